@@ -1,0 +1,6 @@
+namespace HexPop.Engine;
+
+// Placeholder until audio sources land.
+public interface IAudioSink
+{
+}

@@ -1,0 +1,6 @@
+namespace HexPop.Engine;
+
+// Placeholder until audio sources land.
+public sealed class SilentAudioSink : IAudioSink
+{
+}

@@ -1,0 +1,149 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace HexPop.Engine;
+
+/// <summary>
+/// Deep copies of object trees. Each component of the copy is a new instance (its field
+/// initialisers run), then every setting is copied: public fields and fields marked
+/// <see cref="SettingAttribute"/>, minus those marked <see cref="NotSettingAttribute"/>. References
+/// to objects and components inside the copied tree are remapped to the copy; lists and arrays
+/// are copied element by element; other references (sprites, clips, curves) are shared, and
+/// tables, sets and delegates are not copied. Awake and OnEnable of the copy
+/// run after the whole tree is copied and placed.
+/// </summary>
+internal static class Instantiator
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> settingsByType = new();
+
+    public static SceneObject Copy(Runtime runtime, SceneObject source, Transform? parent, Vector3? position, Quaternion? rotation)
+    {
+        if (source == null)
+            throw new ArgumentNullException(nameof(source), "cannot copy a destroyed or missing template");
+
+        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        SceneObject root = null!;
+        runtime.Lifecycle.BeginDeferred();
+        try
+        {
+            root = CreateTree(runtime, source, map);
+            foreach (var (from, to) in map)
+                if (from is Component fc && from is not Transform)
+                    CopySettings(fc, (Component)to, map);
+
+            root.Transform.SetParent(parent, worldPositionStays: false);
+            if (position is { } p)
+                root.Transform.Position = p;
+            if (rotation is { } r)
+                root.Transform.Rotation = r;
+
+            // Components are registered for their lifecycle only once their settings are in.
+            RegisterTree(runtime, root);
+        }
+        finally
+        {
+            runtime.Lifecycle.EndDeferred();
+        }
+        return root;
+    }
+
+    private static SceneObject CreateTree(Runtime runtime, SceneObject source, Dictionary<EngineObject, EngineObject> map)
+    {
+        var copy = new SceneObject(source.Name, runtime, isTemplate: false) { Tag = source.Tag };
+        copy.SetLayerSilently(source.Layer);
+        copy.SetActiveSilently(source.ActiveSelf);
+        copy.Transform.CopyLocalFrom(source.Transform);
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        foreach (var c in source.Components)
+        {
+            if (c is Transform || c.destroyed)
+                continue;
+            var instance = (Component)Activator.CreateInstance(c.GetType())!;
+            copy.AttachWithoutLifecycle(instance);
+            map[c] = instance;
+        }
+        foreach (var child in source.Transform.Children)
+        {
+            if (child.destroyed)
+                continue;
+            var childCopy = CreateTree(runtime, child.SceneObject, map);
+            childCopy.Transform.SetParent(copy.Transform, worldPositionStays: false);
+        }
+        return copy;
+    }
+
+    private static void RegisterTree(Runtime runtime, SceneObject obj)
+    {
+        foreach (var c in obj.Components)
+            if (c is not Transform)
+                runtime.Lifecycle.ComponentAdded(c);
+        foreach (var child in obj.Transform.Children)
+            RegisterTree(runtime, child.SceneObject);
+    }
+
+    private static void CopySettings(Component from, Component to, Dictionary<EngineObject, EngineObject> map)
+    {
+        foreach (var field in settingsByType.GetOrAdd(from.GetType(), FindSettings))
+            field.SetValue(to, CopyValue(field.GetValue(from), map));
+        if (to is Behaviour b && from is Behaviour fb)
+            b.SetEnabledSilently(fb.Enabled);
+    }
+
+    private static object? CopyValue(object? value, Dictionary<EngineObject, EngineObject> map)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case EngineObject e:
+                return map.TryGetValue(e, out var mapped) ? mapped : e;
+            case string:
+                return value;
+            case Array array:
+                {
+                    var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
+                    for (var i = 0; i < array.Length; i++)
+                        copy.SetValue(CopyValue(array.GetValue(i), map), i);
+                    return copy;
+                }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                {
+                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (var item in list)
+                        copy.Add(CopyValue(item, map));
+                    return copy;
+                }
+            default:
+                return value;
+        }
+    }
+
+    // Tables, sets, queues and delegates are run-time state: the copy keeps what its own
+    // initialiser made, so two copies never share one mutable table.
+    private static bool IsCopyable(Type type)
+    {
+        if (typeof(Delegate).IsAssignableFrom(type))
+            return false;
+        if (type == typeof(string) || type.IsArray || !typeof(IEnumerable).IsAssignableFrom(type))
+            return true;
+        return type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+    }
+
+    private static FieldInfo[] FindSettings(Type type)
+    {
+        var fields = new List<FieldInfo>();
+        for (var t = type; t is not null && t != typeof(Component) && t != typeof(Behaviour); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly || f.IsDefined(typeof(NotSettingAttribute)) || !IsCopyable(f.FieldType))
+                    continue;
+                if (f.IsPublic || f.IsDefined(typeof(SettingAttribute)))
+                    fields.Add(f);
+            }
+        }
+        return [.. fields];
+    }
+}

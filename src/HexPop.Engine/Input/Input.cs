@@ -1,0 +1,29 @@
+namespace HexPop.Engine;
+
+/// <summary>The current runtime's input, as it stands for this frame.</summary>
+public static class Input
+{
+    private static InputState State => Runtime.Require().Input;
+
+    /// <summary>The pointer (touch, left mouse button) went down this frame.</summary>
+    public static bool PointerDown => State.PointerDown;
+
+    /// <summary>The pointer was released this frame.</summary>
+    public static bool PointerUp => State.PointerUp;
+
+    public static bool PointerHeld => State.PointerHeld;
+
+    /// <summary>Screen pixels, origin at the bottom left of the game view, z = 0.</summary>
+    public static Vector3 PointerPosition => new(State.PointerPosition, 0);
+
+    public static bool GetKey(Key key) => State.GetKey(key);
+
+    public static bool GetKeyDown(Key key) => State.GetKeyDown(key);
+
+    public static bool GetKeyUp(Key key) => State.GetKeyUp(key);
+
+    public static bool AnyKeyDown => State.AnyKeyDown;
+
+    /// <summary>The pointer is over a UI element that takes pointer presses.</summary>
+    public static bool IsPointerOverUI() => PointerRouter.IsOverUI(Runtime.Require());
+}

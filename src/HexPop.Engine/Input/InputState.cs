@@ -1,0 +1,94 @@
+namespace HexPop.Engine;
+
+/// <summary>
+/// The input of one runtime. Hosts queue device events at any time; they are applied once, at
+/// step 2 of the frame, so every reader sees the same pressed/released-this-frame state for the
+/// whole frame, physics steps included.
+/// </summary>
+public sealed class InputState
+{
+    private enum EventKind
+    {
+        PointerDown,
+        PointerUp,
+        PointerMove,
+        KeyDown,
+        KeyUp,
+    }
+
+    private readonly Lock gate = new();
+    private readonly List<(EventKind Kind, Vector2 Position, Key Key)> queued = [];
+    private readonly HashSet<Key> held = [];
+    private readonly HashSet<Key> downThisFrame = [];
+    private readonly HashSet<Key> upThisFrame = [];
+
+    public bool PointerDown { get; private set; }
+    public bool PointerUp { get; private set; }
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>Pointer position in screen pixels, origin at the bottom left of the view.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public void QueuePointerDown(Vector2 screen) => Queue(EventKind.PointerDown, screen, Key.None);
+
+    public void QueuePointerUp(Vector2 screen) => Queue(EventKind.PointerUp, screen, Key.None);
+
+    public void QueuePointerMove(Vector2 screen) => Queue(EventKind.PointerMove, screen, Key.None);
+
+    public void QueueKeyDown(Key key) => Queue(EventKind.KeyDown, default, key);
+
+    public void QueueKeyUp(Key key) => Queue(EventKind.KeyUp, default, key);
+
+    private void Queue(EventKind kind, Vector2 position, Key key)
+    {
+        lock (gate)
+            queued.Add((kind, position, key));
+    }
+
+    public bool GetKey(Key key) => held.Contains(key);
+
+    public bool GetKeyDown(Key key) => downThisFrame.Contains(key);
+
+    public bool GetKeyUp(Key key) => upThisFrame.Contains(key);
+
+    public bool AnyKeyDown => downThisFrame.Count > 0;
+
+    internal void BeginFrame()
+    {
+        PointerDown = false;
+        PointerUp = false;
+        downThisFrame.Clear();
+        upThisFrame.Clear();
+        lock (gate)
+        {
+            foreach (var (kind, position, key) in queued)
+            {
+                switch (kind)
+                {
+                    case EventKind.PointerDown:
+                        PointerDown = true;
+                        PointerHeld = true;
+                        PointerPosition = position;
+                        break;
+                    case EventKind.PointerUp:
+                        PointerUp = true;
+                        PointerHeld = false;
+                        PointerPosition = position;
+                        break;
+                    case EventKind.PointerMove:
+                        PointerPosition = position;
+                        break;
+                    case EventKind.KeyDown:
+                        if (held.Add(key))
+                            downThisFrame.Add(key);
+                        break;
+                    case EventKind.KeyUp:
+                        if (held.Remove(key))
+                            upThisFrame.Add(key);
+                        break;
+                }
+            }
+            queued.Clear();
+        }
+    }
+}

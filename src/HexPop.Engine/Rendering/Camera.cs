@@ -1,0 +1,68 @@
+namespace HexPop.Engine;
+
+/// <summary>
+/// An orthographic camera looking down −z. <see cref="OrthographicSize"/> is half the visible
+/// height in world units; the width follows the screen's aspect. Screen points are pixels of the
+/// game view with the origin at the bottom left.
+/// </summary>
+public sealed class Camera : Behaviour
+{
+    [Setting] private float orthographicSize = 5f;
+
+    public const string MainCameraTag = "MainCamera";
+
+    public float OrthographicSize
+    {
+        get => orthographicSize;
+        set => orthographicSize = float.IsFinite(value) && value > 0 ? value : orthographicSize;
+    }
+
+    public Color BackgroundColor = new(0.1f, 0.1f, 0.2f, 1f);
+
+    /// <summary>Width over height of the screen.</summary>
+    public float Aspect => (float)Screen.Width / Screen.Height;
+
+    /// <summary>The enabled camera on an active object tagged "MainCamera", else the first enabled camera.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            Camera? any = null;
+            foreach (var o in Runtime.Require().Objects)
+            {
+                if (o.destroyed || !o.ActiveInHierarchy)
+                    continue;
+                var cam = o.GetComponent<Camera>();
+                if (cam is null || !cam.Enabled)
+                    continue;
+                if (o.Tag == MainCameraTag)
+                    return cam;
+                any ??= cam;
+            }
+            return any;
+        }
+    }
+
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        var centre = Transform.Position;
+        var halfHeight = orthographicSize;
+        var halfWidth = orthographicSize * Aspect;
+        var x = centre.X + (screen.X / Screen.Width * 2f - 1f) * halfWidth;
+        var y = centre.Y + (screen.Y / Screen.Height * 2f - 1f) * halfHeight;
+        return new Vector3(x, y, centre.Z + screen.Z);
+    }
+
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var centre = Transform.Position;
+        var halfHeight = orthographicSize;
+        var halfWidth = orthographicSize * Aspect;
+        var x = ((world.X - centre.X) / halfWidth + 1f) * 0.5f * Screen.Width;
+        var y = ((world.Y - centre.Y) / halfHeight + 1f) * 0.5f * Screen.Height;
+        return new Vector3(x, y, world.Z - centre.Z);
+    }
+
+    /// <summary>The visible world rectangle: centre and half extents.</summary>
+    public (Vector2 Centre, Vector2 HalfSize) ViewRect => (Transform.Position.XY(), new Vector2(orthographicSize * Aspect, orthographicSize));
+}

@@ -1,0 +1,197 @@
+using System.Collections;
+
+namespace HexPop.Engine;
+
+/// <summary>
+/// Runs the routines of one runtime. A routine runs at once, inside the call that starts it, up
+/// to its first wait; then it is resumed at the point of the frame its wait names. A wait never
+/// ends in the same frame (or physics step) in which it began, except the end-of-frame wait.
+/// </summary>
+internal sealed class RoutineScheduler(Runtime runtime)
+{
+    private struct Entry(Routine routine, int queuedAt, double resumeAt, CustomWait? custom)
+    {
+        public readonly Routine Routine = routine;
+        public readonly int QueuedAt = queuedAt;
+        public readonly double ResumeAt = resumeAt;
+        public readonly CustomWait? Custom = custom;
+    }
+
+    private List<Entry> frameWaiters = [];
+    private List<Entry> frameSpare = [];
+    private List<Entry> physicsWaiters = [];
+    private List<Entry> physicsSpare = [];
+    private List<Routine> endOfFrameWaiters = [];
+    private List<Routine> endOfFrameSpare = [];
+
+    public int WaitingCount => frameWaiters.Count + physicsWaiters.Count + endOfFrameWaiters.Count;
+
+    public Routine Start(Behaviour owner, IEnumerator body)
+    {
+        var routine = new Routine(this, owner, body);
+        if (owner.destroyed || !owner.SceneObject.ActiveInHierarchy)
+        {
+            Log.Error($"Routine {DescribeBody(body)} of {owner.GetType().Name} on '{owner.Name}' not started: the object is inactive");
+            routine.IsDone = true;
+            return routine;
+        }
+        owner.routines.Add(routine);
+        Resume(routine);
+        return routine;
+    }
+
+    /// <summary>Runs the routine to its next wait and files it under that wait.</summary>
+    private void Resume(Routine routine)
+    {
+        while (!routine.IsDone)
+        {
+            bool more;
+            try
+            {
+                more = routine.body.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"routine {DescribeBody(routine.body)} of {routine.Owner.GetType().Name} on '{routine.Owner.Name}'");
+                more = false;
+            }
+            if (routine.IsDone)
+                return;
+            if (!more)
+            {
+                End(routine);
+                return;
+            }
+            switch (routine.body.Current)
+            {
+                case null:
+                    frameWaiters.Add(new Entry(routine, runtime.frameCount, double.MinValue, null));
+                    return;
+                case SecondsWait s:
+                    frameWaiters.Add(new Entry(routine, runtime.frameCount, runtime.time + s.Duration, null));
+                    return;
+                case EndOfFrameWait:
+                    endOfFrameWaiters.Add(routine);
+                    return;
+                case PhysicsStepWait:
+                    physicsWaiters.Add(new Entry(routine, runtime.physicsStepCount, 0, null));
+                    return;
+                case CustomWait w:
+                    frameWaiters.Add(new Entry(routine, runtime.frameCount, double.MinValue, w));
+                    return;
+                case Routine inner:
+                    if (WaitFor(routine, inner))
+                        return;
+                    break;
+                case IEnumerator nested:
+                    if (WaitFor(routine, Start(routine.Owner, nested)))
+                        return;
+                    break;
+                default:
+                    frameWaiters.Add(new Entry(routine, runtime.frameCount, double.MinValue, null));
+                    return;
+            }
+        }
+    }
+
+    /// <summary>True when <paramref name="outer"/> now waits; false when the inner one is already over.</summary>
+    private static bool WaitFor(Routine outer, Routine inner)
+    {
+        if (inner.IsDone)
+            return false;
+        (inner.waiters ??= []).Add(outer);
+        return true;
+    }
+
+    /// <summary>Ends a routine; routines waiting for it continue at once.</summary>
+    public void End(Routine routine)
+    {
+        if (routine.IsDone)
+            return;
+        routine.IsDone = true;
+        routine.Owner.routines.Remove(routine);
+        if (routine.waiters is null)
+            return;
+        var waiters = routine.waiters;
+        routine.waiters = null;
+        foreach (var w in waiters)
+        {
+            // A waiter on an object being switched off is about to be stopped too.
+            if (w.Owner.SceneObject.ActiveInHierarchy)
+                Resume(w);
+        }
+    }
+
+    /// <summary>Step 5 of the frame: routines waiting for a later frame, a time or a condition.</summary>
+    public void ResumeFrameWaiters()
+    {
+        var batch = frameWaiters;
+        frameWaiters = frameSpare;
+        foreach (var e in batch)
+        {
+            if (e.Routine.IsDone)
+                continue;
+            var due = e.QueuedAt < runtime.frameCount && runtime.Reached(e.ResumeAt) && !StillWaiting(e.Custom);
+            if (due)
+                Resume(e.Routine);
+            else
+                frameWaiters.Add(e);
+        }
+        batch.Clear();
+        frameSpare = batch;
+    }
+
+    /// <summary>After each physics step's contact callbacks: routines that waited for a later step.</summary>
+    public void ResumePhysicsWaiters()
+    {
+        var batch = physicsWaiters;
+        physicsWaiters = physicsSpare;
+        foreach (var e in batch)
+        {
+            if (e.Routine.IsDone)
+                continue;
+            if (e.QueuedAt < runtime.physicsStepCount)
+                Resume(e.Routine);
+            else
+                physicsWaiters.Add(e);
+        }
+        batch.Clear();
+        physicsSpare = batch;
+    }
+
+    /// <summary>Step 8: routines that yielded the end of the frame before this point.</summary>
+    public void ResumeEndOfFrameWaiters()
+    {
+        var batch = endOfFrameWaiters;
+        endOfFrameWaiters = endOfFrameSpare;
+        foreach (var r in batch)
+            if (!r.IsDone)
+                Resume(r);
+        batch.Clear();
+        endOfFrameSpare = batch;
+    }
+
+    private static bool StillWaiting(CustomWait? wait)
+    {
+        if (wait is null)
+            return false;
+        try
+        {
+            return wait.KeepWaiting;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"wait {wait.GetType().Name}");
+            return false;
+        }
+    }
+
+    // Iterator classes are named after their method: "<Fly>d__12" reads as "Fly".
+    private static string DescribeBody(IEnumerator body)
+    {
+        var name = body.GetType().Name;
+        var open = name.IndexOf('<');
+        var close = name.IndexOf('>');
+        return open >= 0 && close > open ? name[(open + 1)..close] : name;
+    }
+}

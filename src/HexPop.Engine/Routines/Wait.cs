@@ -1,0 +1,44 @@
+namespace HexPop.Engine;
+
+/// <summary>
+/// What a routine may yield besides null (the next frame), another <see cref="Routine"/>, a
+/// nested <see cref="System.Collections.IEnumerator"/> or a <see cref="CustomWait"/>.
+/// </summary>
+public static class Wait
+{
+    /// <summary>Resumes in the first later frame whose game time has reached the wait's end (step 5 of the frame).</summary>
+    public static SecondsWait Seconds(float seconds) => new(seconds);
+
+    /// <summary>Resumes after drawing, at the end of this frame (or of the next, when yielded there).</summary>
+    public static readonly EndOfFrameWait EndOfFrame = new();
+
+    /// <summary>Resumes after the contact callbacks of the next physics step.</summary>
+    public static readonly PhysicsStepWait PhysicsStep = new();
+
+    /// <summary>Resumes in the first later frame in which the condition holds.</summary>
+    public static CustomWait Until(Func<bool> condition) => new UntilWait(condition);
+
+    private sealed class UntilWait(Func<bool> condition) : CustomWait
+    {
+        public override bool KeepWaiting => !condition();
+    }
+}
+
+public sealed class SecondsWait(float seconds)
+{
+    public float Duration { get; } = seconds;
+}
+
+public sealed class EndOfFrameWait
+{
+    internal EndOfFrameWait()
+    {
+    }
+}
+
+public sealed class PhysicsStepWait
+{
+    internal PhysicsStepWait()
+    {
+    }
+}
