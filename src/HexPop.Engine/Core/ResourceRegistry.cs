@@ -18,7 +18,7 @@ internal sealed class ResourceRegistry(Runtime runtime)
 
     public void Register(string path, object content) => objects[Normalise(path) ?? throw new ArgumentException($"bad resource path '{path}'", nameof(path))] = content;
 
-    public void AddFolder(string folder) => folders.Add(Path.GetFullPath(folder));
+    public void AddFolder(string folder) => folders.Add(Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)));
 
     /// <summary>Embedded resources whose manifest names are <paramref name="prefix"/> + the path with '/' as '.', plus ".txt".</summary>
     public void AddAssembly(Assembly assembly, string prefix) => assemblies.Add((assembly, prefix));

@@ -1,0 +1,34 @@
+namespace HexPop.Game.Tests;
+
+// Headless games reset the game's class-wide fields when they start, so they never run side by side.
+[CollectionDefinition(nameof(HeadlessGameCollection), DisableParallelization = true)]
+public sealed class HeadlessGameCollection
+{
+}
+
+[Collection(nameof(HeadlessGameCollection))]
+public sealed class HeadlessGameTests
+{
+    [Fact]
+    public void AGameStartsItsSceneWithACameraAndRunsFramesInItsOwnDataFolder()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hexpop-test-" + Guid.NewGuid().ToString("N"));
+        using (var game = HeadlessGame.Start(new GameOptions { DataDir = dir, Seed = 5 }))
+        {
+            Assert.Equal(GameScenes.Empty, game.Runtime.ActiveScene);
+            Assert.Equal(GameScenes.CameraSize, Camera.Main!.OrthographicSize);
+            game.Run(1f);
+            Assert.Equal(1.0, game.Host.Time, 3);
+            Assert.Equal(dir, Application.PersistentDataPath);
+        }
+        Assert.True(Directory.Exists(dir), "a data folder the caller gave is the caller's to keep");
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [Fact]
+    public void EveryClassWideFieldOfTheGameIsResetWhenAGameStarts()
+    {
+        var leaks = ClassWideState.FieldsWithoutReset().Select(f => $"{f.DeclaringType!.Name}.{f.Name}");
+        Assert.Empty(leaks);
+    }
+}
