@@ -5,6 +5,7 @@ namespace HexPop.Bench;
 
 /// <summary>One frame in which 10,000 routines waiting for the next frame all resume.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class RoutineBench
 {
     private const int Routines = 10_000;
