@@ -1,0 +1,66 @@
+namespace HexPop.Engine;
+
+/// <summary>
+/// What a host draws in a frame, in order. The world pass holds the enabled renderers (sprites,
+/// lines, particles) and the texts outside any canvas, of active objects, by sorting layer, then
+/// order, then depth (greater z is farther from the viewer and draws first), then creation order.
+/// Canvases draw after the world, by sorting order, then creation order.
+/// </summary>
+public static class RenderQueue
+{
+    public static void CollectWorld(Runtime runtime, List<Behaviour> into)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        var keyed = new List<(long Key, float Z, int Index, Behaviour Item)>();
+        foreach (var obj in runtime.Objects)
+        {
+            if (obj.destroyed || !obj.ActiveInHierarchy)
+                continue;
+            foreach (var c in obj.Components)
+            {
+                if (c.destroyed || c is not Behaviour { Enabled: true } b)
+                    continue;
+                long key;
+                if (b is Renderer r)
+                    key = r.SortKey;
+                else if (b is Text t && t.Canvas is null)
+                    key = t.SortKey;
+                else
+                    continue;
+                keyed.Add((key, obj.Transform.Position.Z, keyed.Count, b));
+            }
+        }
+        keyed.Sort(static (a, b) =>
+        {
+            var byKey = a.Key.CompareTo(b.Key);
+            if (byKey != 0)
+                return byKey;
+            var byDepth = b.Z.CompareTo(a.Z);
+            return byDepth != 0 ? byDepth : a.Index.CompareTo(b.Index);
+        });
+        foreach (var k in keyed)
+            into.Add(k.Item);
+    }
+
+    /// <summary>The active, enabled root canvases (see <see cref="Canvas.IsRoot"/>), back to front.</summary>
+    public static void CollectCanvases(Runtime runtime, List<Canvas> into)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        foreach (var obj in runtime.Objects)
+        {
+            if (obj.destroyed || !obj.ActiveInHierarchy)
+                continue;
+            var canvas = obj.GetComponent<Canvas>();
+            if (canvas is not null && canvas.Enabled && canvas.IsRoot)
+                into.Add(canvas);
+        }
+        // A stable sort keeps creation order between equal sorting orders.
+        var sorted = into.OrderBy(static c => c.SortingOrder).ToList();
+        into.Clear();
+        into.AddRange(sorted);
+    }
+}

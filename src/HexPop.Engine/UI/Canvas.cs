@@ -1,0 +1,54 @@
+namespace HexPop.Engine;
+
+/// <summary>
+/// The root of a UI tree. Canvases draw over the camera's view of the world, in world units
+/// (a UI element sits at its transform's world position), in ascending <see cref="SortingOrder"/>;
+/// inside a canvas, elements draw in hierarchy order, so children cover their parent and later
+/// siblings cover earlier ones. A canvas inside another draws as part of the outer one.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    [Setting] private int sortingOrder;
+
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set => sortingOrder = value;
+    }
+
+    /// <summary>True when no canvas sits above this one: it is drawn and hit-tested on its own.</summary>
+    public bool IsRoot
+    {
+        get
+        {
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+                if (t.SceneObject.GetComponent<Canvas>() is not null)
+                    return false;
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// The enabled graphics of active objects under this canvas (its own object included), in
+    /// drawing order: back to front.
+    /// </summary>
+    public void CollectGraphics(List<Graphic> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        if (!IsActiveAndEnabled)
+            return;
+        Collect(Transform, into);
+    }
+
+    private static void Collect(Transform t, List<Graphic> into)
+    {
+        var obj = t.SceneObject;
+        if (obj.destroyed || !obj.ActiveSelf)
+            return;
+        foreach (var c in obj.Components)
+            if (c is Graphic g && g.Enabled && !g.destroyed)
+                into.Add(g);
+        foreach (var child in t.Children)
+            Collect(child, into);
+    }
+}

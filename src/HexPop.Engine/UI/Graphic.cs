@@ -1,0 +1,24 @@
+namespace HexPop.Engine;
+
+/// <summary>
+/// A visible UI element (an image or a text) drawn by its canvas inside the object's
+/// <see cref="RectTransform"/>, which is added when missing. <see cref="RaycastTarget"/> elements
+/// take pointer presses and hide what lies beneath them (see <see cref="UIHitTest"/>).
+/// </summary>
+public abstract class Graphic : Behaviour
+{
+    public Color Color = Color.White;
+
+    public bool RaycastTarget = true;
+
+    public RectTransform RectTransform => GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
+
+    /// <summary>The nearest canvas on this object or above it; null for an element outside any canvas.</summary>
+    public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>();
+
+    protected internal override void Awake()
+    {
+        if (GetComponent<RectTransform>() is null)
+            SceneObject.AddComponent<RectTransform>();
+    }
+}
