@@ -6,7 +6,7 @@ public sealed class GameOptions
     /// <summary>The first scene to load.</summary>
     public string Scene { get; init; } = GameScenes.Empty;
 
-    /// <summary>The level to open directly, or null for the stored open level.</summary>
+    /// <summary>The level to open directly, or null for the stored open level (read by the game scene once it exists).</summary>
     public int? Level { get; init; }
 
     public int Seed { get; init; } = 1;
@@ -16,6 +16,4 @@ public sealed class GameOptions
 
     /// <summary>Developer keys on.</summary>
     public bool Dev { get; init; }
-
-    public bool Mute { get; init; }
 }

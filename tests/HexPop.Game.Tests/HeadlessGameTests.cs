@@ -20,8 +20,11 @@ public sealed class HeadlessGameTests
             game.Run(1f);
             Assert.Equal(1.0, game.Host.Time, 3);
             Assert.Equal(dir, Application.PersistentDataPath);
+            Prefs.SetInt("Gems", 12);
+            Prefs.Save();
         }
-        Assert.True(Directory.Exists(dir), "a data folder the caller gave is the caller's to keep");
+        using (HeadlessGame.Start(new GameOptions { DataDir = dir }))
+            Assert.Equal(12, Prefs.GetInt("Gems"));
         Directory.Delete(dir, recursive: true);
     }
 

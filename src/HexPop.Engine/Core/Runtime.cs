@@ -44,6 +44,7 @@ public sealed partial class Runtime : IDisposable
             Invokes = new InvokeScheduler(this);
             Tweens = new TweenRunner(this);
             Input = new InputState();
+            Pointer = new PointerRouter(this);
             Physics = new PhysicsWorld(this);
             Resources = new ResourceRegistry(this);
             Prefs = new PrefsStore(Path.Combine(DataDirectory, options.PrefsFileName), LogSink);
@@ -68,6 +69,7 @@ public sealed partial class Runtime : IDisposable
     internal InvokeScheduler Invokes { get; }
     internal TweenRunner Tweens { get; }
     internal InputState Input { get; }
+    internal PointerRouter Pointer { get; }
     internal PhysicsWorld Physics { get; }
     internal ResourceRegistry Resources { get; }
     internal RandomSource Random { get; }
@@ -172,7 +174,7 @@ public sealed partial class Runtime : IDisposable
 
         Input.BeginFrame();
         time = frameTime;
-        PointerRouter.Route(this);
+        Pointer.Route();
 
         while (fixedTime + FixedDeltaTime <= frameTime + TimeEpsilon)
         {

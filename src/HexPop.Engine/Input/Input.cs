@@ -25,5 +25,5 @@ public static class Input
     public static bool AnyKeyDown => State.AnyKeyDown;
 
     /// <summary>The pointer is over a UI element that takes pointer presses.</summary>
-    public static bool IsPointerOverUI() => PointerRouter.IsOverUI(Runtime.Require());
+    public static bool IsPointerOverUI() => Runtime.Require().Pointer.IsOverUI();
 }
