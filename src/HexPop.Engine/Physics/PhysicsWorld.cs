@@ -1,23 +1,566 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+
 namespace HexPop.Engine;
 
-// Placeholder until the physics adapter lands.
-internal sealed class PhysicsWorld(Runtime runtime) : IDisposable
+/// <summary>
+/// The adapter between the scene and one Aether world. Static colliders get a static body each
+/// and follow their transforms (checked by <see cref="Transform.WorldVersion"/>, and not at all
+/// when no transform changed since the last sync); colliders of an object with a
+/// <see cref="Rigidbody2D"/> are fixtures of its body. Fixtures are built lazily, before the next
+/// step or query. Aether raises contact events inside its locked step, so they are only recorded
+/// there and sent to behaviours by <see cref="DispatchContacts"/>. Queries take their candidates
+/// from the broad phase (<see cref="GridBroadPhase"/>) and test the exact shapes themselves;
+/// Aether's general shape tests are far slower.
+/// </summary>
+internal sealed class PhysicsWorld : IDisposable
 {
-    public Runtime Runtime { get; } = runtime;
+    /// <summary>The smallest radius or half size a built shape gets, so a zero scale does not break Aether.</summary>
+    internal const float MinExtent = 1e-4f;
+
+    private readonly Runtime runtime;
+    private readonly GridBroadPhase broadPhase = new();
+    private readonly World world;
+    private readonly List<Collider2D> colliders = [];
+    private readonly List<Rigidbody2D> bodies = [];
+    private readonly List<Collider2D> buildQueue = [];
+    private readonly List<ContactRecord> entered = [];
+    private readonly List<ContactRecord> staying = [];
+    private readonly HashSet<Contact> begunThisStep = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Action> whenUnlocked = [];
+    private readonly List<Behaviour> receivers = [];
+    private readonly List<Collider2D> found = [];
+    private readonly List<RaycastHit2D> hits = [];
+    private int syncedChangeCount = -1;
+    private bool disposed;
+
+    public PhysicsWorld(Runtime runtime)
+    {
+        this.runtime = runtime;
+        world = new World(broadPhase) { Gravity = AVector2.Zero };
+        world.ContactManager.BeginContact = OnBeginContact;
+    }
+
+    public Runtime Runtime => runtime;
+
+    public Vector2 Gravity { get; set; } = new(0f, -9.81f);
+
+    internal int ColliderCount => colliders.Count;
+
+    // ---- registration ----
+
+    public void Register(Collider2D c)
+    {
+        if (disposed || c.world == this)
+            return;
+        c.world = this;
+        c.registryIndex = colliders.Count;
+        colliders.Add(c);
+        QueueBuild(c);
+    }
+
+    public void Unregister(Collider2D c)
+    {
+        if (c.world != this)
+            return;
+        if (disposed)
+        {
+            c.world = null;
+            return;
+        }
+        ReleaseFixture(c);
+        var last = colliders[^1];
+        colliders[c.registryIndex] = last;
+        last.registryIndex = c.registryIndex;
+        colliders.RemoveAt(colliders.Count - 1);
+        c.registryIndex = -1;
+        c.world = null;
+    }
+
+    public void QueueBuild(Collider2D c)
+    {
+        if (c.world != this || c.buildQueued)
+            return;
+        c.buildQueued = true;
+        buildQueue.Add(c);
+    }
+
+    public void AddBody(Rigidbody2D rb)
+    {
+        if (disposed || rb.world == this)
+            return;
+        if (world.IsLocked)
+        {
+            whenUnlocked.Add(() => AddBody(rb));
+            return;
+        }
+        rb.world = this;
+        rb.registryIndex = bodies.Count;
+        bodies.Add(rb);
+        var t = rb.Transform;
+        var version = t.WorldVersion;
+        var p = t.Position;
+        var angle = Angle(t.Rotation);
+        rb.Configure(world.CreateBody(new AVector2(p.X, p.Y), angle, BodyType.Dynamic));
+        rb.syncedVersion = version;
+        rb.syncedAngle = angle;
+        // Colliders already on the object move over to the body.
+        foreach (var component in rb.SceneObject.Components)
+            if (component is Collider2D c && c.world == this)
+                QueueBuild(c);
+    }
+
+    public void RemoveBody(Rigidbody2D rb)
+    {
+        if (rb.world != this)
+            return;
+        if (disposed)
+        {
+            rb.world = null;
+            return;
+        }
+        if (world.IsLocked)
+        {
+            whenUnlocked.Add(() => RemoveBody(rb));
+            return;
+        }
+        for (var i = rb.colliders.Count - 1; i >= 0; i--)
+        {
+            var c = rb.colliders[i];
+            ReleaseFixture(c);
+            QueueBuild(c);
+        }
+        var body = rb.body;
+        rb.Release();
+        var last = bodies[^1];
+        bodies[rb.registryIndex] = last;
+        last.registryIndex = rb.registryIndex;
+        bodies.RemoveAt(bodies.Count - 1);
+        rb.registryIndex = -1;
+        rb.world = null;
+        if (body is not null)
+            world.Remove(body);
+    }
+
+    /// <summary>Moves the body to its transform at once (after code set the position).</summary>
+    public void Teleport(Rigidbody2D rb)
+    {
+        if (rb.body is null)
+            return;
+        var t = rb.Transform;
+        var version = t.WorldVersion;
+        var p = t.Position;
+        var angle = Angle(t.Rotation);
+        rb.body.SetTransform(new AVector2(p.X, p.Y), angle);
+        rb.body.Awake = true;
+        rb.syncedVersion = version;
+        rb.syncedAngle = angle;
+    }
 
     public void OnLayerChanged(SceneObject obj)
     {
+        foreach (var component in obj.Components)
+            if (component is Collider2D { fixture: { } fixture } c && c.world == this)
+                ApplyFilter(fixture, obj.Layer);
     }
+
+    // ---- building and syncing ----
+
+    /// <summary>Builds queued fixtures and moves bodies whose transforms changed; cheap when nothing did.</summary>
+    public void EnsureSynced()
+    {
+        if (buildQueue.Count > 0)
+            FlushBuilds();
+        if (runtime.transformChangeCount == syncedChangeCount)
+            return;
+        SyncMoved();
+        syncedChangeCount = runtime.transformChangeCount;
+    }
+
+    private void FlushBuilds()
+    {
+        for (var i = 0; i < buildQueue.Count; i++)
+        {
+            var c = buildQueue[i];
+            c.buildQueued = false;
+            if (c.world == this && !c.destroyed)
+                Build(c);
+        }
+        buildQueue.Clear();
+    }
+
+    private void SyncMoved()
+    {
+        foreach (var rb in bodies)
+            if (rb.Transform.WorldVersion != rb.syncedVersion)
+                Teleport(rb);
+
+        Body? lastMoved = null;
+        foreach (var c in colliders)
+        {
+            if (c.fixture is null)
+                continue;
+            var t = c.Transform;
+            var version = t.WorldVersion;
+            if (version == c.syncedVersion)
+                continue;
+            var scale = t.LossyScale;
+            if (scale.X != c.builtScale.X || scale.Y != c.builtScale.Y)
+            {
+                Build(c);
+                continue;
+            }
+            c.syncedVersion = version;
+            if (c.rigidbody is null)
+            {
+                var p = t.Position;
+                var position = new AVector2(p.X, p.Y);
+                c.body!.SetTransformIgnoreContacts(ref position, Angle(t.Rotation));
+                lastMoved = c.body;
+            }
+        }
+        // One pass for the new pairs of all moved statics, so contacts with them start this step.
+        if (lastMoved is not null)
+            lastMoved.SetTransform(lastMoved.Position, lastMoved.Rotation);
+    }
+
+    private void Build(Collider2D c)
+    {
+        ReleaseFixture(c);
+        var t = c.Transform;
+        var version = t.WorldVersion;
+        var lossy = t.LossyScale;
+        var scale = new Vector2(lossy.X, lossy.Y);
+        var rb = c.SceneObject.GetComponent<Rigidbody2D>();
+        if (rb != null && rb.body is null)
+            rb = null;
+        Body body;
+        if (rb is not null)
+        {
+            body = rb.body!;
+        }
+        else
+        {
+            var p = t.Position;
+            body = world.CreateBody(new AVector2(p.X, p.Y), Angle(t.Rotation), BodyType.Static);
+            body.Tag = c;
+        }
+        c.localCenter = c.Offset * scale;
+        var fixture = body.CreateFixture(c.CreateShape(scale, c.localCenter, 1f));
+        fixture.Tag = c;
+        fixture.IsSensor = c.IsTrigger;
+        fixture.Restitution = c.Bounciness;
+        fixture.Friction = c.Friction;
+        ApplyFilter(fixture, c.SceneObject.Layer);
+        c.body = body;
+        c.fixture = fixture;
+        c.rigidbody = rb;
+        c.builtScale = scale;
+        c.syncedVersion = version;
+        if (rb is not null)
+        {
+            rb.colliders.Add(c);
+            rb.RefreshMass();
+        }
+    }
+
+    private void ReleaseFixture(Collider2D c)
+    {
+        if (c.fixture is null)
+            return;
+        var fixture = c.fixture;
+        var body = c.body!;
+        var rb = c.rigidbody;
+        c.fixture = null;
+        c.body = null;
+        c.rigidbody = null;
+        if (world.IsLocked)
+        {
+            whenUnlocked.Add(() => Detach(body, fixture, rb, c));
+            return;
+        }
+        Detach(body, fixture, rb, c);
+    }
+
+    private void Detach(Body body, Fixture fixture, Rigidbody2D? rb, Collider2D c)
+    {
+        if (rb is null)
+        {
+            world.Remove(body);
+            return;
+        }
+        rb.colliders.Remove(c);
+        body.Remove(fixture);
+        rb.RefreshMass();
+    }
+
+    private static void ApplyFilter(Fixture fixture, int layer)
+    {
+        fixture.CollisionCategories = (Category)(1 << layer);
+        fixture.CollidesWith = (Category)Layers.CollisionMask(layer);
+    }
+
+    // ---- stepping ----
 
     public void Step(float dt)
     {
+        if (disposed)
+            return;
+        EnsureSynced();
+        var gravity = ToAether(Gravity);
+        foreach (var rb in bodies)
+            rb.ApplyGravity(gravity, dt);
+
+        begunThisStep.Clear();
+        world.Step(dt);
+        if (whenUnlocked.Count > 0)
+        {
+            var pending = whenUnlocked.ToArray();
+            whenUnlocked.Clear();
+            foreach (var action in pending)
+                action();
+        }
+        CollectStays();
+        FollowBodies();
     }
+
+    // Runs inside World.Step with the world locked: record only.
+    private bool OnBeginContact(Contact contact)
+    {
+        if (contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b)
+        {
+            begunThisStep.Add(contact);
+            entered.Add(Measure(contact, a, b));
+        }
+        return true;
+    }
+
+    private void CollectStays()
+    {
+        var head = world.ContactList;
+        for (var contact = head.Next; contact != head; contact = contact.Next)
+        {
+            if (!contact.IsTouching || !contact.Enabled || contact.FixtureA.IsSensor || contact.FixtureB.IsSensor)
+                continue;
+            if (begunThisStep.Contains(contact))
+                continue;
+            if (contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b)
+                staying.Add(Measure(contact, a, b));
+        }
+    }
+
+    private static ContactRecord Measure(Contact contact, Collider2D a, Collider2D b)
+    {
+        var va = ToNumerics(contact.FixtureA.Body.LinearVelocity);
+        var vb = ToNumerics(contact.FixtureB.Body.LinearVelocity);
+        if (contact.FixtureA.IsSensor || contact.FixtureB.IsSensor)
+            return new ContactRecord(a, b, true, default, 0, default, default, va, vb);
+        contact.GetWorldManifold(out var normal, out var points);
+        var count = Math.Min(contact.Manifold.PointCount, 2);
+        return new ContactRecord(a, b, false, ToNumerics(normal), count, ToNumerics(points[0]), ToNumerics(points[1]), va, vb);
+    }
+
+    // Transforms follow their bodies; the sync marks stay valid unless a moved object carries children.
+    private void FollowBodies()
+    {
+        var before = runtime.transformChangeCount;
+        var movedParents = false;
+        foreach (var rb in bodies)
+        {
+            var body = rb.body;
+            if (body is null || !body.Awake)
+                continue;
+            var t = rb.Transform;
+            var p = body.Position;
+            var old = t.Position;
+            var moved = false;
+            if (old.X != p.X || old.Y != p.Y)
+            {
+                t.Position = new Vector3(p.X, p.Y, old.Z);
+                moved = true;
+            }
+            var angle = body.Rotation;
+            if (angle != rb.syncedAngle)
+            {
+                t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+                rb.syncedAngle = angle;
+                moved = true;
+            }
+            if (moved)
+                _ = t.Position; // clean again, so a later change by code bumps the version
+            rb.syncedVersion = t.WorldVersion;
+            if (moved && t.ChildCount > 0)
+                movedParents = true;
+        }
+        if (!movedParents && syncedChangeCount == before)
+            syncedChangeCount = runtime.transformChangeCount;
+    }
+
+    // ---- contacts ----
 
     public void DispatchContacts()
     {
+        for (var i = 0; i < entered.Count; i++)
+            Dispatch(entered[i], enter: true);
+        for (var i = 0; i < staying.Count; i++)
+            Dispatch(staying[i], enter: false);
+        entered.Clear();
+        staying.Clear();
     }
+
+    private void Dispatch(in ContactRecord r, bool enter)
+    {
+        if (r.Trigger)
+        {
+            if (!enter)
+                return;
+            Send(r.A, r.B, null, enter);
+            Send(r.B, r.A, null, enter);
+            return;
+        }
+        Send(r.A, r.B, new Collision2D(r.B, r.A, r.VelocityA - r.VelocityB, r.PointsFor(receiverIsA: true)), enter);
+        Send(r.B, r.A, new Collision2D(r.A, r.B, r.VelocityB - r.VelocityA, r.PointsFor(receiverIsA: false)), enter);
+    }
+
+    private void Send(Collider2D own, Collider2D other, Collision2D? collision, bool enter)
+    {
+        var obj = own.SceneObject;
+        if (!Receives(obj))
+            return;
+        receivers.Clear();
+        foreach (var component in obj.Components)
+            if (component is Behaviour b)
+                receivers.Add(b);
+        foreach (var b in receivers)
+        {
+            if (!b.Enabled || b.destroyed || b.destroyRequested || !Receives(obj))
+                continue;
+            try
+            {
+                if (collision is null)
+                    b.OnTriggerEnter2D(other);
+                else if (enter)
+                    b.OnCollisionEnter2D(collision);
+                else
+                    b.OnCollisionStay2D(collision);
+            }
+            catch (Exception e)
+            {
+                var what = collision is null ? nameof(Behaviour.OnTriggerEnter2D) : enter ? nameof(Behaviour.OnCollisionEnter2D) : nameof(Behaviour.OnCollisionStay2D);
+                Log.Exception(e, $"{b.GetType().Name}.{what} on '{obj.Name}'");
+            }
+        }
+        receivers.Clear();
+    }
+
+    // An object destroyed (or under one destroyed) during dispatch gets no more callbacks.
+    private static bool Receives(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy)
+            return false;
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+            if (t.SceneObject.destroyRequested)
+                return false;
+        return true;
+    }
+
+    // ---- queries ----
+
+    /// <summary>Enabled colliders on the mask's layers whose shapes meet the disc, in creation order.</summary>
+    public List<Collider2D> Overlaps(Vector2 point, float radius, int mask)
+    {
+        found.Clear();
+        if (disposed || !float.IsFinite(point.X) || !float.IsFinite(point.Y) || !float.IsFinite(radius))
+            return found;
+        EnsureSynced();
+        radius = Math.Max(radius, 0f);
+        var aabb = new AABB(new AVector2(point.X - radius, point.Y - radius), new AVector2(point.X + radius, point.Y + radius));
+        foreach (var id in broadPhase.Candidates(ref aabb))
+        {
+            if (broadPhase.FixtureOf(id).Tag is Collider2D c && c.body is not null && (mask & (1 << c.SceneObject.Layer)) != 0
+                && c.OverlapsDisc(ShapePose.Of(c.body, c.localCenter), point, radius))
+                found.Add(c);
+        }
+        SortByCreation(found);
+        return found;
+    }
+
+    /// <summary>Colliders on the mask's layers that the segment meets, nearest first; those it starts in at fraction 0.</summary>
+    public List<RaycastHit2D> Cast(Vector2 from, Vector2 to, int mask)
+    {
+        hits.Clear();
+        if (disposed || !float.IsFinite(from.X) || !float.IsFinite(from.Y) || !float.IsFinite(to.X) || !float.IsFinite(to.Y))
+            return hits;
+        EnsureSynced();
+        var delta = to - from;
+        var length = delta.Length();
+        var aabb = new AABB(ToAether(Vector2.Min(from, to)), ToAether(Vector2.Max(from, to)));
+        foreach (var id in broadPhase.Candidates(ref aabb))
+        {
+            if (broadPhase.FixtureOf(id).Tag is Collider2D c && c.body is not null && (mask & (1 << c.SceneObject.Layer)) != 0
+                && c.Cast(ShapePose.Of(c.body, c.localCenter), from, delta, out var fraction, out var normal))
+                hits.Add(new RaycastHit2D(c, from + delta * fraction, normal, length * fraction, fraction));
+        }
+        SortByFraction(hits);
+        return hits;
+    }
+
+    // Insertion sorts: the lists are short and usually close to sorted already.
+    private static void SortByCreation(List<Collider2D> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].InstanceId > item.InstanceId)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+    }
+
+    private static void SortByFraction(List<RaycastHit2D> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && Before(item, list[j]))
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+
+        static bool Before(in RaycastHit2D a, in RaycastHit2D b)
+            => a.Fraction < b.Fraction || (a.Fraction == b.Fraction && a.Collider!.InstanceId < b.Collider!.InstanceId);
+    }
+
+    // ---- conversions ----
+
+    internal static AVector2 ToAether(Vector2 v) => new(v.X, v.Y);
+
+    internal static Vector2 ToNumerics(AVector2 v) => new(v.X, v.Y);
+
+    /// <summary>The turn about z of a rotation, in radians.</summary>
+    internal static float Angle(Quaternion q) => 2f * MathF.Atan2(q.Z, q.W);
 
     public void Dispose()
     {
+        if (disposed)
+            return;
+        disposed = true;
+        world.Clear();
+        colliders.Clear();
+        bodies.Clear();
+        buildQueue.Clear();
+        entered.Clear();
+        staying.Clear();
     }
 }
