@@ -59,4 +59,21 @@ public sealed class PointerRouterTests
         Assert.Equal(0, clicked);
         Assert.Equal(0, probe.Presses);
     }
+
+    [Fact]
+    public void APressOnAColliderThatNoUICoversReachesItsObject()
+    {
+        using var host = new HeadlessHost();
+        var (_, probe) = Scene();
+        var butterfly = new SceneObject("butterfly");
+        butterfly.Transform.Position = new Vector3(1, 2, 0);
+        butterfly.AddComponent<CircleCollider2D>().Radius = 0.4f;
+        var caught = butterfly.AddComponent<PressProbe>();
+
+        host.Shoot(new Vector2(1.3f, 2));
+        host.Shoot(new Vector2(1.5f, 2));
+
+        Assert.Equal(1, caught.Presses);
+        Assert.Equal(0, probe.Presses);
+    }
 }
