@@ -1,6 +1,5 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
-using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
@@ -27,11 +26,8 @@ internal sealed class PhysicsWorld : IDisposable
     private readonly List<Collider2D> colliders = [];
     private readonly List<Rigidbody2D> bodies = [];
     private readonly List<Collider2D> buildQueue = [];
-    private readonly List<ContactRecord> entered = [];
-    private readonly List<ContactRecord> staying = [];
-    private readonly HashSet<Contact> begunThisStep = new(ReferenceEqualityComparer.Instance);
+    private readonly ContactDispatcher contacts = new();
     private readonly List<Action> whenUnlocked = [];
-    private readonly List<Behaviour> receivers = [];
     private readonly List<Collider2D> found = [];
     private readonly List<RaycastHit2D> hits = [];
     private int syncedChangeCount = -1;
@@ -41,7 +37,7 @@ internal sealed class PhysicsWorld : IDisposable
     {
         this.runtime = runtime;
         world = new World(broadPhase) { Gravity = AVector2.Zero };
-        world.ContactManager.BeginContact = OnBeginContact;
+        world.ContactManager.BeginContact = contacts.OnBeginContact;
     }
 
     public Runtime Runtime => runtime;
@@ -314,7 +310,7 @@ internal sealed class PhysicsWorld : IDisposable
         foreach (var rb in bodies)
             rb.ApplyGravity(gravity, dt);
 
-        begunThisStep.Clear();
+        contacts.BeginStep();
         world.Step(dt);
         if (whenUnlocked.Count > 0)
         {
@@ -323,44 +319,8 @@ internal sealed class PhysicsWorld : IDisposable
             foreach (var action in pending)
                 action();
         }
-        CollectStays();
+        contacts.CollectStays(world);
         FollowBodies();
-    }
-
-    // Runs inside World.Step with the world locked: record only.
-    private bool OnBeginContact(Contact contact)
-    {
-        if (contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b)
-        {
-            begunThisStep.Add(contact);
-            entered.Add(Measure(contact, a, b));
-        }
-        return true;
-    }
-
-    private void CollectStays()
-    {
-        var head = world.ContactList;
-        for (var contact = head.Next; contact != head; contact = contact.Next)
-        {
-            if (!contact.IsTouching || !contact.Enabled || contact.FixtureA.IsSensor || contact.FixtureB.IsSensor)
-                continue;
-            if (begunThisStep.Contains(contact))
-                continue;
-            if (contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b)
-                staying.Add(Measure(contact, a, b));
-        }
-    }
-
-    private static ContactRecord Measure(Contact contact, Collider2D a, Collider2D b)
-    {
-        var va = ToNumerics(contact.FixtureA.Body.LinearVelocity);
-        var vb = ToNumerics(contact.FixtureB.Body.LinearVelocity);
-        if (contact.FixtureA.IsSensor || contact.FixtureB.IsSensor)
-            return new ContactRecord(a, b, true, default, 0, default, default, va, vb);
-        contact.GetWorldManifold(out var normal, out var points);
-        var count = Math.Min(contact.Manifold.PointCount, 2);
-        return new ContactRecord(a, b, false, ToNumerics(normal), count, ToNumerics(points[0]), ToNumerics(points[1]), va, vb);
     }
 
     // Transforms follow their bodies; the sync marks stay valid unless a moved object carries children.
@@ -399,73 +359,8 @@ internal sealed class PhysicsWorld : IDisposable
             syncedChangeCount = runtime.transformChangeCount;
     }
 
-    // ---- contacts ----
-
-    public void DispatchContacts()
-    {
-        for (var i = 0; i < entered.Count; i++)
-            Dispatch(entered[i], enter: true);
-        for (var i = 0; i < staying.Count; i++)
-            Dispatch(staying[i], enter: false);
-        entered.Clear();
-        staying.Clear();
-    }
-
-    private void Dispatch(in ContactRecord r, bool enter)
-    {
-        if (r.Trigger)
-        {
-            if (!enter)
-                return;
-            Send(r.A, r.B, null, enter);
-            Send(r.B, r.A, null, enter);
-            return;
-        }
-        Send(r.A, r.B, new Collision2D(r.B, r.A, r.VelocityA - r.VelocityB, r.PointsFor(receiverIsA: true)), enter);
-        Send(r.B, r.A, new Collision2D(r.A, r.B, r.VelocityB - r.VelocityA, r.PointsFor(receiverIsA: false)), enter);
-    }
-
-    private void Send(Collider2D own, Collider2D other, Collision2D? collision, bool enter)
-    {
-        var obj = own.SceneObject;
-        if (!Receives(obj))
-            return;
-        receivers.Clear();
-        foreach (var component in obj.Components)
-            if (component is Behaviour b)
-                receivers.Add(b);
-        foreach (var b in receivers)
-        {
-            if (!b.Enabled || b.destroyed || b.destroyRequested || !Receives(obj))
-                continue;
-            try
-            {
-                if (collision is null)
-                    b.OnTriggerEnter2D(other);
-                else if (enter)
-                    b.OnCollisionEnter2D(collision);
-                else
-                    b.OnCollisionStay2D(collision);
-            }
-            catch (Exception e)
-            {
-                var what = collision is null ? nameof(Behaviour.OnTriggerEnter2D) : enter ? nameof(Behaviour.OnCollisionEnter2D) : nameof(Behaviour.OnCollisionStay2D);
-                Log.Exception(e, $"{b.GetType().Name}.{what} on '{obj.Name}'");
-            }
-        }
-        receivers.Clear();
-    }
-
-    // An object destroyed (or under one destroyed) during dispatch gets no more callbacks.
-    private static bool Receives(SceneObject obj)
-    {
-        if (!obj.ActiveInHierarchy)
-            return false;
-        for (var t = obj.Transform; t is not null; t = t.Parent)
-            if (t.SceneObject.destroyRequested)
-                return false;
-        return true;
-    }
+    /// <summary>Sends the contacts recorded in the last step to the behaviours of both objects.</summary>
+    public void DispatchContacts() => contacts.Dispatch();
 
     // ---- queries ----
 
@@ -560,7 +455,6 @@ internal sealed class PhysicsWorld : IDisposable
         colliders.Clear();
         bodies.Clear();
         buildQueue.Clear();
-        entered.Clear();
-        staying.Clear();
+        contacts.Clear();
     }
 }
