@@ -74,6 +74,9 @@ public sealed partial class Runtime : IDisposable
     internal ResourceRegistry Resources { get; }
     internal RandomSource Random { get; }
 
+    /// <summary>Enabled cameras on active objects, in the order they were enabled.</summary>
+    internal List<Camera> Cameras { get; } = [];
+
     public PrefsStore Prefs { get; }
     public LogSink LogSink { get; }
     public IAudioSink Audio { get; set; }

@@ -27,21 +27,21 @@ public sealed class Camera : Behaviour
     {
         get
         {
+            // Enabled cameras register themselves, so this is called every frame without walking the scene.
             Camera? any = null;
-            foreach (var o in Runtime.Require().Objects)
+            foreach (var cam in Runtime.Require().Cameras)
             {
-                if (o.destroyed || !o.ActiveInHierarchy)
-                    continue;
-                var cam = o.GetComponent<Camera>();
-                if (cam is null || !cam.Enabled)
-                    continue;
-                if (o.Tag == MainCameraTag)
+                if (cam.SceneObject.Tag == MainCameraTag)
                     return cam;
                 any ??= cam;
             }
             return any;
         }
     }
+
+    protected internal override void OnEnable() => SceneObject.runtime?.Cameras.Add(this);
+
+    protected internal override void OnDisable() => SceneObject.runtime?.Cameras.Remove(this);
 
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {

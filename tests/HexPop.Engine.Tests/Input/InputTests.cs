@@ -68,4 +68,21 @@ public sealed class InputTests
         Assert.True(Engine.Input.GetKeyUp(Key.Escape));
         Assert.False(Engine.Input.GetKey(Key.Escape));
     }
+
+    [Fact]
+    public void TheMainCameraIsTheTaggedOneWhileItIsOnAndOtherwiseAnyCameraThatIs()
+    {
+        using var host = new HeadlessHost();
+        var other = new SceneObject("Minimap").AddComponent<Camera>();
+        var main = MainCamera().GetComponent<Camera>()!;
+        Assert.Same(main, Camera.Main);
+
+        main.Enabled = false;
+        Assert.Same(other, Camera.Main);
+        main.Enabled = true;
+        other.SceneObject.SetActive(false);
+        EngineObject.Destroy(main.SceneObject);
+        host.Step();
+        Assert.Null(Camera.Main);
+    }
 }
