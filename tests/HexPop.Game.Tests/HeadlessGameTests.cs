@@ -29,6 +29,23 @@ public sealed class HeadlessGameTests
     }
 
     [Fact]
+    public void ClickPressesAndReleasesAButtonByItsPathThroughThePlayersInput()
+    {
+        using var game = HeadlessGame.Start();
+        var clicks = 0;
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        var play = canvas.SceneObject.CreateChild("Play");
+        play.Transform.Position = new Vector3(1, -4, 0);
+        play.AddComponent<Image>().RectTransform.Size = new Vector2(2, 1);
+        play.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+
+        game.Click("Canvas/Play");
+
+        Assert.Equal(1, clicks);
+        Assert.Throws<InvalidOperationException>(() => game.Click("Canvas/Missing"));
+    }
+
+    [Fact]
     public void EveryClassWideFieldOfTheGameIsResetWhenAGameStarts()
     {
         var leaks = ClassWideState.FieldsWithoutReset().Select(f => $"{f.DeclaringType!.Name}.{f.Name}");

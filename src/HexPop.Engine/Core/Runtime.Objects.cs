@@ -1,0 +1,209 @@
+namespace HexPop.Engine;
+
+// The runtime's scene objects: registration, destruction at the end of the frame, scene loads
+// and the lookups by path, tag and type.
+public sealed partial class Runtime
+{
+    internal void NoteTransformChange() => transformChangeCount++;
+
+    internal void Register(SceneObject obj) => objects.Add(obj);
+
+    internal void Destroy(EngineObject obj, float delay)
+    {
+        if (delay > 0 && float.IsFinite(delay))
+        {
+            delayedDestroys.Add((obj, time + delay));
+            return;
+        }
+        if (obj.destroyRequested)
+            return;
+        obj.destroyRequested = true;
+        destroyQueue.Add(obj);
+    }
+
+    private void RemoveDestroyed()
+    {
+        for (var i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, at) = delayedDestroys[i];
+            if (target.destroyed)
+            {
+                delayedDestroys.RemoveAt(i);
+            }
+            else if (Reached(at))
+            {
+                delayedDestroys.RemoveAt(i);
+                Destroy(target, 0);
+            }
+        }
+
+        // OnDestroy may destroy more; those go in the same pass.
+        for (var i = 0; i < destroyQueue.Count; i++)
+            DestroyNow(destroyQueue[i]);
+        destroyQueue.Clear();
+        CompactObjects();
+        Lifecycle.Compact();
+    }
+
+    /// <summary>Removes an object at once, with its OnDisable and OnDestroy calls.</summary>
+    internal void DestroyNow(EngineObject obj)
+    {
+        if (obj.destroyed)
+            return;
+        switch (obj)
+        {
+            case SceneObject so:
+                var wasActive = so.ActiveInHierarchy;
+                MarkDying(so);
+                if (wasActive)
+                    Lifecycle.HierarchyActivationChanged(so, false);
+                so.Transform.DetachFromParentForDestroy();
+                DestroyTree(so);
+                objectsNeedCompacting = true;
+                break;
+            case Transform t:
+                Log.Error($"The transform of '{t.Name}' cannot be destroyed; destroy the object instead");
+                obj.destroyRequested = false;
+                break;
+            case Component c:
+                Lifecycle.ComponentRemoved(c);
+                c.destroyed = true;
+                c.SceneObject.RemoveComponentEntry(c);
+                break;
+        }
+    }
+
+    private static void MarkDying(SceneObject so)
+    {
+        so.dying = true;
+        foreach (var child in so.Transform.Children)
+            MarkDying(child.SceneObject);
+    }
+
+    private void DestroyTree(SceneObject so)
+    {
+        foreach (var c in so.Components.ToArray())
+        {
+            if (c is Transform)
+                continue;
+            Lifecycle.ComponentRemoved(c);
+            c.destroyed = true;
+        }
+        foreach (var child in so.Transform.Children.ToArray())
+            DestroyTree(child.SceneObject);
+        so.Transform.destroyed = true;
+        so.destroyed = true;
+    }
+
+    private void CompactObjects()
+    {
+        if (!objectsNeedCompacting)
+            return;
+        objects.RemoveAll(o => o.destroyed);
+        objectsNeedCompacting = false;
+    }
+
+    private void LoadPendingScene()
+    {
+        var name = pendingScene!;
+        pendingScene = null;
+        foreach (var obj in objects.ToArray())
+            if (obj.Transform.Parent is null && !obj.persistent && !obj.destroyed)
+                DestroyNow(obj);
+        destroyQueue.Clear();
+        CompactObjects();
+        Lifecycle.Compact();
+        ActiveScene = name;
+        Build(scenes[name], $"building scene '{name}'");
+    }
+
+    /// <summary>
+    /// Runs a builder with activation held back: objects it creates get Awake and OnEnable once it
+    /// has returned, in creation order, so builders can wire objects to each other first.
+    /// </summary>
+    internal void Build(Action build, string what)
+    {
+        Lifecycle.BeginDeferred();
+        try
+        {
+            build();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, what);
+        }
+        finally
+        {
+            Lifecycle.EndDeferred();
+        }
+    }
+
+    /// <summary>Loads a scene at once (hosts use this for the first scene).</summary>
+    public void LoadSceneNow(string name)
+    {
+        MakeCurrent();
+        pendingScene = name;
+        if (!scenes.ContainsKey(name))
+        {
+            pendingScene = null;
+            throw new ArgumentException($"scene '{name}' is not registered", nameof(name));
+        }
+        LoadPendingScene();
+    }
+
+    internal SceneObject? FindObject(string path)
+    {
+        var slash = path.IndexOf('/');
+        var first = slash < 0 ? path : path[..slash];
+        foreach (var o in objects)
+        {
+            if (o.destroyed || o.Name != first || !o.ActiveInHierarchy)
+                continue;
+            if (slash < 0)
+                return o;
+            var t = o.Transform.Find(path[(slash + 1)..]);
+            if (t is not null && t.SceneObject.ActiveInHierarchy)
+                return t.SceneObject;
+        }
+        return null;
+    }
+
+    internal SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in objects)
+            if (!o.destroyed && o.Tag == tag && o.ActiveInHierarchy)
+                return o;
+        return null;
+    }
+
+    internal List<SceneObject> FindObjectsWithTag(string tag)
+    {
+        var found = new List<SceneObject>();
+        foreach (var o in objects)
+            if (!o.destroyed && o.Tag == tag && o.ActiveInHierarchy)
+                found.Add(o);
+        return found;
+    }
+
+    internal T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var o in objects)
+        {
+            if (o.destroyed || !o.ActiveInHierarchy)
+                continue;
+            var c = o.GetComponent<T>();
+            if (c is not null)
+                return c;
+        }
+        return null;
+    }
+
+    internal List<T> FindObjectsOfType<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var o in objects)
+            if (!o.destroyed && o.ActiveInHierarchy)
+                found.AddRange(o.GetComponents<T>());
+        return found;
+    }
+}
