@@ -183,4 +183,35 @@ public sealed class RoutineTests
         obj.SendMessage("NoSuchMethod");
         Assert.DoesNotContain(host.LogLines, l => l.Level == LogLevel.Error);
     }
+
+    private sealed class Faulty : Behaviour
+    {
+        public IEnumerator FailsOnSecondFrame()
+        {
+            yield return null;
+            throw new InvalidOperationException("routine broke");
+        }
+
+        protected internal override void Start() => throw new InvalidOperationException("start broke");
+    }
+
+    [Fact]
+    public void AFailingRoutineOrStartIsLoggedWithItsObjectAndNothingElseStops()
+    {
+        using var host = new HeadlessHost();
+        var faulty = new SceneObject("spider").AddComponent<Faulty>();
+        var broken = faulty.StartRoutine(faulty.FailsOnSecondFrame());
+        var runner = new SceneObject("r").AddComponent<Runner>();
+        runner.StartRoutine(runner.Ticker("tick"));
+
+        host.Step(3);
+
+        Assert.True(broken.IsDone);
+        Assert.Equal(4, runner.Steps.Count);
+        var errors = host.LogLines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.All(errors, e => Assert.Contains("'spider'", e));
+        Assert.Contains(errors, e => e.Contains("routine broke"));
+        Assert.Contains(errors, e => e.Contains("start broke"));
+    }
 }
