@@ -41,7 +41,7 @@ public sealed class AnimationTests
     private sealed record Parts(HexPop.Engine.Animation Anim, Probe Probe);
 
     [Fact]
-    public void A_once_clip_moves_frame_by_frame_fires_its_event_once_and_finishes_once()
+    public void AOnceClipMovesFrameByFrameFiresItsEventOnceAndFinishesOnce()
     {
         using var scope = new EngineScope();
         var (obj, (anim, probe)) = Make(Slide());
@@ -60,7 +60,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void A_clip_without_an_end_event_ends_silently_and_a_loop_never_ends()
+    public void AClipWithoutAnEndEventEndsSilentlyAndALoopNeverEnds()
     {
         using var scope = new EngineScope();
         var (_, (_, quiet)) = Make(Slide(endEvent: null));
@@ -79,7 +79,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void Copies_share_clips_but_not_their_playhead()
+    public void CopiesShareClipsButNotTheirPlayhead()
     {
         using var scope = new EngineScope();
         var clip = Slide();
@@ -98,7 +98,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void Tracks_reach_children_and_fade_sprites_and_images()
+    public void TracksReachChildrenAndFadeSpritesAndImages()
     {
         using var scope = new EngineScope();
         var template = SceneObject.CreateTemplate("dialog");
@@ -129,7 +129,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void Deactivating_stops_and_reactivating_replays_from_the_start()
+    public void DeactivatingStopsAndReactivatingReplaysFromTheStart()
     {
         using var scope = new EngineScope();
         var (obj, (anim, probe)) = Make(Slide());
@@ -145,7 +145,7 @@ public sealed class AnimationTests
     }
 
     [Fact]
-    public void Playing_by_name_and_unknown_names()
+    public void PlayingByNameAndUnknownNames()
     {
         using var scope = new EngineScope();
         var (_, (anim, _)) = Make(Slide());

@@ -10,7 +10,7 @@ public sealed class CurveTests
     private static float SlopeRight(Curve c, float t) => (-3f * c.Evaluate(t) + 4f * c.Evaluate(t + H) - c.Evaluate(t + 2f * H)) / (2f * H);
 
     [Fact]
-    public void End_keys_are_hit_exactly_and_the_curve_is_flat_beyond_them()
+    public void EndKeysAreHitExactlyAndTheCurveIsFlatBeyondThem()
     {
         // The star's flight: y dips at 0.2, then climbs to the counter by 0.5.
         var y = new Curve();
@@ -34,7 +34,7 @@ public sealed class CurveTests
     }
 
     [Fact]
-    public void Added_keys_get_flat_ends_and_a_smooth_middle()
+    public void AddedKeysGetFlatEndsAndASmoothMiddle()
     {
         // The spider's hop: from y0 at 0 to 0 at 1, 3 units up at the middle.
         const float y0 = -4f;
@@ -59,7 +59,7 @@ public sealed class CurveTests
     }
 
     [Fact]
-    public void A_key_that_stops_being_an_end_is_smoothed_but_given_tangents_stay()
+    public void AKeyThatStopsBeingAnEndIsSmoothedButGivenTangentsStay()
     {
         var c = new Curve();
         c.AddKey(0f, 0f);
@@ -80,7 +80,7 @@ public sealed class CurveTests
     }
 
     [Fact]
-    public void A_linear_curve_is_a_straight_line()
+    public void ALinearCurveIsAStraightLine()
     {
         var c = Curve.Linear(1f, 10f, 3f, 20f);
         for (var t = 1f; t <= 3f; t += 0.125f)
@@ -90,7 +90,7 @@ public sealed class CurveTests
     }
 
     [Fact]
-    public void Ease_in_out_starts_and_ends_flat_and_passes_the_midpoint()
+    public void EaseInOutStartsAndEndsFlatAndPassesTheMidpoint()
     {
         var c = Curve.EaseInOut(0f, 1f, 2f, 3f);
         Assert.Equal(2f, c.Evaluate(1f), 5);
@@ -106,7 +106,7 @@ public sealed class CurveTests
     }
 
     [Fact]
-    public void Degenerate_curves_stay_defined()
+    public void DegenerateCurvesStayDefined()
     {
         Assert.Equal(0f, new Curve().Evaluate(1f));
         Assert.Equal(7f, Curve.Constant(0f, 1f, 7f).Evaluate(0.3f));

@@ -18,7 +18,7 @@ public sealed class AudioTests
     }
 
     [Fact]
-    public void One_shots_are_recorded_with_game_time_clip_source_and_final_volume()
+    public void OneShotsAreRecordedWithGameTimeClipSourceAndFinalVolume()
     {
         var sink = new RecordingAudioSink();
         using var scope = new EngineScope(audio: sink);
@@ -40,7 +40,7 @@ public sealed class AudioTests
     }
 
     [Fact]
-    public void The_voice_plays_on_enable_tracks_its_length_and_stops_on_disable()
+    public void TheVoicePlaysOnEnableTracksItsLengthAndStopsOnDisable()
     {
         var sink = new RecordingAudioSink();
         using var scope = new EngineScope(audio: sink);
@@ -64,7 +64,7 @@ public sealed class AudioTests
     }
 
     [Fact]
-    public void Missing_clips_and_silent_sources_are_logged_and_play_nothing()
+    public void MissingClipsAndSilentSourcesAreLoggedAndPlayNothing()
     {
         var sink = new RecordingAudioSink();
         using var scope = new EngineScope(audio: sink);
@@ -90,7 +90,7 @@ public sealed class AudioTests
     }
 
     [Fact]
-    public void A_failing_sink_is_logged_and_never_reaches_the_game()
+    public void AFailingSinkIsLoggedAndNeverReachesTheGame()
     {
         using var scope = new EngineScope(audio: new BrokenSink());
         var source = Source("Music", Clip("track", 1f), loop: true);
@@ -102,7 +102,7 @@ public sealed class AudioTests
     }
 
     [Fact]
-    public void Clips_measure_their_length_and_convert_to_16_bit()
+    public void ClipsMeasureTheirLengthAndConvertTo16Bit()
     {
         var stereo = AudioClip.Create("s", new float[44100], 22050, channels: 2);
         Assert.Equal(1f, stereo.Length);

@@ -3,7 +3,7 @@ namespace HexPop.Engine.Tests.Graphics;
 public sealed class SpriteTests
 {
     [Fact]
-    public void A_sprite_measures_its_rect_in_world_units_and_texture_coordinates()
+    public void ASpriteMeasuresItsRectInWorldUnitsAndTextureCoordinates()
     {
         var texture = new Texture2D(200, 100, "sheet");
         var s = Sprite.Create(texture, new Rect(50, 0, 100, 50), new Vector2(0.5f, 0f), pixelsPerUnit: 40);
@@ -22,7 +22,7 @@ public sealed class SpriteTests
     [InlineData(0, 0, 0, 10, 100)]
     [InlineData(0, 0, 10, 10, 0)]
     [InlineData(0, 0, 10, 10, float.NaN)]
-    public void Rects_outside_the_texture_and_bad_scales_are_refused(float x, float y, float w, float h, float ppu)
+    public void RectsOutsideTheTextureAndBadScalesAreRefused(float x, float y, float w, float h, float ppu)
     {
         var texture = new Texture2D(200, 100);
         Assert.ThrowsAny<ArgumentException>(() => Sprite.Create(texture, new Rect(x, y, w, h), new Vector2(0.5f, 0.5f), ppu));

@@ -28,7 +28,7 @@ public sealed class TextureTests
     [InlineData(1f, 1f, 1f, 1f, 1f)]
     [InlineData(7f, 0.5f, 0.5f, 1f, 0.5f)]
     [InlineData(float.NaN, 0.25f, 1f, 0f, 0f)]
-    public void Bilinear_sampling_blends_the_four_nearest_pixel_centres(float u, float v, float r, float g, float b)
+    public void BilinearSamplingBlendsTheFourNearestPixelCentres(float u, float v, float r, float g, float b)
     {
         var c = Quad().GetPixelBilinear(u, v);
         Assert.Equal(r, c.R, 4);
@@ -38,7 +38,7 @@ public sealed class TextureTests
     }
 
     [Fact]
-    public void Pixels_outside_are_clamped_on_read_and_ignored_on_write()
+    public void PixelsOutsideAreClampedOnReadAndIgnoredOnWrite()
     {
         var t = new Texture2D(3, 2);
         t.SetPixel(2, 1, Color.Red);
@@ -54,7 +54,7 @@ public sealed class TextureTests
     }
 
     [Fact]
-    public void Apply_bumps_the_version_and_pixel_writes_alone_do_not()
+    public void ApplyBumpsTheVersionAndPixelWritesAloneDoNot()
     {
         var t = new Texture2D(2, 2);
         t.SetPixel(0, 0, Color.Red);
@@ -66,7 +66,7 @@ public sealed class TextureTests
     }
 
     [Fact]
-    public void Png_round_trip_keeps_every_pixel_and_stores_the_top_row_first()
+    public void PngRoundTripKeepsEveryPixelAndStoresTheTopRowFirst()
     {
         var t = new Texture2D(3, 2, "icon");
         t.SetPixels([
@@ -103,7 +103,7 @@ public sealed class TextureTests
 
     [Theory]
     [MemberData(nameof(BadImages))]
-    public void Bad_image_data_is_refused_with_a_reason_and_never_throws(string what, byte[]? data)
+    public void BadImageDataIsRefusedWithAReasonAndNeverThrows(string what, byte[]? data)
     {
         Assert.False(Texture2D.TryLoadPng(data, out var texture, out var error), what);
         Assert.Null(texture);
@@ -111,14 +111,14 @@ public sealed class TextureTests
     }
 
     [Fact]
-    public void An_oversized_image_names_the_limit()
+    public void AnOversizedImageNamesTheLimit()
     {
         Texture2D.TryLoadPng(PngHeader(5000, 16), out _, out var error);
         Assert.Contains("4096", error, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void LoadImage_resizes_on_success_and_keeps_the_old_image_on_failure()
+    public void LoadImageResizesOnSuccessAndKeepsTheOldImageOnFailure()
     {
         using var scope = new EngineScope();
         var source = new Texture2D(5, 3);

@@ -45,7 +45,7 @@ public sealed class DownloadTests : IDisposable
     }
 
     [Fact]
-    public void A_good_address_delivers_the_body()
+    public void AGoodAddressDeliversTheBody()
     {
         using var download = new Download(server.Url("/payload"));
         WaitDone(download);
@@ -57,7 +57,7 @@ public sealed class DownloadTests : IDisposable
     }
 
     [Fact]
-    public void Text_is_utf8_without_the_byte_order_mark()
+    public void TextIsUtf8WithoutTheByteOrderMark()
     {
         using var download = new Download(server.Url("/text"));
         WaitDone(download);
@@ -66,7 +66,7 @@ public sealed class DownloadTests : IDisposable
     }
 
     [Fact]
-    public void An_error_status_fails_with_the_status()
+    public void AnErrorStatusFailsWithTheStatus()
     {
         using var download = new Download(server.Url("/missing"));
         WaitDone(download);
@@ -83,7 +83,7 @@ public sealed class DownloadTests : IDisposable
     [InlineData("/unannounced", 2999, false)]
     [InlineData("/payload", 3000, true)]
     [InlineData("/unannounced", 3000, true)]
-    public void A_body_over_the_cap_fails_whether_announced_or_streamed(string path, long cap, bool fits)
+    public void ABodyOverTheCapFailsWhetherAnnouncedOrStreamed(string path, long cap, bool fits)
     {
         using var download = new Download(server.Url(path), new DownloadOptions { MaxBytes = cap });
         WaitDone(download);
@@ -101,7 +101,7 @@ public sealed class DownloadTests : IDisposable
     }
 
     [Fact]
-    public void A_server_that_never_answers_times_out()
+    public void AServerThatNeverAnswersTimesOut()
     {
         using var download = new Download(server.Url("/silent"), new DownloadOptions { Timeout = TimeSpan.FromSeconds(0.5) });
         WaitDone(download);
@@ -112,7 +112,7 @@ public sealed class DownloadTests : IDisposable
     }
 
     [Fact]
-    public void A_closed_port_is_a_network_error()
+    public void AClosedPortIsANetworkError()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();
@@ -133,7 +133,7 @@ public sealed class DownloadTests : IDisposable
     [InlineData("/relative/path")]
     [InlineData("")]
     [InlineData(null)]
-    public void Other_addresses_are_refused_at_once_without_a_request(string? url)
+    public void OtherAddressesAreRefusedAtOnceWithoutARequest(string? url)
     {
         using var download = new Download(url!);
 
@@ -145,7 +145,7 @@ public sealed class DownloadTests : IDisposable
     }
 
     [Fact]
-    public void Abort_ends_a_running_download_at_once_and_the_result_stays()
+    public void AbortEndsARunningDownloadAtOnceAndTheResultStays()
     {
         var download = new Download(server.Url("/silent"), new DownloadOptions { Timeout = TimeSpan.FromSeconds(0.2) });
         Assert.False(download.IsDone);
@@ -180,7 +180,7 @@ public sealed class DownloadTests : IDisposable
     [Theory]
     [InlineData("/payload", true)]
     [InlineData("/missing", false)]
-    public void A_routine_waits_for_the_download_and_a_failure_is_logged_once(string path, bool good)
+    public void ARoutineWaitsForTheDownloadAndAFailureIsLoggedOnce(string path, bool good)
     {
         using var folder = new TempFolder();
         using var runtime = new Runtime(new RuntimeOptions { DataDirectory = folder.Path });

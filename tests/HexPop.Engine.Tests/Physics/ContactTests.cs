@@ -9,7 +9,7 @@ public sealed class ContactTests : IDisposable
     [Theory]
     [InlineData(4f)]
     [InlineData(300f)] // spans far more grid cells than a ball
-    public void A_ball_landing_on_a_box_gets_one_enter_then_stays_while_it_rests(float floorWidth)
+    public void ABallLandingOnABoxGetsOneEnterThenStaysWhileItRests(float floorWidth)
     {
         var floor = PhysicsScene.Box("floor", Vector2.Zero, new Vector2(floorWidth, 0.5f), Layers.Floor);
         var floorLog = floor.SceneObject.AddComponent<ContactLog>();
@@ -38,7 +38,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void A_trigger_reports_enter_once_to_both_sides_and_blocks_nothing()
+    public void ATriggerReportsEnterOnceToBothSidesAndBlocksNothing()
     {
         var bonus = PhysicsScene.Box("bonus", Vector2.Zero, Vector2.One, Layers.Bonus);
         bonus.IsTrigger = true;
@@ -62,7 +62,7 @@ public sealed class ContactTests : IDisposable
     [InlineData(Layers.Launcher, Layers.RoundedBorder, false)]
     [InlineData(Layers.FallingBall, Layers.Ball, false)]
     [InlineData(Layers.Default, Layers.Border, false)]
-    public void Only_layers_the_matrix_pairs_meet(int ballLayer, int wallLayer, bool meet)
+    public void OnlyLayersTheMatrixPairsMeet(int ballLayer, int wallLayer, bool meet)
     {
         var wall = PhysicsScene.Box("wall", Vector2.Zero, new Vector2(0.5f, 4f), wallLayer);
         var wallLog = wall.SceneObject.AddComponent<ContactLog>();
@@ -81,7 +81,7 @@ public sealed class ContactTests : IDisposable
     [Theory]
     [InlineData(1f, 15f)]
     [InlineData(0f, 0f)]
-    public void A_wall_returns_the_speed_its_bounciness_gives(float bounciness, float speedBack)
+    public void AWallReturnsTheSpeedItsBouncinessGives(float bounciness, float speedBack)
     {
         var wall = PhysicsScene.Box("wall", Vector2.Zero, new Vector2(0.5f, 4f), Layers.Border);
         wall.Bounciness = bounciness;
@@ -96,7 +96,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void Falling_balls_stack_on_each_other()
+    public void FallingBallsStackOnEachOther()
     {
         PhysicsScene.Box("floor", Vector2.Zero, new Vector2(4f, 0.5f), Layers.Floor);
         var lower = PhysicsScene.Ball("lower", new Vector2(0f, 1f), 0.25f, Layers.FallingBall, Vector2.Zero, gravityScale: 1f);
@@ -112,7 +112,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void A_static_collider_moved_onto_a_passing_body_meets_it_at_once()
+    public void AStaticColliderMovedOntoAPassingBodyMeetsItAtOnce()
     {
         var wall = PhysicsScene.Box("wall", new Vector2(0f, 20f), new Vector2(0.5f, 4f), Layers.Border);
         var ball = PhysicsScene.Ball("ball", Vector2.Zero, 0.3f, Layers.Launcher, new Vector2(0.05f, 0f));
@@ -126,7 +126,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void A_layer_change_takes_effect_at_once()
+    public void ALayerChangeTakesEffectAtOnce()
     {
         PhysicsScene.Box("floor", Vector2.Zero, new Vector2(4f, 0.5f), Layers.Floor);
         var ball = PhysicsScene.Ball("ball", new Vector2(0f, 0.5f), 0.25f, Layers.FallingBall, Vector2.Zero, gravityScale: 1f);
@@ -139,7 +139,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void A_callback_may_disable_and_remove_bodies_and_one_that_throws_stops_no_other()
+    public void ACallbackMayDisableAndRemoveBodiesAndOneThatThrowsStopsNoOther()
     {
         var wall = PhysicsScene.Box("wall", Vector2.Zero, new Vector2(0.5f, 4f), Layers.Border);
         var ball = PhysicsScene.Ball("ball", new Vector2(-2f, 0f), 0.3f, Layers.Launcher, new Vector2(15f, 0f));
@@ -159,7 +159,7 @@ public sealed class ContactTests : IDisposable
     }
 
     [Fact]
-    public void An_object_destroyed_in_a_callback_gets_no_further_callbacks()
+    public void AnObjectDestroyedInACallbackGetsNoFurtherCallbacks()
     {
         var wall = PhysicsScene.Box("wall", Vector2.Zero, new Vector2(0.5f, 4f), Layers.Border);
         var ball = PhysicsScene.Ball("ball", new Vector2(-2f, 0f), 0.3f, Layers.Launcher, new Vector2(15f, 0f));

@@ -36,7 +36,7 @@ public sealed class LatticeTests : IDisposable
     [Theory]
     [InlineData(3, 3)] // odd row
     [InlineData(2, 3)] // even row
-    public void A_half_unit_query_reaches_the_ball_and_its_six_neighbours_only(int row, int col)
+    public void AHalfUnitQueryReachesTheBallAndItsSixNeighboursOnly(int row, int col)
     {
         var odd = row % 2 == 1;
         (int Row, int Col)[] neighbours =
@@ -58,7 +58,7 @@ public sealed class LatticeTests : IDisposable
     [InlineData(0.1f)]
     [InlineData(0.15f)]
     [InlineData(0.2f)]
-    public void A_small_query_around_a_cell_reaches_only_the_ball_in_it(float radius)
+    public void ASmallQueryAroundACellReachesOnlyTheBallInIt(float radius)
     {
         foreach (var (row, col) in new[] { (3, 3), (2, 3), (0, 0), (6, 6) })
         {
@@ -68,7 +68,7 @@ public sealed class LatticeTests : IDisposable
     }
 
     [Fact]
-    public void A_query_wider_than_the_field_finds_every_collider_once()
+    public void AQueryWiderThanTheFieldFindsEveryColliderOnce()
     {
         var found = Physics2D.OverlapCircleAll(Vector2.Zero, 100f);
         Assert.Equal(Size * Size * 2, found.Length);

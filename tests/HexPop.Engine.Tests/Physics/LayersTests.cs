@@ -12,7 +12,7 @@ public sealed class LayersTests
     [InlineData("Launcher", 17)]
     [InlineData("nonsense", -1)]
     [InlineData("", -1)]
-    public void Names_map_to_the_fixed_numbers(string name, int layer)
+    public void NamesMapToTheFixedNumbers(string name, int layer)
     {
         Assert.Equal(layer, Layers.NameToLayer(name));
         if (layer >= 0)
@@ -20,7 +20,7 @@ public sealed class LayersTests
     }
 
     [Fact]
-    public void Every_game_layer_has_a_distinct_name()
+    public void EveryGameLayerHasADistinctName()
     {
         string[] names = ["Default", "UI", "Border", "Ball", "Mesh", "Butterfly", "Bonus", "FallingBall", "RoundedBorder", "Spider", "Pot", "Launcher", "Floor"];
         var numbers = names.Select(Layers.NameToLayer).ToArray();
@@ -31,7 +31,7 @@ public sealed class LayersTests
     }
 
     [Fact]
-    public void The_matrix_is_symmetric_and_pairs_exactly_the_game_layers()
+    public void TheMatrixIsSymmetricAndPairsExactlyTheGameLayers()
     {
         (int, int)[] meeting =
         [

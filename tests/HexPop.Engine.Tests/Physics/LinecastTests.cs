@@ -7,7 +7,7 @@ public sealed class LinecastTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     [Fact]
-    public void Hits_come_nearest_first_with_the_start_inside_one_at_zero()
+    public void HitsComeNearestFirstWithTheStartInsideOneAtZero()
     {
         var far = PhysicsScene.Circle("far", new Vector2(5f, 0f), 0.5f);
         var start = PhysicsScene.Box("start", Vector2.Zero, Vector2.One);
@@ -34,7 +34,7 @@ public sealed class LinecastTests : IDisposable
     }
 
     [Fact]
-    public void A_turned_box_is_hit_on_its_turned_face()
+    public void ATurnedBoxIsHitOnItsTurnedFace()
     {
         var box = PhysicsScene.Box("diamond", new Vector2(2f, 0f), Vector2.One);
         box.Transform.Rotation = MathUtil.ZRotation(45f);

@@ -13,7 +13,7 @@ public sealed class OverlapTests : IDisposable
     [InlineData(0.9f, 0.9f, 0.55f, false)] // its bounds overlap the box, the disc misses the corner
     [InlineData(0.9f, 0.9f, 0.57f, true)] // reaches the corner
     [InlineData(0.1f, 0.1f, 0.05f, true)] // wholly inside
-    public void A_disc_finds_a_box_when_their_shapes_meet(float x, float y, float radius, bool found)
+    public void ADiscFindsABoxWhenTheirShapesMeet(float x, float y, float radius, bool found)
     {
         var box = PhysicsScene.Box("box", Vector2.Zero, Vector2.One);
         Assert.Equal(found, Physics2D.OverlapCircleAll(new Vector2(x, y), radius).Contains(box));
@@ -24,14 +24,14 @@ public sealed class OverlapTests : IDisposable
     [InlineData(1.0f, 0f, 0.5f, true)] // 0.5 + 0.5: touching
     [InlineData(0.6f, 0.6f, 0.1f, false)] // inside the disc's bounds box, outside the disc
     [InlineData(1.2f, 0f, 0.5f, false)]
-    public void A_disc_finds_a_circle_when_they_meet(float x, float y, float radius, bool found)
+    public void ADiscFindsACircleWhenTheyMeet(float x, float y, float radius, bool found)
     {
         var circle = PhysicsScene.Circle("circle", Vector2.Zero, 0.5f);
         Assert.Equal(found, Physics2D.OverlapCircleAll(new Vector2(x, y), radius).Contains(circle));
     }
 
     [Fact]
-    public void Masks_select_layers_by_bit()
+    public void MasksSelectLayersByBit()
     {
         var ball = PhysicsScene.Box("ball", Vector2.Zero, Vector2.One, Layers.Ball);
         var cell = PhysicsScene.Box("cell", Vector2.Zero, Vector2.One, Layers.Mesh);
@@ -48,7 +48,7 @@ public sealed class OverlapTests : IDisposable
     }
 
     [Fact]
-    public void Disabled_colliders_and_inactive_or_destroyed_objects_are_never_found()
+    public void DisabledCollidersAndInactiveOrDestroyedObjectsAreNeverFound()
     {
         var disabled = PhysicsScene.Box("disabled", Vector2.Zero, Vector2.One);
         var inactive = PhysicsScene.Box("inactive", Vector2.Zero, Vector2.One);
@@ -71,7 +71,7 @@ public sealed class OverlapTests : IDisposable
     }
 
     [Fact]
-    public void A_static_collider_is_found_where_its_moved_and_turned_parent_put_it()
+    public void AStaticColliderIsFoundWhereItsMovedAndTurnedParentPutIt()
     {
         var field = new SceneObject("field");
         var bar = PhysicsScene.Box("bar", new Vector2(1f, 0f), new Vector2(2f, 0.2f), parent: field.Transform);
@@ -92,7 +92,7 @@ public sealed class OverlapTests : IDisposable
     }
 
     [Fact]
-    public void Sizes_and_offsets_scale_and_turn_with_the_transform()
+    public void SizesAndOffsetsScaleAndTurnWithTheTransform()
     {
         var circle = PhysicsScene.Circle("circle", Vector2.Zero, 0.5f);
         circle.Transform.LocalScale = new Vector3(2f, 1f, 1f);
@@ -118,7 +118,7 @@ public sealed class OverlapTests : IDisposable
     }
 
     [Fact]
-    public void Instantiated_copies_keep_the_template_settings()
+    public void InstantiatedCopiesKeepTheTemplateSettings()
     {
         var template = SceneObject.CreateTemplate("ball");
         var circle = template.AddComponent<CircleCollider2D>();

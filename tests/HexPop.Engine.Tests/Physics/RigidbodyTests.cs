@@ -10,7 +10,7 @@ public sealed class RigidbodyTests : IDisposable
     [InlineData(0f)]
     [InlineData(1f)]
     [InlineData(2f)]
-    public void Gravity_is_per_body_times_its_scale(float gravityScale)
+    public void GravityIsPerBodyTimesItsScale(float gravityScale)
     {
         var rb = PhysicsScene.Ball("ball", Vector2.Zero, 0.25f, Layers.FallingBall, Vector2.Zero, gravityScale);
         scene.Steps(50);
@@ -20,7 +20,7 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
-    public void A_body_under_a_moved_and_turned_parent_sets_its_world_place()
+    public void ABodyUnderAMovedAndTurnedParentSetsItsWorldPlace()
     {
         var parent = new SceneObject("parent");
         parent.Transform.Position = new Vector3(10f, 0f, 0f);
@@ -40,7 +40,7 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
-    public void A_static_collider_on_a_child_of_a_moving_body_is_found_where_the_body_took_it()
+    public void AStaticColliderOnAChildOfAMovingBodyIsFoundWhereTheBodyTookIt()
     {
         var rb = PhysicsScene.Ball("ball", Vector2.Zero, 0.25f, Layers.Launcher, new Vector2(2f, 0f));
         var marker = PhysicsScene.Box("marker", new Vector2(0f, 1f), new Vector2(0.2f, 0.2f), parent: rb.Transform);
@@ -50,7 +50,7 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
-    public void Setting_the_transform_between_steps_teleports_the_body_keeping_its_velocity()
+    public void SettingTheTransformBetweenStepsTeleportsTheBodyKeepingItsVelocity()
     {
         var rb = PhysicsScene.Ball("ball", Vector2.Zero, 0.25f, Layers.Launcher, new Vector2(2f, 0f));
         scene.Steps(5);
@@ -68,7 +68,7 @@ public sealed class RigidbodyTests : IDisposable
     [Theory]
     [InlineData(ForceMode2D.Force, 10f, 1f, 0.2f)] // F·dt / m, acting for one step only
     [InlineData(ForceMode2D.Impulse, 2f, 2f, 1f)]
-    public void Forces_and_impulses_change_the_velocity(ForceMode2D mode, float amount, float mass, float speed)
+    public void ForcesAndImpulsesChangeTheVelocity(ForceMode2D mode, float amount, float mass, float speed)
     {
         var rb = PhysicsScene.Ball("ball", Vector2.Zero, 0.25f, Layers.Launcher, Vector2.Zero);
         rb.Mass = mass;
@@ -80,7 +80,7 @@ public sealed class RigidbodyTests : IDisposable
     [Theory]
     [InlineData(false, 90f)]
     [InlineData(true, 0f)]
-    public void The_transform_turns_with_the_body_unless_rotation_is_frozen(bool freeze, float degrees)
+    public void TheTransformTurnsWithTheBodyUnlessRotationIsFrozen(bool freeze, float degrees)
     {
         var rb = PhysicsScene.Ball("ball", Vector2.Zero, 0.25f, Layers.Launcher, Vector2.Zero);
         rb.FreezeRotation = freeze;
@@ -90,7 +90,7 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
-    public void A_kinematic_body_moves_by_its_velocity_only()
+    public void AKinematicBodyMovesByItsVelocityOnly()
     {
         var rb = PhysicsScene.Ball("ball", Vector2.Zero, 0.25f, Layers.Launcher, new Vector2(1f, 0f), gravityScale: 1f);
         rb.IsKinematic = true;
@@ -100,7 +100,7 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
-    public void Adding_a_body_converts_the_colliders_and_removing_it_makes_them_static_again()
+    public void AddingABodyConvertsTheCollidersAndRemovingItMakesThemStaticAgain()
     {
         var box = PhysicsScene.Box("crate", Vector2.Zero, new Vector2(0.5f, 0.5f), Layers.FallingBall);
         scene.Steps(10);
@@ -127,7 +127,7 @@ public sealed class RigidbodyTests : IDisposable
     }
 
     [Fact]
-    public void A_deactivated_body_stops_and_resumes_with_its_velocity()
+    public void ADeactivatedBodyStopsAndResumesWithItsVelocity()
     {
         var rb = PhysicsScene.Ball("ball", Vector2.Zero, 0.25f, Layers.Launcher, new Vector2(1f, 0f));
         scene.Steps(10);

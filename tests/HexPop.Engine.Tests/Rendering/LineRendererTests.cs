@@ -3,7 +3,7 @@ namespace HexPop.Engine.Tests.Rendering;
 public sealed class LineRendererTests
 {
     [Fact]
-    public void Points_resize_keep_their_values_and_map_to_the_world_in_local_space()
+    public void PointsResizeKeepTheirValuesAndMapToTheWorldInLocalSpace()
     {
         using var scope = new EngineScope();
         var line = new SceneObject("aim").AddComponent<LineRenderer>();

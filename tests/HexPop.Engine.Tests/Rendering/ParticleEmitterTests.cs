@@ -11,7 +11,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void A_burst_ages_and_dies_after_its_lifetime_and_the_object_can_go_with_it()
+    public void ABurstAgesAndDiesAfterItsLifetimeAndTheObjectCanGoWithIt()
     {
         using var scope = new EngineScope();
         var fx = Spawn(e =>
@@ -38,7 +38,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void Rate_emission_runs_for_the_duration_and_loops_burst_each_cycle()
+    public void RateEmissionRunsForTheDurationAndLoopsBurstEachCycle()
     {
         using var scope = new EngineScope();
         var steady = Spawn(e =>
@@ -72,7 +72,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void Particles_fall_fade_and_shrink_over_their_life_in_world_space()
+    public void ParticlesFallFadeAndShrinkOverTheirLifeInWorldSpace()
     {
         using var scope = new EngineScope();
         var fx = Spawn(e =>
@@ -101,7 +101,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void A_seed_replays_the_same_particles()
+    public void ASeedReplaysTheSameParticles()
     {
         static Vector3[] Run(int seed)
         {
@@ -123,7 +123,7 @@ public sealed class ParticleEmitterTests
     }
 
     [Fact]
-    public void Directions_stay_inside_the_cone()
+    public void DirectionsStayInsideTheCone()
     {
         using var scope = new EngineScope();
         var fx = Spawn(e =>

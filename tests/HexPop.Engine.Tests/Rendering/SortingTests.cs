@@ -9,14 +9,14 @@ public sealed class SortingTests
     [InlineData("Default", -1, "Default", 0)]
     [InlineData("Field", int.MaxValue, "Balls", int.MinValue)]
     [InlineData("Effects", 0, "UI layer", -100)]
-    public void Keys_order_by_layer_then_by_order(string backLayer, int backOrder, string frontLayer, int frontOrder)
+    public void KeysOrderByLayerThenByOrder(string backLayer, int backOrder, string frontLayer, int frontOrder)
     {
         using var scope = new EngineScope();
         Assert.True(SortingLayers.Key(backLayer, backOrder) < SortingLayers.Key(frontLayer, frontOrder));
     }
 
     [Fact]
-    public void An_unknown_layer_sorts_as_default_and_is_logged_once()
+    public void AnUnknownLayerSortsAsDefaultAndIsLoggedOnce()
     {
         using var scope = new EngineScope();
         var name = "No such layer " + Guid.NewGuid();
@@ -26,7 +26,7 @@ public sealed class SortingTests
     }
 
     [Fact]
-    public void The_world_pass_sorts_by_key_then_depth_then_creation_and_skips_what_is_hidden()
+    public void TheWorldPassSortsByKeyThenDepthThenCreationAndSkipsWhatIsHidden()
     {
         using var scope = new EngineScope();
         SpriteRenderer Sprite(string name, string layer, int order, float z = 0)
@@ -59,7 +59,7 @@ public sealed class SortingTests
     }
 
     [Fact]
-    public void Sprite_bounds_follow_pivot_scale_flip_and_turn()
+    public void SpriteBoundsFollowPivotScaleFlipAndTurn()
     {
         using var scope = new EngineScope();
         var sprite = Sprite.Create(new Texture2D(100, 50), new Rect(0, 0, 100, 50), Vector2.Zero);

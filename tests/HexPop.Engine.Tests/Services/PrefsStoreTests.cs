@@ -17,7 +17,7 @@ public sealed class PrefsStoreTests : IDisposable
     private int Errors => log.Lines.Count(l => l.Level == LogLevel.Error);
 
     [Fact]
-    public void Values_of_every_type_survive_a_save_and_a_new_store()
+    public void ValuesOfEveryTypeSurviveASaveAndANewStore()
     {
         var store = Open();
         store.SetInt("Lifes", 5);
@@ -57,7 +57,7 @@ public sealed class PrefsStoreTests : IDisposable
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
-    public void Floats_round_trip_bit_for_bit(float value)
+    public void FloatsRoundTripBitForBit(float value)
     {
         var store = Open();
         store.SetFloat("f", value);
@@ -68,7 +68,7 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void Missing_keys_and_keys_of_another_type_read_as_the_default()
+    public void MissingKeysAndKeysOfAnotherTypeReadAsTheDefault()
     {
         var store = Open();
         Assert.Equal(0, store.GetInt("nothing"));
@@ -92,7 +92,7 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void Nothing_reaches_the_disk_before_save_and_an_unchanged_store_does_not_write()
+    public void NothingReachesTheDiskBeforeSaveAndAnUnchangedStoreDoesNotWrite()
     {
         var store = Open();
         store.SetInt("a", 1);
@@ -113,7 +113,7 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void Deletions_are_saved()
+    public void DeletionsAreSaved()
     {
         var store = Open();
         store.SetInt("keep", 1);
@@ -135,7 +135,7 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_save_leaves_only_the_preferences_file_and_it_is_plain_json()
+    public void ASaveLeavesOnlyThePreferencesFileAndItIsPlainJson()
     {
         var store = Open();
         store.SetInt("Gems", 12);
@@ -149,7 +149,7 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_crash_between_writing_and_renaming_keeps_the_last_saved_file()
+    public void ACrashBetweenWritingAndRenamingKeepsTheLastSavedFile()
     {
         var store = Open();
         store.SetInt("Gems", 5);
@@ -206,7 +206,7 @@ public sealed class PrefsStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(CorruptFiles))]
-    public void A_corrupt_file_is_reported_once_read_as_defaults_kept_aside_and_replaced(string what, byte[] bytes)
+    public void ACorruptFileIsReportedOnceReadAsDefaultsKeptAsideAndReplaced(string what, byte[] bytes)
     {
         File.WriteAllBytes(PrefsPath, bytes);
 
@@ -229,7 +229,7 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_hand_edited_file_with_a_byte_order_mark_and_whole_number_floats_is_read()
+    public void AHandEditedFileWithAByteOrderMarkAndWholeNumberFloatsIsRead()
     {
         File.WriteAllBytes(PrefsPath, [0xEF, 0xBB, 0xBF, .. "{ \"Floats\": { \"t\": 5, \"e\": 2.5e-3 }, \"Ints\": { \"Gems\": 7 } }"u8]);
 
@@ -241,7 +241,7 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_save_that_cannot_write_logs_one_line_and_keeps_the_values()
+    public void ASaveThatCannotWriteLogsOneLineAndKeepsTheValues()
     {
         // The folder the file should go in is a file, so no write can succeed.
         var blocker = folder.File("not-a-folder");
@@ -257,7 +257,7 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void The_facade_reaches_the_current_runtime_and_quitting_saves()
+    public void TheFacadeReachesTheCurrentRuntimeAndQuittingSaves()
     {
         using (var runtime = new Runtime(new RuntimeOptions { DataDirectory = folder.Path }))
         {

@@ -21,7 +21,7 @@ public sealed class UITests
     }
 
     [Fact]
-    public void SetNativeSize_takes_the_sprites_world_size_and_the_rect_follows_the_transform()
+    public void SetNativeSizeTakesTheSpritesWorldSizeAndTheRectFollowsTheTransform()
     {
         using var scope = new EngineScope();
         var image = new SceneObject("icon").AddComponent<Image>();
@@ -38,7 +38,7 @@ public sealed class UITests
     }
 
     [Fact]
-    public void The_draw_quad_keeps_the_sprites_shape_and_fills_from_the_left()
+    public void TheDrawQuadKeepsTheSpritesShapeAndFillsFromTheLeft()
     {
         using var scope = new EngineScope();
         var image = new SceneObject("bar").AddComponent<Image>();
@@ -58,7 +58,7 @@ public sealed class UITests
     }
 
     [Fact]
-    public void Hit_test_picks_the_topmost_raycast_target_and_skips_hidden_ones()
+    public void HitTestPicksTheTopmostRaycastTargetAndSkipsHiddenOnes()
     {
         using var scope = new EngineScope();
         // Created first but drawn last: sorting order wins over creation.
@@ -97,7 +97,7 @@ public sealed class UITests
     }
 
     [Fact]
-    public void A_copied_button_clicks_its_own_copy_of_the_dialog()
+    public void ACopiedButtonClicksItsOwnCopyOfTheDialog()
     {
         using var scope = new EngineScope();
         var template = SceneObject.CreateTemplate("Dialog");
@@ -126,7 +126,7 @@ public sealed class UITests
     }
 
     [Fact]
-    public void A_button_without_a_target_messages_its_own_object()
+    public void AButtonWithoutATargetMessagesItsOwnObject()
     {
         using var scope = new EngineScope();
         var obj = new SceneObject("Close");
@@ -148,7 +148,7 @@ public sealed class UITests
     [InlineData(0f, 100f, 140f, 100f)]
     [InlineData(0f, 100f, -5f, 0f)]
     [InlineData(10f, 20f, float.NaN, 10f)]
-    public void Slider_values_stay_in_range(float min, float max, float set, float expected)
+    public void SliderValuesStayInRange(float min, float max, float set, float expected)
     {
         using var scope = new EngineScope();
         var slider = new SceneObject("score").AddComponent<Slider>();
@@ -159,7 +159,7 @@ public sealed class UITests
     }
 
     [Fact]
-    public void Slider_notifies_real_changes_and_drives_its_fill()
+    public void SliderNotifiesRealChangesAndDrivesItsFill()
     {
         using var scope = new EngineScope();
         var obj = new SceneObject("ProgressBar");
