@@ -6,23 +6,14 @@ namespace HexPop.Engine;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
-    [Setting] private string sortingLayerName = SortingLayers.Default;
-    [Setting] private int sortingOrder;
-
     /// <summary>A name from <see cref="SortingLayers"/>; null means "Default".</summary>
-    public string SortingLayerName
-    {
-        get => sortingLayerName;
-        set => sortingLayerName = value ?? SortingLayers.Default;
-    }
+    [field: Setting]
+    public string SortingLayerName { get; set => field = value ?? SortingLayers.Default; } = SortingLayers.Default;
 
     /// <summary>Higher orders draw over lower ones of the same layer.</summary>
-    public int SortingOrder
-    {
-        get => sortingOrder;
-        set => sortingOrder = value;
-    }
+    [field: Setting]
+    public int SortingOrder { get; set; }
 
     /// <summary>Layer, then order, in one number: renderers draw in ascending key.</summary>
-    public long SortKey => SortingLayers.Key(sortingLayerName, sortingOrder);
+    public long SortKey => SortingLayers.Key(SortingLayerName, SortingOrder);
 }

@@ -23,8 +23,6 @@ public enum TextAlignment
 public sealed class Text : Graphic
 {
     [Setting] private string value = "";
-    [Setting] private string sortingLayerName = SortingLayers.Default;
-    [Setting] private int sortingOrder;
 
     public Text() => RaycastTarget = false;
 
@@ -45,20 +43,15 @@ public sealed class Text : Graphic
     /// <summary>A rim drawn around the letters; null draws none.</summary>
     public Color? OutlineColor;
 
-    public string SortingLayerName
-    {
-        get => sortingLayerName;
-        set => sortingLayerName = value ?? SortingLayers.Default;
-    }
+    /// <summary>Where the text sorts among the sprites when it is drawn outside any canvas; null means "Default".</summary>
+    [field: Setting]
+    public string SortingLayerName { get; set => field = value ?? SortingLayers.Default; } = SortingLayers.Default;
 
-    public int SortingOrder
-    {
-        get => sortingOrder;
-        set => sortingOrder = value;
-    }
+    [field: Setting]
+    public int SortingOrder { get; set; }
 
     /// <summary>The world-drawing key, as <see cref="Renderer.SortKey"/>.</summary>
-    public long SortKey => SortingLayers.Key(sortingLayerName, sortingOrder);
+    public long SortKey => SortingLayers.Key(SortingLayerName, SortingOrder);
 
     public override string ToString() => $"{Name} (Text \"{value}\")";
 }
