@@ -8,12 +8,17 @@ namespace HexPop.Engine;
 /// </summary>
 public static class RenderQueue
 {
+    // Reused every frame, so drawing allocates nothing once the scene has settled.
+    [ThreadStatic]
+    private static List<(long Key, float Z, int Index, Behaviour Item)>? scratch;
+
     public static void CollectWorld(Runtime runtime, List<Behaviour> into)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();
-        var keyed = new List<(long Key, float Z, int Index, Behaviour Item)>();
+        var keyed = scratch ??= [];
+        keyed.Clear();
         foreach (var obj in runtime.Objects)
         {
             if (obj.destroyed || !obj.ActiveInHierarchy)
@@ -42,6 +47,7 @@ public static class RenderQueue
         });
         foreach (var k in keyed)
             into.Add(k.Item);
+        keyed.Clear();
     }
 
     /// <summary>The active, enabled root canvases (see <see cref="Canvas.IsRoot"/>), back to front.</summary>
@@ -58,9 +64,14 @@ public static class RenderQueue
             if (canvas is not null && canvas.Enabled && canvas.IsRoot)
                 into.Add(canvas);
         }
-        // A stable sort keeps creation order between equal sorting orders.
-        var sorted = into.OrderBy(static c => c.SortingOrder).ToList();
-        into.Clear();
-        into.AddRange(sorted);
+        // An insertion sort is stable, so equal sorting orders keep creation order; there are few canvases.
+        for (var i = 1; i < into.Count; i++)
+        {
+            var canvas = into[i];
+            var j = i - 1;
+            for (; j >= 0 && into[j].SortingOrder > canvas.SortingOrder; j--)
+                into[j + 1] = into[j];
+            into[j + 1] = canvas;
+        }
     }
 }
