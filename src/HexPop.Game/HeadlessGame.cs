@@ -21,8 +21,7 @@ public sealed class HeadlessGame : IDisposable
             Seed = options.Seed,
             Development = options.Dev,
         });
-        GameScenes.Register(host.Runtime);
-        host.Runtime.LoadSceneNow(options.Scene);
+        GameLaunch.Start(host.Runtime, options);
     }
 
     public static HeadlessGame Start(GameOptions? options = null) => new(options ?? new GameOptions());
