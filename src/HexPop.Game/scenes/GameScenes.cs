@@ -8,10 +8,17 @@ public static class GameScenes
     /// <summary>A camera and nothing else: where a run starts until the game's own scenes exist.</summary>
     public const string Empty = "empty";
 
+    /// <summary>A showcase of the art, text, buttons and sound, with no level behind it.</summary>
+    public const string Demo = "demo";
+
     /// <summary>Half the visible height at the 10:16 reference, so the visible width is 8 units.</summary>
     public const float CameraSize = 6.4f;
 
-    public static void Register(Runtime runtime) => runtime.RegisterScene(Empty, BuildEmpty);
+    public static void Register(Runtime runtime)
+    {
+        runtime.RegisterScene(Empty, BuildEmpty);
+        runtime.RegisterScene(Demo, DemoScene.Build);
+    }
 
     private static void BuildEmpty() => MainCamera();
 
