@@ -177,8 +177,29 @@ internal sealed class SampleBuffer
             Fade(0, Math.Min(Data.Length / 4, Index(0.002)), rising: true);
             var tail = Math.Min(Data.Length / 4, Index(0.012));
             Fade(Data.Length - tail, tail, rising: false);
+            return AudioClip.Create(name, Data, Rate);
         }
-        return AudioClip.Create(name, Data, Rate);
+        // A loop has no silent edge to fade to, but its first play should not start with a step
+        // from silence: begin it at the zero crossing closest to the end, a few milliseconds early.
+        var start = QuietestCrossing(Data.Length - Math.Min(Data.Length / 4, Index(0.01)), Data.Length);
+        var rotated = new float[Data.Length];
+        Data.AsSpan(start).CopyTo(rotated);
+        Data.AsSpan(0, start).CopyTo(rotated.AsSpan(Data.Length - start));
+        return AudioClip.Create(name, rotated, Rate);
+    }
+
+    private int QuietestCrossing(int from, int to)
+    {
+        var best = from;
+        var bestLevel = double.MaxValue;
+        for (var i = from; i < to; i++)
+        {
+            var level = Math.Abs(Data[i]);
+            var crosses = (Data[i - 1] <= 0) != (Data[i] <= 0);
+            if (crosses && level < bestLevel)
+                (best, bestLevel) = (i, level);
+        }
+        return best;
     }
 
     private void Fade(int from, int count, bool rising)

@@ -58,7 +58,7 @@ public sealed class SoundKitTests
     }
 
     [Fact]
-    public void TheMusicRunsHalfAMinuteWithoutGapsUnderTheEffectsAndLoopsWithoutAJump()
+    public void TheMusicRunsHalfAMinuteWithoutGapsUnderTheEffectsAndStartsAndLoopsWithoutAJump()
     {
         var music = SoundKit.Music;
         var s = music.Samples;
@@ -75,6 +75,7 @@ public sealed class SoundKitTests
         Array.Sort(steps);
         var ordinary = steps[(int)(steps.Length * 0.99)];
         Assert.True(MathF.Abs(s[0] - s[^1]) <= ordinary, $"the seam jumps {MathF.Abs(s[0] - s[^1])}, ordinary steps are up to {ordinary}");
+        Assert.InRange(MathF.Abs(s[0]), 0f, 0.01f);
     }
 
     [Fact]
