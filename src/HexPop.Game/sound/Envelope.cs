@@ -18,8 +18,6 @@ internal readonly record struct Envelope(double Attack, double Decay, double Sus
     public static Envelope Pad(double length, double attack = 0.04, double release = 0.15) =>
         new(Math.Min(attack, length / 3), double.PositiveInfinity, 1, length, Math.Min(release, length / 3));
 
-    public Envelope WithDecay(double decay) => this with { Decay = decay };
-
     public int Samples => (int)(Length * SampleBuffer.Rate);
 
     /// <summary>Fills <paramref name="into"/> with the level at each sample of the voice.</summary>

@@ -145,14 +145,6 @@ internal sealed class SampleBuffer
         }
     }
 
-    public float Peak()
-    {
-        var peak = 0f;
-        foreach (var s in Data)
-            peak = Math.Max(peak, Math.Abs(s));
-        return peak;
-    }
-
     /// <summary>
     /// The finished clip: offset removed, scaled to <paramref name="peak"/>, and (unless it loops)
     /// faded over its first and last milliseconds so that it starts and ends at silence.
