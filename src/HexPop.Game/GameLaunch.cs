@@ -2,14 +2,21 @@ using HexPop.Engine;
 
 namespace HexPop.Game;
 
-/// <summary>How every host starts the game on a runtime: the scenes registered, then the first scene.</summary>
+/// <summary>How every host starts the game on a runtime: scenes, content and templates registered, then the first scene.</summary>
 public static class GameLaunch
 {
     public static void Start(Runtime runtime, GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
+        runtime.MakeCurrent();
         GameScenes.Register(runtime);
+        // "Levels/3" is the embedded "HexPop.Game.Levels.3.txt".
+        Resources.AddAssembly(typeof(GameLaunch).Assembly, "HexPop.Game.");
+        GamePrefabs.Register();
+        // A level asked for at launch is opened as if it had been picked on the map.
+        if (options.Level is { } level)
+            Prefs.SetInt(creatorBall.OpenLevelKey, level);
         runtime.LoadSceneNow(options.Scene);
     }
 }

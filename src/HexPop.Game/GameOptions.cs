@@ -4,9 +4,9 @@ namespace HexPop.Game;
 public sealed class GameOptions
 {
     /// <summary>The first scene to load.</summary>
-    public string Scene { get; init; } = GameScenes.Empty;
+    public string Scene { get; init; } = GameScenes.Game;
 
-    /// <summary>The level to open directly, or null for the stored open level (read by the game scene once it exists).</summary>
+    /// <summary>The level to open directly, or null for the stored open level (level 1 when none is stored).</summary>
     public int? Level { get; init; }
 
     public int Seed { get; init; } = 1;

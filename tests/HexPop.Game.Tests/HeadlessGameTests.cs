@@ -13,7 +13,7 @@ public sealed class HeadlessGameTests
     public void AGameStartsItsSceneWithACameraAndRunsFramesInItsOwnDataFolder()
     {
         var dir = Path.Combine(Path.GetTempPath(), "hexpop-test-" + Guid.NewGuid().ToString("N"));
-        using (var game = HeadlessGame.Start(new GameOptions { DataDir = dir, Seed = 5 }))
+        using (var game = HeadlessGame.Start(new GameOptions { Scene = GameScenes.Empty, DataDir = dir, Seed = 5 }))
         {
             Assert.Equal(GameScenes.Empty, game.Runtime.ActiveScene);
             Assert.Equal(GameScenes.CameraSize, Camera.Main!.OrthographicSize);
@@ -23,7 +23,7 @@ public sealed class HeadlessGameTests
             Prefs.SetInt("Gems", 12);
             Prefs.Save();
         }
-        using (HeadlessGame.Start(new GameOptions { DataDir = dir }))
+        using (HeadlessGame.Start(new GameOptions { Scene = GameScenes.Empty, DataDir = dir }))
             Assert.Equal(12, Prefs.GetInt("Gems"));
         Directory.Delete(dir, recursive: true);
     }
@@ -31,7 +31,7 @@ public sealed class HeadlessGameTests
     [Fact]
     public void ClickPressesAndReleasesAButtonByItsPathThroughThePlayersInput()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessGame.Start(new GameOptions { Scene = GameScenes.Empty });
         var clicks = 0;
         var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
         var play = canvas.SceneObject.CreateChild("Play");

@@ -11,6 +11,9 @@ public static class GameScenes
     /// <summary>A showcase of the art, text, buttons and sound, with no level behind it.</summary>
     public const string Demo = "demo";
 
+    /// <summary>One level: the board, the launcher and the controller.</summary>
+    public const string Game = "game";
+
     /// <summary>Half the visible height at the 10:16 reference, so the visible width is 8 units.</summary>
     public const float CameraSize = 6.4f;
 
@@ -18,6 +21,7 @@ public static class GameScenes
     {
         runtime.RegisterScene(Empty, BuildEmpty);
         runtime.RegisterScene(Demo, DemoScene.Build);
+        runtime.RegisterScene(Game, GameScene.Build);
     }
 
     private static void BuildEmpty() => MainCamera();

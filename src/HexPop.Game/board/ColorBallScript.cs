@@ -1,0 +1,49 @@
+using HexPop.Engine;
+
+namespace HexPop.Game;
+
+/// <summary>A ball's colour: its sprite and its tag. Also removes balls that have fallen well below the screen.</summary>
+public sealed class ColorBallScript : Behaviour
+{
+    /// <summary>Below this height a ball with no parent has fallen out of the field for good.</summary>
+    public const float FallenOutHeight = -16f;
+
+    /// <summary>One sprite per colour, named "ball_" and the colour's name.</summary>
+    public Sprite[] sprites = [];
+
+    public BallColor mainColor;
+
+    /// <summary>Shows the colour's sprite and takes its name as the tag; a colour without a sprite changes neither.</summary>
+    public void SetColor(BallColor color)
+    {
+        mainColor = color;
+        var spriteName = "ball_" + color;
+        foreach (var sprite in sprites)
+        {
+            if (sprite is null || sprite.Name != spriteName)
+                continue;
+            var renderer = GetComponent<SpriteRenderer>();
+            if (renderer != null)
+                renderer.Sprite = sprite;
+            Tag = color.ToString();
+        }
+    }
+
+    /// <summary>Takes one of the colours still on the board (the light and cloud effects use it).</summary>
+    public void ChangeRandomColor()
+    {
+        var controller = mainscript.Instance;
+        if (controller != null)
+            controller.GetColorsInGame();
+        if (mainscript.colorsDict.Count > 0)
+            SetColor(mainscript.colorsDict[Rand.Range(0, mainscript.colorsDict.Count)]);
+        GetComponent<Animation>()?.Stop();
+    }
+
+    protected override void Update()
+    {
+        // Falling balls are detached from the field, so a ball still under a parent is never removed here.
+        if (Transform.Position.Y <= FallenOutHeight && Transform.Parent is null)
+            Destroy(SceneObject);
+    }
+}

@@ -1,0 +1,123 @@
+using System.Collections;
+using HexPop.Engine;
+
+namespace HexPop.Game;
+
+// The cell lattice: 71 rows of 11 invisible cells under "-Meshes", odd rows shifted right.
+public sealed partial class creatorBall
+{
+    /// <summary>The right shift of odd rows, a little under half the column pitch.</summary>
+    public float offsetStep = 0.33f;
+
+    /// <summary>Every cell in creation order: index = row × 11 + column.</summary>
+    public List<SceneObject> squares = [];
+
+    public int lastRow;
+
+    /// <summary>The binding radius at level start: wide enough for a ball placed on its cell, too small to reach a neighbour.</summary>
+    public const float StartBindRadius = 0.2f;
+
+    /// <summary>Builds the 71 rows of the lattice inside "-Meshes", relative to it, and leaves the cell colliders off.</summary>
+    public void createMesh()
+    {
+        var meshes = SceneObject.Find("-Meshes");
+        if (meshes == null || CellTemplate == null)
+            return;
+        for (var r = 0; r <= rows; r++)
+        {
+            for (var c = 0; c < columns; c++)
+            {
+                var cell = Instantiate(CellTemplate, Transform.Position, Transform.Rotation);
+                cell.Transform.SetParent(meshes.Transform);
+                cell.Transform.LocalPosition = CellPosition(r, c);
+                cell.Tag = "Mesh";
+                NameCell(cell);
+                SetOffset(cell, RowShift(r));
+                squares.Add(cell);
+                lastRow = r;
+            }
+        }
+        Instance?.OffGridColliders();
+    }
+
+    /// <summary>Appends one row below the last, placed in the world from where the builder is now.</summary>
+    public void AddMesh()
+    {
+        var meshes = SceneObject.Find("-Meshes");
+        if (meshes == null || CellTemplate == null)
+            return;
+        var r = lastRow + 1;
+        for (var c = 0; c < columns; c++)
+        {
+            var cell = Instantiate(CellTemplate, Transform.Position, Transform.Rotation);
+            cell.Transform.SetParent(meshes.Transform);
+            cell.Transform.Position = CellPosition(r, c);
+            NameCell(cell);
+            SetOffset(cell, RowShift(r));
+            squares.Add(cell);
+        }
+        lastRow = r;
+    }
+
+    public SceneObject GetSquare(int row, int col) => squares[(row * columns) + col];
+
+    /// <summary>
+    /// Where cell (row, col) sits with the builder's position as the origin. The pitch is the cell
+    /// template's scale, which the builder sets to the lattice pitch at its start.
+    /// </summary>
+    public Vector3 CellPosition(int row, int col)
+    {
+        var origin = Transform.Position;
+        var pitch = CellTemplate != null ? CellTemplate.Transform.LocalScale : new Vector3(0.67f, 0.58f, 1f);
+        return new Vector3(origin.X + (col * pitch.X) + RowShift(row), origin.Y - (row * pitch.Y), origin.Z);
+    }
+
+    private float RowShift(int row) => row % 2 == 1 ? offsetStep : 0f;
+
+    // A cell is named after the template and the number of cells that exist, itself included
+    // once it is tagged.
+    private void NameCell(SceneObject cell)
+    {
+        var count = 0;
+        foreach (var o in SceneObject.All)
+            if (o.Tag == "Mesh" && o.ActiveInHierarchy)
+                count++;
+        cell.Name = CellTemplate!.Name + count;
+    }
+
+    private static void SetOffset(SceneObject cell, float shift)
+    {
+        var grid = cell.GetComponent<Grid>();
+        if (grid != null)
+            grid.offset = shift;
+    }
+
+    /// <summary>Switches the cell colliders on, so a stopped shot ball can find the free cells around it.</summary>
+    public void EnableGridColliders() => SetGridColliders(true);
+
+    public void OffGridColliders() => SetGridColliders(false);
+
+    private void SetGridColliders(bool enabled)
+    {
+        foreach (var cell in squares)
+        {
+            var box = cell != null ? cell.GetComponent<BoxCollider2D>() : null;
+            if (box != null)
+                box.Enabled = enabled;
+        }
+    }
+
+    /// <summary>Binds the balls placed at level start to the cells under them; a cell with nothing under it keeps what it had.</summary>
+    public IEnumerator getBallsForMesh()
+    {
+        foreach (var cell in SceneObject.FindObjectsWithTag("Mesh"))
+        {
+            var grid = cell.GetComponent<Grid>();
+            if (grid == null)
+                continue;
+            foreach (var found in Physics2D.OverlapCircleAll(cell.Transform.Position.XY(), StartBindRadius, 1 << Layers.Ball))
+                grid.Busy = found.SceneObject;
+        }
+        yield return Wait.Seconds(0.5f);
+    }
+}

@@ -1,0 +1,107 @@
+using HexPop.Engine;
+
+namespace HexPop.Game;
+
+// Putting the level's pieces on the lattice, and making balls for the field and the launcher.
+public sealed partial class creatorBall
+{
+    /// <summary>Rounded levels sit this many rows lower in the lattice, leaving room above the cluster to turn.</summary>
+    public const int RoundedRowShift = 6;
+
+    public const string TargetStarPath = "Prefabs/TargetStar";
+
+    /// <summary>
+    /// Puts a ball on every cell whose code is not 0. In a vertical level an empty cell of the top
+    /// row gets a target star instead, which counts toward the target at once.
+    /// </summary>
+    public void LoadMap(int[] pMap)
+    {
+        ArgumentNullException.ThrowIfNull(pMap);
+        map = pMap;
+        var rounded = LevelData.mode == ModeGame.Rounded;
+        for (var i = 0; i < rows; i++)
+        {
+            for (var j = 0; j < columns; j++)
+            {
+                var v = map[(i * columns) + j];
+                if (v > 0)
+                {
+                    var cell = GetSquare(rounded ? i + RoundedRowShift : i, j);
+                    createBall(cell.Transform.Position, (BallColor)v, false, i);
+                }
+                else if (v == 0 && i == 0 && LevelData.mode == ModeGame.Vertical)
+                {
+                    var star = Resources.Load<SceneObject>(TargetStarPath);
+                    if (star != null)
+                        Instantiate(star, GetSquare(0, j).Transform.Position, Quaternion.Identity);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Makes one ball at <paramref name="vec"/>. Field balls (<paramref name="newball"/> false) sit
+    /// under "-Ball" and do nothing on their own; launcher balls sit under the camera, so they stay
+    /// put while the field scrolls, and take their colour from the board while the game is played.
+    /// <paramref name="row"/> is the map row a field ball comes from: top-row balls of vertical levels are targets.
+    /// </summary>
+    public SceneObject? createBall(Vector3 vec, BallColor color, bool newball, int row)
+    {
+        if (ball == null)
+            return null;
+        if (color == BallColor.random && LevelData.colorsDict.Count > 0)
+            color = LevelData.colorsDict[Rand.Range(0, LevelData.colorsDict.Count)];
+        if (newball && mainscript.colorsDict.Count > 0)
+        {
+            if (GamePlay.Instance?.GameStatus == GameState.Playing)
+            {
+                Controller()?.GetColorsInGame();
+                if (mainscript.colorsDict.Count > 0)
+                    color = mainscript.colorsDict[Rand.Range(0, mainscript.colorsDict.Count)];
+            }
+            else if (LevelData.colorsDict.Count > 0)
+            {
+                color = LevelData.colorsDict[Rand.Range(0, LevelData.colorsDict.Count)];
+            }
+        }
+
+        var b = Instantiate(ball, Transform.Position, Transform.Rotation);
+        b.Transform.Position = new Vector3(vec.X, vec.Y, ball.Transform.Position.Z);
+        b.GetComponent<ColorBallScript>()?.SetColor(color);
+        if (Meshes != null)
+            b.Transform.SetParent(Meshes.Transform);
+        b.Tag = color.ToString();
+        b.Name += SceneObject.All.Count;
+
+        if (newball)
+        {
+            b.Layer = Layers.Launcher;
+            var camera = Camera.Main;
+            if (camera != null)
+                b.Transform.SetParent(camera.Transform);
+            b.AddComponent<Rigidbody2D>().GravityScale = 0;
+            var circle = b.GetComponent<CircleCollider2D>();
+            if (circle != null)
+                circle.Enabled = false;
+            if (GamePlay.Instance?.GameStatus == GameState.Playing)
+                b.GetComponent<Animation>()?.Play();
+        }
+        else
+        {
+            var behaviour = b.GetComponent<ball>();
+            if (behaviour != null)
+            {
+                behaviour.Enabled = false;
+                if (LevelData.mode == ModeGame.Vertical && row == 0)
+                    behaviour.isTarget = true;
+            }
+            var box = b.GetComponent<BoxCollider2D>();
+            if (box != null)
+            {
+                box.Offset = Vector2.Zero;
+                box.Size = new Vector2(0.5f, 0.5f);
+            }
+        }
+        return b;
+    }
+}

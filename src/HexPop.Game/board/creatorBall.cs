@@ -1,0 +1,130 @@
+using System.Collections;
+using HexPop.Engine;
+
+namespace HexPop.Game;
+
+/// <summary>
+/// The board builder on "Creator": at the start of a level it reads the level file, builds the
+/// cell lattice with its own position as the origin and puts the level's balls and target stars
+/// on it. Its lattice and pieces live in the partial files beside this one.
+/// </summary>
+public sealed partial class creatorBall : Behaviour
+{
+    /// <summary>The builder of the running scene.</summary>
+    public static creatorBall? Instance;
+
+    /// <summary>The stored key of the level picked on the map.</summary>
+    public const string OpenLevelKey = "OpenLevel";
+
+    public SceneObject? ball_hd;
+
+    /// <summary>Offered for a lighter ball look; never selected.</summary>
+    public SceneObject? ball_ld;
+
+    public SceneObject? bug_hd;
+
+    public SceneObject? bug_ld;
+
+    /// <summary>The ball template in use.</summary>
+    public SceneObject? ball;
+
+    /// <summary>The spider template in use.</summary>
+    public SceneObject? bug;
+
+    /// <summary>The cell template: a <see cref="Grid"/> and a box collider on the "Mesh" layer.</summary>
+    public SceneObject? CellTemplate;
+
+    /// <summary>The "-Ball" container of the field balls.</summary>
+    public SceneObject? Meshes;
+
+    /// <summary>The cell map handed to <see cref="LoadMap"/>.</summary>
+    public int[] map = [];
+
+    [ResetsClassWideState]
+    internal static void ResetClassWideState() => Instance = null;
+
+    protected override void Start()
+    {
+        Instance = this;
+        ball = ball_hd;
+        bug = bug_hd;
+        if (CellTemplate != null)
+            CellTemplate.Transform.LocalScale = new Vector3(0.67f, 0.58f, 1f);
+        Meshes = SceneObject.Find("-Ball");
+
+        if (!LoadLevel())
+            return;
+
+        if (LevelData.mode is ModeGame.Vertical or ModeGame.Animals)
+        {
+            StartRoutine(MoveUpDownCor(false));
+        }
+        else if (LevelData.mode == ModeGame.Rounded)
+        {
+            var topBorder = SceneObject.Find("TopBorder");
+            if (topBorder != null)
+            {
+                topBorder.Transform.SetParent(null);
+                var sprite = topBorder.GetComponent<SpriteRenderer>();
+                if (sprite != null)
+                    sprite.Enabled = false;
+            }
+            var meshes = SceneObject.Find("-Meshes");
+            if (meshes != null)
+            {
+                meshes.Transform.Position += new Vector3(0, 3, 0);
+                meshes.AddComponent<LockLevelRounded>();
+            }
+            SetGameState(GameState.PreTutorial);
+        }
+
+        createMesh();
+        LoadMap(LevelData.map);
+        Controller()?.connectNearBallsGlobal();
+        StartRoutine(getBallsForMesh());
+        ShowBugs();
+    }
+
+    /// <summary>The game controller on the main camera.</summary>
+    private static mainscript? Controller() => mainscript.Instance ?? Camera.Main?.GetComponent<mainscript>();
+
+    private static void SetGameState(GameState state)
+    {
+        if (GamePlay.Instance != null)
+            GamePlay.Instance.GameStatus = state;
+    }
+
+    /// <summary>
+    /// The scroll that keeps the lowest ball at a fixed height above the launcher. For now it
+    /// only carries the level-start states: blocked while the field settles, then the level intro.
+    /// </summary>
+    public IEnumerator MoveUpDownCor(bool inGameCheck)
+    {
+        yield return Wait.Seconds(0.1f);
+        if (!inGameCheck)
+            SetGameState(GameState.BlockedGame);
+
+        var state = GamePlay.Instance?.GameStatus;
+        if (state == GameState.BlockedGame)
+            SetGameState(GameState.PreTutorial);
+        else if (state is not (GameState.GameOver or GameState.Win))
+            SetGameState(GameState.Playing);
+    }
+
+    /// <summary>Brings the field down (or up) after a shot.</summary>
+    public void MoveLevelDown() => StartRoutine(MoveUpDownCor(true));
+
+    /// <summary>Brings the two level-start spiders in from the left and right edges.</summary>
+    public void ShowBugs()
+    {
+        CreateBug(new Vector3(-10, -3, 0));
+        CreateBug(new Vector3(10, -3, 0));
+    }
+
+    /// <summary>Seats a spider coming from <paramref name="pos"/>. No spider is seated yet: the places below the field stay empty.</summary>
+    public void CreateBug(Vector3 pos, int value = 1)
+    {
+        _ = pos;
+        _ = value;
+    }
+}

@@ -1,0 +1,7 @@
+namespace HexPop.Game;
+
+/// <summary>What runs out in a level; moves are the only kind.</summary>
+public enum LIMIT
+{
+    MOVES = 0,
+}

@@ -1,0 +1,8 @@
+namespace HexPop.Game;
+
+public enum MissionType
+{
+    Stars = 0,
+    CircleEntity = 1,
+    Entity = 2,
+}

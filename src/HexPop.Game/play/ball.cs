@@ -1,0 +1,96 @@
+using HexPop.Engine;
+
+namespace HexPop.Game;
+
+/// <summary>
+/// The shot and field behaviour of a ball. A field ball has it switched off: it only carries the
+/// ball's flags (its cell, whether it is a target, whether it falls). Launcher balls and the ball
+/// in flight run it.
+/// </summary>
+public sealed class ball : Behaviour
+{
+    /// <summary>The boosted looks: the colour ball, then the fireball.</summary>
+    public Sprite[] boosts = [];
+
+    /// <summary>A top-row ball of a vertical level: it releases a target star when it bursts or falls.</summary>
+    public bool isTarget;
+
+    public Vector3 target;
+
+    /// <summary>The ball is in flight.</summary>
+    public bool setTarget;
+
+    /// <summary>The cell the ball sits in, written by the cell when it takes the ball.</summary>
+    public SceneObject? mesh;
+
+    public bool findMesh;
+
+    public Vector3 dropTarget;
+
+    /// <summary>The launcher ball is ready to be shot.</summary>
+    public bool newBall;
+
+    public bool stopedBall;
+
+    private bool destroyed;
+
+    /// <summary>When set, a cell taking the ball leaves its drawing order alone.</summary>
+    public bool NotSorting;
+
+    public List<SceneObject> fireballArray = [];
+
+    public List<SceneObject> nearBalls = [];
+
+    /// <summary>The "-Ball" container.</summary>
+    public SceneObject? Meshes;
+
+    public int countNEarBalls;
+
+    public float bottomBorder;
+
+    public float topBorder;
+
+    public float leftBorder;
+
+    public float rightBorder;
+
+    public bool isPaused;
+
+    public Vector3 meshPos;
+
+    public bool falling;
+
+    public int HitBug;
+
+    public bool fireBall;
+
+    public bool touchedTop;
+
+    public int fireBallLimit = 10;
+
+    public bool launched;
+
+    public bool animStarted;
+
+    /// <summary>The ball has burst or is bursting.</summary>
+    public bool Destroyed
+    {
+        get => destroyed;
+        set => destroyed = value;
+    }
+
+    protected override void Awake()
+    {
+        meshPos = new Vector3(-1000, -1000, -10);
+        dropTarget = Transform.Position;
+        Meshes = SceneObject.Find("-Ball");
+        var controller = Camera.Main?.GetComponent<mainscript>();
+        if (controller == null)
+            return;
+        bottomBorder = controller.bottomBorder;
+        topBorder = controller.topBorder;
+        leftBorder = controller.leftBorder;
+        rightBorder = controller.rightBorder;
+        isPaused = controller.isPaused;
+    }
+}

@@ -1,0 +1,77 @@
+using HexPop.Engine;
+
+namespace HexPop.Game;
+
+/// <summary>The launcher moves of a ball: into the catapult, between slots, and one row down.</summary>
+public sealed class bouncer : Behaviour
+{
+    /// <summary>How long a launcher move takes.</summary>
+    public const float MoveSeconds = 0.3f;
+
+    public Vector3 tempPosition;
+
+    public Vector3 targetPrepare;
+
+    public bool isPaused;
+
+    public bool startBounce;
+
+    public float startTime;
+
+    /// <summary>The row shift of the ball's cell, handed over when the ball is bound.</summary>
+    public float offset;
+
+    public List<SceneObject> nearBalls = [];
+
+    public int countNEarBalls;
+
+    public float gameOverBorder;
+
+    protected override void Awake()
+    {
+        targetPrepare = Transform.Position;
+        var controller = Camera.Main?.GetComponent<mainscript>();
+        if (controller == null)
+            return;
+        isPaused = controller.isPaused;
+        gameOverBorder = controller.gameOverBorder;
+    }
+
+    /// <summary>Moves the ball into the catapult; it is ready to be shot when it arrives.</summary>
+    public void bounceToCatapult(Vector3 vector3)
+    {
+        BeginMove(vector3);
+        Tween.MoveTo(SceneObject, targetPrepare, MoveSeconds, Ease.Linear, nameof(newBall));
+        Grid.waitForAnim = false;
+    }
+
+    /// <summary>Moves the ball while the game is played; after a win it jumps there at once; otherwise it stays.</summary>
+    public void bounceTo(Vector3 vector3)
+    {
+        BeginMove(vector3);
+        var state = GamePlay.Instance?.GameStatus;
+        if (state == GameState.Playing)
+            Tween.MoveTo(SceneObject, targetPrepare, MoveSeconds, Ease.Linear);
+        else if (state == GameState.Win)
+            Tween.MoveTo(SceneObject, targetPrepare, 0.00001f, Ease.Linear);
+    }
+
+    /// <summary>The ball has arrived in the catapult: it may be shot, and the launcher may move again.</summary>
+    public void newBall()
+    {
+        var behaviour = GetComponent<ball>();
+        if (behaviour != null)
+            behaviour.newBall = true;
+        Grid.waitForAnim = false;
+    }
+
+    // The ball keeps its own depth.
+    private void BeginMove(Vector3 destination)
+    {
+        destination.Z = Transform.Position.Z;
+        tempPosition = Transform.Position;
+        targetPrepare = destination;
+        startBounce = true;
+        startTime = Time.Now;
+    }
+}

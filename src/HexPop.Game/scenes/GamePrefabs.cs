@@ -1,0 +1,80 @@
+using HexPop.Engine;
+
+namespace HexPop.Game;
+
+/// <summary>
+/// The object templates of the game scene, registered as resources: the ball, the cell and the
+/// target star. Every ball on the board and in the launcher is a copy of the one ball template.
+/// </summary>
+internal static class GamePrefabs
+{
+    public const string BallPath = "Prefabs/Ball";
+    public const string CellPath = "Prefabs/Mesh";
+
+    /// <summary>What the field queries find: a 0.5 box comes within 0.34 of each of a ball's six neighbours and no further.</summary>
+    public static readonly Vector2 BallBoxSize = new(0.5f, 0.5f);
+
+    /// <summary>What flies, rebounds off the walls and stops on the field.</summary>
+    public const float BallRadius = 0.3f;
+
+    /// <summary>Where the target counter sits on the screen: target stars fly there.</summary>
+    public static readonly Vector3 TargetCounterPosition = new(2.3f, 6f, 0f);
+
+    /// <summary>The lattice pitch, carried by the cell template's scale.</summary>
+    public static readonly Vector3 CellPitch = new(0.67f, 0.58f, 1f);
+
+    /// <summary>The game's sprites by name; the one place that says where they come from.</summary>
+    public static Sprite Art(string name) => PlaceholderArt.Get(name);
+
+    public static void Register()
+    {
+        Resources.Register(BallPath, Ball());
+        Resources.Register(CellPath, Cell());
+        Resources.Register(creatorBall.TargetStarPath, TargetStar());
+    }
+
+    private static SceneObject Ball()
+    {
+        // The name begins with "ball": the shot logic takes objects named so for balls.
+        var template = SceneObject.CreateTemplate("ball");
+        template.Layer = Layers.Ball;
+        var renderer = template.AddComponent<SpriteRenderer>();
+        renderer.SortingLayerName = "Balls";
+        renderer.Sprite = Art("ball_blue");
+        template.AddComponent<ColorBallScript>().sprites =
+            [.. new[] { "blue", "green", "red", "violet", "yellow", "centerball" }.Select(c => Art("ball_" + c))];
+        template.AddComponent<ball>().boosts = [Art("ball_colorball"), Art("ball_fireball")];
+        template.AddComponent<bouncer>();
+        template.AddComponent<BoxCollider2D>().Size = BallBoxSize;
+        var circle = template.AddComponent<CircleCollider2D>();
+        circle.Radius = BallRadius;
+        circle.Bounciness = 1f;
+        circle.Friction = 0f;
+        template.AddComponent<Animation>().PlayAutomatically = false;
+        return template;
+    }
+
+    private static SceneObject Cell()
+    {
+        var template = SceneObject.CreateTemplate("mesh");
+        // Rows appended while scrolling keep the template's tag, and only "Mesh" cells are bound.
+        template.Tag = "Mesh";
+        template.Layer = Layers.Mesh;
+        template.Transform.LocalScale = CellPitch;
+        template.AddComponent<Grid>();
+        // 0.5 × 0.5 in the world once scaled by the pitch.
+        template.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f / CellPitch.X, 0.5f / CellPitch.Y);
+        return template;
+    }
+
+    private static SceneObject TargetStar()
+    {
+        var template = SceneObject.CreateTemplate("TargetStar");
+        var star = template.CreateChild("Star");
+        var renderer = star.AddComponent<SpriteRenderer>();
+        renderer.Sprite = Art("target_star");
+        renderer.SortingLayerName = "Balls";
+        star.AddComponent<SmoothMove>().targetPos = TargetCounterPosition;
+        return template;
+    }
+}

@@ -1,0 +1,99 @@
+using HexPop.Engine;
+
+namespace HexPop.Game;
+
+/// <summary>
+/// The "game" scene: one level. The controller sits on the camera; the board builder "Creator"
+/// stands at the top left of the field, the origin of the lattice, which it builds inside
+/// "-Meshes" at the level's start; the launcher's three slots wait at the bottom centre.
+/// </summary>
+internal static class GameScene
+{
+    /// <summary>Where cell (0, 0) sits: the field of 11 columns is centred in the 8 visible units.</summary>
+    public static readonly Vector3 CreatorPosition = new(-3.5f, 5f, 0f);
+
+    public static readonly Vector3 CatapultPosition = new(0f, -4.5f, 0f);
+    public static readonly Vector3 SecondPosition = new(-1.2f, -4.9f, 0f);
+    public static readonly Vector3 FirstPosition = new(1.2f, -4.9f, 0f);
+
+    /// <summary>The inside faces of the side walls.</summary>
+    public const float WallX = 3.9f;
+
+    public static void Build()
+    {
+        var camera = GameScenes.MainCamera();
+        // The state holder starts before the controller, which sets the first state.
+        camera.AddComponent<GamePlay>();
+        var controller = camera.AddComponent<mainscript>();
+
+        Background();
+
+        var meshes = new SceneObject("-Meshes");
+        var balls = meshes.CreateChild("-Ball");
+        var topBorder = TopBorder(meshes);
+        Wall("LeftBorder", -WallX - 0.25f);
+        Wall("RightBorder", WallX + 0.25f);
+
+        var creator = new SceneObject("Creator");
+        creator.Transform.Position = CreatorPosition;
+        var builder = creator.AddComponent<creatorBall>();
+        builder.ball_hd = Resources.Load<SceneObject>(GamePrefabs.BallPath);
+        builder.CellTemplate = Resources.Load<SceneObject>(GamePrefabs.CellPath);
+
+        var catapult = Slot(Grid.Catapult, CatapultPosition);
+        var second = Slot(Grid.Second, SecondPosition);
+        var first = Slot(Grid.First, FirstPosition);
+        var catapultGrid = catapult.GetComponent<Grid>()!;
+        catapultGrid.boxSecond = second;
+        catapultGrid.boxFirst = first;
+
+        controller.boxCatapult = catapult;
+        controller.boxSecond = second;
+        controller.boxFirst = first;
+        controller.Balls = balls.Transform;
+        controller.TopBorder = topBorder;
+        controller.leftBorder = -WallX + GamePrefabs.BallRadius;
+        controller.rightBorder = WallX - GamePrefabs.BallRadius;
+        controller.topBorder = CreatorPosition.Y;
+        controller.bottomBorder = -5.5f;
+        controller.gameOverBorder = -2.5f;
+    }
+
+    private static void Background()
+    {
+        var background = new SceneObject("Background");
+        var renderer = background.AddComponent<SpriteRenderer>();
+        renderer.Sprite = GamePrefabs.Art("background");
+        renderer.SortingLayerName = "Background";
+    }
+
+    // Just above row 0, moving with the field: shots that reach it stop there.
+    private static SceneObject TopBorder(SceneObject meshes)
+    {
+        var top = meshes.CreateChild("TopBorder");
+        top.Layer = Layers.Border;
+        top.Transform.Position = new Vector3(0f, CreatorPosition.Y + 0.45f, 0f);
+        top.Transform.LocalScale = new Vector3(2f * WallX, 0.3f, 1f);
+        var renderer = top.AddComponent<SpriteRenderer>();
+        renderer.Sprite = GamePrefabs.Art("white");
+        renderer.Color = new Color(0.55f, 0.65f, 0.9f, 0.8f);
+        renderer.SortingLayerName = "Field";
+        top.AddComponent<BoxCollider2D>();
+        return top;
+    }
+
+    private static void Wall(string name, float x)
+    {
+        var wall = new SceneObject(name) { Layer = Layers.Border };
+        wall.Transform.Position = new Vector3(x, 0f, 0f);
+        wall.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 2f * GameScenes.CameraSize);
+    }
+
+    private static SceneObject Slot(string name, Vector3 position)
+    {
+        var slot = new SceneObject(name);
+        slot.Transform.Position = position;
+        slot.AddComponent<Grid>();
+        return slot;
+    }
+}
