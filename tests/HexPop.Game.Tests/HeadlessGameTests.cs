@@ -46,6 +46,30 @@ public sealed class HeadlessGameTests
     }
 
     [Fact]
+    public void AGameOpensTheLevelAskedForAtLaunchOrElseTheStoredOneOrElseLevelOne()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hexpop-test-" + Guid.NewGuid().ToString("N"));
+        foreach (var (asked, stored, opened) in new (int?, int?, int)[] { (null, null, 1), (null, 0, 1), (null, 4, 4), (3, 4, 3) })
+        {
+            using (var setup = HeadlessGame.Start(new GameOptions { Scene = GameScenes.Empty, DataDir = dir }))
+            {
+                Prefs.DeleteAll();
+                if (stored is { } level)
+                    Prefs.SetInt("OpenLevel", level);
+                Prefs.Save();
+            }
+            using var game = HeadlessGame.Start(new GameOptions { Level = asked, DataDir = dir });
+            Assert.Equal(GameScenes.Game, game.Runtime.ActiveScene);
+            game.Run(0.5f);
+            Assert.Equal(opened, mainscript.Instance!.currentLevel);
+            var expected = Resources.Load<TextAsset>("Levels/" + opened)!.Text;
+            Assert.Contains($"LIMIT 0/{LevelData.LimitAmount}\n", expected, StringComparison.Ordinal);
+            Assert.Equal(GameState.PreTutorial, GamePlay.Instance!.GameStatus);
+        }
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [Fact]
     public void EveryClassWideFieldOfTheGameIsResetWhenAGameStarts()
     {
         var leaks = ClassWideState.FieldsWithoutReset().Select(f => $"{f.DeclaringType!.Name}.{f.Name}");
