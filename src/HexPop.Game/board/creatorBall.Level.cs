@@ -81,7 +81,11 @@ public sealed partial class creatorBall
         {
             if (line.StartsWith("MODE ", StringComparison.Ordinal))
             {
-                LevelData.mode = (ModeGame)LevelFileReader.Integer(LevelFileReader.Value(line, "MODE"), line);
+                var mode = LevelFileReader.Integer(LevelFileReader.Value(line, "MODE"), line);
+                // A kind the board does not know would never leave the blocked state of the level start.
+                if (!Enum.IsDefined((ModeGame)mode))
+                    throw new LevelFileException($"mode {mode} is not a kind of level");
+                LevelData.mode = (ModeGame)mode;
             }
             else if (line.StartsWith("SIZE ", StringComparison.Ordinal))
             {

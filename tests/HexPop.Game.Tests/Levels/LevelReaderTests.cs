@@ -115,6 +115,7 @@ public sealed class LevelReaderTests
     [InlineData("1 2 \r\n", "'\\r'")]
     [InlineData("1 x 3\n", "'x'")]
     [InlineData("MODE one\n", "'one'")]
+    [InlineData("MODE 3\n", "mode 3")]
     [InlineData("SIZE 11\n", "SIZE")]
     [InlineData("LIMIT 0/\n", "LIMIT")]
     [InlineData("STARS 100/200\n", "STARS")]
