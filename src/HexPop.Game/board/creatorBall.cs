@@ -124,7 +124,5 @@ public sealed partial class creatorBall : Behaviour
     /// <summary>Seats a spider coming from <paramref name="pos"/>. No spider is seated yet: the places below the field stay empty.</summary>
     public void CreateBug(Vector3 pos, int value = 1)
     {
-        _ = pos;
-        _ = value;
     }
 }
