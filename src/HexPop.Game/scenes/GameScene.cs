@@ -1,4 +1,5 @@
 using HexPop.Engine;
+using HexPop.Game.Ui;
 
 namespace HexPop.Game;
 
@@ -22,11 +23,13 @@ internal static class GameScene
     public static void Build()
     {
         var camera = GameScenes.MainCamera();
+        camera.AddComponent<AutoCamera>();
         // The state holder starts before the controller, which sets the first state.
         camera.AddComponent<GamePlay>();
         var controller = camera.AddComponent<mainscript>();
 
         Background();
+        SoundRig.Add();
 
         var meshes = new SceneObject("-Meshes");
         var balls = meshes.CreateChild("-Ball");

@@ -9,7 +9,7 @@ public sealed class SoundBaseTests
     [Fact]
     public void TheRigFillsEveryClipFromTheKitAndStartsTheMusicLooping()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessGame.Start(new GameOptions { Scene = GameScenes.Empty });
 
         var player = SoundRig.Add();
 
@@ -26,7 +26,7 @@ public sealed class SoundBaseTests
     [Fact]
     public void ClipsPlayOnceOverEachOtherOnThePlayersSource()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessGame.Start(new GameOptions { Scene = GameScenes.Empty });
         var player = SoundRig.Add();
 
         player.Play(player.spark);
@@ -44,7 +44,7 @@ public sealed class SoundBaseTests
     [InlineData(0, 0, 0f, 0f)]
     public void VolumesAreTheStoredSwitchesAndOnWhenNeverStored(int? sound, int? music, float soundVolume, float musicVolume)
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessGame.Start(new GameOptions { Scene = GameScenes.Empty });
         if (sound is { } s)
             Prefs.SetInt("Sound", s);
         if (music is { } m)
@@ -61,7 +61,7 @@ public sealed class SoundBaseTests
     [Fact]
     public void SoundParticleEventsPlayTheOpeningWhooshAndTheHitAndWaitQuietlyForAPlayer()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessGame.Start(new GameOptions { Scene = GameScenes.Empty });
         var particle = new SceneObject("Sparkle");
         particle.AddComponent<SoundParticle>();
 
