@@ -1,0 +1,18 @@
+namespace HexPop.Game.Art;
+
+/// <summary>Every sprite of the kit: its name, world size and painter.</summary>
+internal static class ArtCatalog
+{
+    private const float Ball = ArtKit.BallDiameter;
+
+    public static IReadOnlyList<SpriteRecipe> Recipes { get; } =
+    [
+        new(ArtNames.BallBlue, Ball, Ball, BallPainter.Colored(BallPainter.Blue)),
+        new(ArtNames.BallGreen, Ball, Ball, BallPainter.Colored(BallPainter.Green)),
+        new(ArtNames.BallRed, Ball, Ball, BallPainter.Colored(BallPainter.Red)),
+        new(ArtNames.BallViolet, Ball, Ball, BallPainter.Colored(BallPainter.Violet)),
+        new(ArtNames.BallYellow, Ball, Ball, BallPainter.Colored(BallPainter.Yellow)),
+        new(ArtNames.BallColorball, Ball, Ball, BallPainter.Colorball),
+        new(ArtNames.BallFireball, 0.8f, 0.8f, BallPainter.Fireball),
+    ];
+}

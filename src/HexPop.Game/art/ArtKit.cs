@@ -1,0 +1,46 @@
+using System.Diagnostics.CodeAnalysis;
+using HexPop.Engine;
+
+namespace HexPop.Game.Art;
+
+/// <summary>
+/// Every sprite of the game, drawn by our own painters the first time one is asked for. The
+/// textures never change after drawing, so one kit serves the whole process (and every headless
+/// game in it); there is nothing to reset between runs.
+/// </summary>
+public static class ArtKit
+{
+    /// <summary>
+    /// The resolution of the kit: sharp at 150 pixels per unit (a 1200×1920 window), the largest
+    /// the game is drawn at, with room to spare.
+    /// </summary>
+    public const float PixelsPerUnit = 192f;
+
+    /// <summary>The world diameter of a ball at scale 1: the column pitch, so neighbours just touch.</summary>
+    public const float BallDiameter = 0.67f;
+
+    private static readonly Lazy<IReadOnlyDictionary<string, Sprite>> sprites = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Every sprite name, known without drawing anything.</summary>
+    public static IReadOnlyCollection<string> Names { get; } = ArtCatalog.Recipes.Select(r => r.Name).ToArray();
+
+    /// <summary>The sprite called <paramref name="name"/>; an unknown name throws, naming it.</summary>
+    public static Sprite Get(string name) =>
+        TryGet(name, out var sprite) ? sprite : throw new KeyNotFoundException($"There is no sprite called '{name}' in the art kit.");
+
+    public static bool TryGet(string name, [MaybeNullWhen(false)] out Sprite sprite)
+    {
+        sprite = null;
+        return name is not null && sprites.Value.TryGetValue(name, out sprite);
+    }
+
+    private static IReadOnlyDictionary<string, Sprite> Build()
+    {
+        var recipes = ArtCatalog.Recipes;
+        var drawn = new Sprite[recipes.Count];
+        // Largest first, so the big canvases do not start last and hold up the rest.
+        var order = Enumerable.Range(0, recipes.Count).OrderByDescending(i => recipes[i].Width * recipes[i].Height * recipes[i].PixelsPerUnit * recipes[i].PixelsPerUnit).ToArray();
+        Parallel.ForEach(order, i => drawn[i] = recipes[i].Draw());
+        return drawn.ToDictionary(s => s.Name, StringComparer.Ordinal);
+    }
+}

@@ -1,0 +1,73 @@
+namespace HexPop.Game.Art;
+
+/// <summary>The names of every sprite in <see cref="ArtKit"/>.</summary>
+public static class ArtNames
+{
+    // Balls: the sprite of colour c is "ball_" followed by c's name, which is how balls pick theirs.
+    public const string BallBlue = "ball_blue";
+    public const string BallGreen = "ball_green";
+    public const string BallRed = "ball_red";
+    public const string BallViolet = "ball_violet";
+    public const string BallYellow = "ball_yellow";
+    public const string BallCenterball = "ball_centerball";
+    public const string BallColorball = "ball_colorball";
+    public const string BallFireball = "ball_fireball";
+
+    // Special pieces of the field.
+    public const string PieceLight = "piece_light";
+    public const string PieceCloud = "piece_cloud";
+    public const string PieceBlackHole = "piece_black_hole";
+
+    // Spiders by level (0, 1, 2 in the game's numbering).
+    public const string Bug1 = "bug_1";
+    public const string Bug2 = "bug_2";
+    public const string Bug3 = "bug_3";
+
+    public const string Pot = "pot";
+    public const string Floor = "floor";
+
+    public const string TargetStar = "target_star";
+    public const string StarBarOn = "star_bar_on";
+    public const string StarBarOff = "star_bar_off";
+    public const string StarDialogOn = "star_dialog_on";
+    public const string StarDialogOff = "star_dialog_off";
+
+    public const string Lock = "lock";
+    public const string LevelButton = "level_button";
+    public const string ButtonGreen = "button_green";
+    public const string ButtonOrange = "button_orange";
+    public const string ButtonBlue = "button_blue";
+    public const string ButtonRed = "button_red";
+    public const string ButtonRound = "button_round";
+
+    public const string IconLife = "icon_life";
+    public const string IconGem = "icon_gem";
+    public const string IconMoves = "icon_moves";
+    public const string IconPause = "icon_pause";
+    public const string IconSound = "icon_sound";
+    public const string IconMusic = "icon_music";
+    public const string IconClose = "icon_close";
+    public const string IconSwap = "icon_swap";
+
+    public const string Panel = "panel";
+    public const string PanelHeader = "panel_header";
+
+    public const string BoostFive = "boost_five";
+    public const string BoostColorball = "boost_colorball";
+    public const string BoostFireball = "boost_fireball";
+
+    public const string AimDot = "aim_dot";
+    public const string Arrow = "arrow";
+
+    public const string ParticleBurst = "particle_burst";
+    public const string ParticleSplash = "particle_splash";
+    public const string ParticleRainbow = "particle_rainbow";
+    public const string ParticleFire = "particle_fire";
+    public const string ParticleSpark = "particle_spark";
+
+    public const string Background = "background";
+    public const string White = "white";
+
+    /// <summary>The ball sprite of a colour given by its lower-case name ("blue", "centerball", ...).</summary>
+    public static string Ball(string colorName) => "ball_" + colorName;
+}
