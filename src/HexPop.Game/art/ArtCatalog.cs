@@ -14,5 +14,9 @@ internal static class ArtCatalog
         new(ArtNames.BallYellow, Ball, Ball, BallPainter.Colored(BallPainter.Yellow)),
         new(ArtNames.BallColorball, Ball, Ball, BallPainter.Colorball),
         new(ArtNames.BallFireball, 0.8f, 0.8f, BallPainter.Fireball),
+        new(ArtNames.BallCenterball, Ball, 0.8f, CreaturePainter.Centerball) { Pivot = new(0.5f, (Ball * 0.5f) / 0.8f) },
+        new(ArtNames.PieceLight, Ball, Ball, PiecePainter.Light),
+        new(ArtNames.PieceCloud, Ball, Ball, PiecePainter.Cloud),
+        new(ArtNames.PieceBlackHole, Ball, Ball, PiecePainter.BlackHole),
     ];
 }
