@@ -18,5 +18,10 @@ internal static class ArtCatalog
         new(ArtNames.PieceLight, Ball, Ball, PiecePainter.Light),
         new(ArtNames.PieceCloud, Ball, Ball, PiecePainter.Cloud),
         new(ArtNames.PieceBlackHole, Ball, Ball, PiecePainter.BlackHole),
+        new(ArtNames.Bug1, 0.8f, 0.8f, BugPainter.Level(0)),
+        new(ArtNames.Bug2, 0.8f, 0.8f, BugPainter.Level(1)),
+        new(ArtNames.Bug3, 0.8f, 0.8f, BugPainter.Level(2)),
+        new(ArtNames.Pot, 1.4f, 1.1f, PotPainter.Pot),
+        new(ArtNames.Floor, 8f, 0.4f, PotPainter.Floor),
     ];
 }
