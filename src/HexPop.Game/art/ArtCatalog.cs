@@ -4,6 +4,7 @@ namespace HexPop.Game.Art;
 internal static class ArtCatalog
 {
     private const float Ball = ArtKit.BallDiameter;
+    private const float Icon = 0.6f;
 
     public static IReadOnlyList<SpriteRecipe> Recipes { get; } =
     [
@@ -23,5 +24,34 @@ internal static class ArtCatalog
         new(ArtNames.Bug3, 0.8f, 0.8f, BugPainter.Level(2)),
         new(ArtNames.Pot, 1.4f, 1.1f, PotPainter.Pot),
         new(ArtNames.Floor, 8f, 0.4f, PotPainter.Floor),
+        new(ArtNames.TargetStar, 0.6f, 0.6f, StarPainter.Target),
+        new(ArtNames.StarBarOn, 0.5f, 0.5f, StarPainter.On),
+        new(ArtNames.StarBarOff, 0.5f, 0.5f, StarPainter.Off),
+        new(ArtNames.StarDialogOn, 1.4f, 1.4f, StarPainter.On),
+        new(ArtNames.StarDialogOff, 1.4f, 1.4f, StarPainter.Off),
+        new(ArtNames.Lock, 0.5f, 0.5f, IconPainter.Lock),
+        new(ArtNames.LevelButton, 0.9f, 0.9f, ButtonPainter.Level),
+        new(ArtNames.ButtonGreen, 2.4f, 0.9f, ButtonPainter.Rounded(ButtonPainter.Green)),
+        new(ArtNames.ButtonOrange, 2.4f, 0.9f, ButtonPainter.Rounded(ButtonPainter.Orange)),
+        new(ArtNames.ButtonBlue, 2.4f, 0.9f, ButtonPainter.Rounded(ButtonPainter.Blue)),
+        new(ArtNames.ButtonRed, 2.4f, 0.9f, ButtonPainter.Rounded(ButtonPainter.Red)),
+        new(ArtNames.ButtonRound, 0.9f, 0.9f, ButtonPainter.Round),
+        new(ArtNames.IconLife, Icon, Icon, IconPainter.Life),
+        new(ArtNames.IconGem, Icon, Icon, IconPainter.Gem),
+        new(ArtNames.IconMoves, Icon, Icon, IconPainter.Moves),
+        new(ArtNames.IconPause, Icon, Icon, IconPainter.Pause),
+        new(ArtNames.IconSound, Icon, Icon, IconPainter.Sound),
+        new(ArtNames.IconMusic, Icon, Icon, IconPainter.Music),
+        new(ArtNames.IconClose, Icon, Icon, IconPainter.Close),
+        new(ArtNames.IconSwap, Icon, Icon, IconPainter.Swap),
+        new(ArtNames.AimDot, 0.16f, 0.16f, IconPainter.AimDot),
+        new(ArtNames.Arrow, 0.6f, 0.8f, IconPainter.Arrow),
+        // The panel's edges are broad curves; 128 pixels a unit keeps them crisp and the canvas half the size.
+        new(ArtNames.Panel, 6.4f, 7.2f, PanelPainter.Panel) { PixelsPerUnit = 128f },
+        new(ArtNames.PanelHeader, 5f, 1.1f, PanelPainter.Header),
+        // A soft gradient needs no more pixels than this: the host's filtering keeps it smooth at any size.
+        new(ArtNames.Background, 8f, 12.8f, PanelPainter.Background) { PixelsPerUnit = 80f },
+        // One world unit square, so a scale is its size in world units.
+        new(ArtNames.White, 1f, 1f, PanelPainter.White) { PixelsPerUnit = 8f },
     ];
 }

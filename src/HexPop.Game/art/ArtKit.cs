@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 using HexPop.Engine;
 
@@ -11,10 +12,10 @@ namespace HexPop.Game.Art;
 public static class ArtKit
 {
     /// <summary>
-    /// The resolution of the kit: sharp at 150 pixels per unit (a 1200×1920 window), the largest
-    /// the game is drawn at, with room to spare.
+    /// The resolution of the kit: a little above the 150 pixels per unit of a 1200×1920 window,
+    /// the largest the game is drawn at, so sprites are never magnified there.
     /// </summary>
-    public const float PixelsPerUnit = 192f;
+    public const float PixelsPerUnit = 160f;
 
     /// <summary>The world diameter of a ball at scale 1: the column pitch, so neighbours just touch.</summary>
     public const float BallDiameter = 0.67f;
@@ -40,7 +41,7 @@ public static class ArtKit
         var drawn = new Sprite[recipes.Count];
         // Largest first, so the big canvases do not start last and hold up the rest.
         var order = Enumerable.Range(0, recipes.Count).OrderByDescending(i => recipes[i].Width * recipes[i].Height * recipes[i].PixelsPerUnit * recipes[i].PixelsPerUnit).ToArray();
-        Parallel.ForEach(order, i => drawn[i] = recipes[i].Draw());
+        Parallel.ForEach(Partitioner.Create(order, loadBalance: true), i => drawn[i] = recipes[i].Draw());
         return drawn.ToDictionary(s => s.Name, StringComparer.Ordinal);
     }
 }

@@ -62,6 +62,7 @@ internal sealed class Canvas2D
     {
         var featherPx = MathF.Max(1f, feather * PixelsPerUnit);
         var soft = feather > 0f;
+        var solid = paint.Solid;
         var margin = (featherPx * 0.5f) + 1f;
         var b = shape.Bounds;
         var x0 = Math.Max(0, (int)MathF.Floor(((b.X + halfWidth) * PixelsPerUnit) - margin));
@@ -88,7 +89,7 @@ internal sealed class Canvas2D
                     continue;
                 }
                 coverage = coverage >= 1f ? 1f : soft ? coverage * coverage * (3f - (2f * coverage)) : coverage;
-                var c = paint.At(p);
+                var c = solid ?? paint.At(p);
                 var a = c.A * coverage * opacity;
                 if (a <= 0f)
                     continue;
@@ -126,21 +127,25 @@ internal sealed class Canvas2D
     /// The pixels as a texture with straight alpha. Fully transparent pixels take the colour of
     /// their covered neighbours, so bilinear filtering at the edge never blends in black.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Texture2D ToTexture(string name)
     {
         var rgba = new byte[Width * Height * 4];
-        for (var p = 0; p < Width * Height; p++)
+        Rows([MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
-            var i = p * 4;
-            var a = Math.Clamp(pixels[i + 3], 0f, 1f);
-            if (a <= 0f)
-                continue;
-            rgba[i] = ToByte(pixels[i] / a);
-            rgba[i + 1] = ToByte(pixels[i + 1] / a);
-            rgba[i + 2] = ToByte(pixels[i + 2] / a);
-            rgba[i + 3] = ToByte(a);
-        }
+            for (var p = y * Width; p < (y + 1) * Width; p++)
+            {
+                var i = p * 4;
+                var a = Math.Clamp(pixels[i + 3], 0f, 1f);
+                if (a <= 0f)
+                    continue;
+                rgba[i] = ToByte(pixels[i] / a);
+                rgba[i + 1] = ToByte(pixels[i + 1] / a);
+                rgba[i + 2] = ToByte(pixels[i + 2] / a);
+                rgba[i + 3] = ToByte(a);
+            }
+        });
+        // Two passes reach as far as bilinear filtering reads at any scale the game draws at.
+        BleedEdges(rgba);
         BleedEdges(rgba);
         var texture = new Texture2D(Width, Height, name);
         texture.SetRgba(rgba);
@@ -184,50 +189,48 @@ internal sealed class Canvas2D
         }
     }
 
-    // Two passes of averaging covered neighbours into empty pixels reach as far as bilinear
-    // filtering reads at any scale the game draws at.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    // Gives every empty pixel next to a covered one the average colour of its covered
+    // neighbours, leaving it transparent. Rows only read the alpha written before the pass.
     private void BleedEdges(byte[] rgba)
     {
-        var covered = new bool[Width * Height];
-        for (var p = 0; p < covered.Length; p++)
-            covered[p] = rgba[(p * 4) + 3] > 0;
-        for (var pass = 0; pass < 2; pass++)
+        var source = (byte[])rgba.Clone();
+        Rows([MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
-            var filled = new List<int>();
-            for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++)
             {
-                for (var x = 0; x < Width; x++)
+                var p = ((y * Width) + x) * 4;
+                if (source[p + 3] > 0 || (source[p] | source[p + 1] | source[p + 2]) != 0)
+                    continue;
+                int r = 0, g = 0, b = 0, n = 0;
+                for (var ny = Math.Max(0, y - 1); ny <= Math.Min(Height - 1, y + 1); ny++)
                 {
-                    var p = (y * Width) + x;
-                    if (covered[p])
-                        continue;
-                    int r = 0, g = 0, bl = 0, n = 0;
-                    for (var dy = -1; dy <= 1; dy++)
+                    for (var nx = Math.Max(0, x - 1); nx <= Math.Min(Width - 1, x + 1); nx++)
                     {
-                        for (var dx = -1; dx <= 1; dx++)
-                        {
-                            int nx = x + dx, ny = y + dy;
-                            if ((uint)nx >= (uint)Width || (uint)ny >= (uint)Height || !covered[(ny * Width) + nx])
-                                continue;
-                            var q = ((ny * Width) + nx) * 4;
-                            r += rgba[q];
-                            g += rgba[q + 1];
-                            bl += rgba[q + 2];
-                            n++;
-                        }
+                        var q = ((ny * Width) + nx) * 4;
+                        if (source[q + 3] == 0 && (source[q] | source[q + 1] | source[q + 2]) == 0)
+                            continue;
+                        r += source[q];
+                        g += source[q + 1];
+                        b += source[q + 2];
+                        n++;
                     }
-                    if (n == 0)
-                        continue;
-                    rgba[p * 4] = (byte)(r / n);
-                    rgba[(p * 4) + 1] = (byte)(g / n);
-                    rgba[(p * 4) + 2] = (byte)(bl / n);
-                    filled.Add(p);
                 }
+                if (n == 0)
+                    continue;
+                rgba[p] = (byte)(r / n);
+                rgba[p + 1] = (byte)(g / n);
+                rgba[p + 2] = (byte)(b / n);
             }
-            foreach (var p in filled)
-                covered[p] = true;
-        }
+        });
+    }
+
+    private void Rows(Action<int> row)
+    {
+        if (Width * Height >= ParallelArea)
+            Parallel.For(0, Height, row);
+        else
+            for (var y = 0; y < Height; y++)
+                row(y);
     }
 
     private static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);

@@ -8,16 +8,23 @@ internal sealed class Paint
 {
     private readonly Func<Vector2, Color> sample;
 
-    private Paint(Func<Vector2, Color> sample) => this.sample = sample;
+    private Paint(Func<Vector2, Color> sample, Color? solid = null)
+    {
+        this.sample = sample;
+        Solid = solid;
+    }
+
+    /// <summary>The colour of a paint that is the same everywhere, so fills can skip sampling it.</summary>
+    public Color? Solid { get; }
 
     public Color At(Vector2 p) => sample(p);
 
-    public static implicit operator Paint(Color color) => Solid(color);
+    public static implicit operator Paint(Color color) => Plain(color);
 
     /// <summary>Any colour field, for patterns the gradients do not cover.</summary>
     public static Paint Of(Func<Vector2, Color> sample) => new(sample);
 
-    public static Paint Solid(Color color) => new(_ => color);
+    public static Paint Plain(Color color) => new(_ => color, color);
 
     /// <summary>The gradient laid along the line from <paramref name="from"/> (0) to <paramref name="to"/> (1).</summary>
     public static Paint Linear(Vector2 from, Vector2 to, Gradient gradient)

@@ -125,10 +125,13 @@ internal sealed class Shape
             {
                 var a = pts[j];
                 var b = pts[i];
-                best = MathF.Min(best, SegmentDistance(p, a, b));
+                var ab = b - a;
+                var t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-12f), 0f, 1f);
+                best = MathF.Min(best, Vector2.DistanceSquared(p, a + (ab * t)));
                 if ((b.Y > p.Y) != (a.Y > p.Y) && p.X < ((a.X - b.X) * (p.Y - b.Y) / (a.Y - b.Y)) + b.X)
                     inside = !inside;
             }
+            best = MathF.Sqrt(best);
             return inside ? -best : best;
         }, Rect.Enclosing(pts));
     }

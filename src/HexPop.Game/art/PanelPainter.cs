@@ -1,0 +1,88 @@
+using HexPop.Engine;
+
+namespace HexPop.Game.Art;
+
+/// <summary>The dialog panel, its title ribbon, the screen background and the plain white fill.</summary>
+internal static class PanelPainter
+{
+    private static readonly Color Frame = Tone.Hex("#6A4CD8");
+
+    /// <summary>A cream card in a violet frame, with room round it for its soft shadow.</summary>
+    public static void Panel(Canvas2D canvas)
+    {
+        var e = canvas.Extent;
+        var margin = 0.18f;
+        var size = (e * 2f) - new Vector2(margin * 2f);
+        var frame = Shape.RoundedRect(new Vector2(0, margin * 0.3f), size - new Vector2(0, margin * 0.6f), 0.45f);
+        canvas.Shadow(frame, new Vector2(0, -0.08f), 0.22f, Tone.Black(0.4f));
+        canvas.Fill(frame, Paint.Vertical(e.Y, -e.Y, new Gradient((0f, Tone.Lighten(Frame, 0.25f)), (0.5f, Frame), (1f, Tone.Darken(Frame, 0.3f)))));
+        canvas.Fill(frame.Subtract(frame.Move(0, -0.05f)), Tone.White(0.5f), 1f, 0.02f, Blend.Inside);
+        var face = Shape.RoundedRect(frame.Bounds.Center, frame.Bounds.Size - new Vector2(0.3f), 0.32f);
+        canvas.Fill(face.Grow(0.04f), Tone.Darken(Frame, 0.45f), 0.8f);
+        canvas.Fill(face, Paint.Vertical(face.Bounds.Max.Y, face.Bounds.Y, new Gradient((0f, Tone.Hex("#FFFFFF")), (0.5f, Tone.Hex("#F7F3FF")), (1f, Tone.Hex("#E6DDFA")))));
+        canvas.Fill(face.Subtract(face.Move(0, -0.1f)), Tone.Hex("#B8A8E8"), 0.6f, 0.08f, Blend.Inside);
+        // A faint lattice of dots, the only pattern on the card, so text on it stays easy to read.
+        canvas.Fill(face.Grow(-0.2f), Paint.Of(p =>
+        {
+            var q = new Vector2(p.X / 0.4f, p.Y / 0.4f);
+            var d = Vector2.Distance(q, new Vector2(MathF.Round(q.X), MathF.Round(q.Y)));
+            return Tone.Hex("#C8B8F0").WithAlpha(d < 0.09f ? 0.35f : 0f);
+        }), blend: Blend.Inside);
+    }
+
+    /// <summary>A ribbon for a dialog's title: a band with folded ends.</summary>
+    public static void Header(Canvas2D canvas)
+    {
+        var e = canvas.Extent;
+        var ribbon = Tone.Hex("#FF5A8A");
+        var bandHeight = e.Y * 1.3f;
+        var tailWidth = e.X * 0.2f;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var outer = side * (e.X - (0.02f * e.X));
+            var inner = side * (e.X - tailWidth);
+            var tail = Shape.Polygon(
+                new Vector2(inner, (-e.Y * 0.9f) + (bandHeight * 0.05f)), new Vector2(outer, -e.Y * 0.9f), new Vector2(outer - (side * tailWidth * 0.35f), -e.Y * 0.25f),
+                new Vector2(outer, e.Y * 0.42f), new Vector2(inner, e.Y * 0.42f));
+            canvas.Fill(tail.Grow(0.03f), Tone.Darken(ribbon, 0.6f), 0.8f);
+            canvas.Fill(tail, Tone.Darken(ribbon, 0.3f));
+            var fold = Shape.Polygon(new Vector2(inner, -e.Y * 0.48f), new Vector2(side * (e.X - (tailWidth * 1.5f)), -e.Y * 0.48f), new Vector2(inner, -e.Y * 0.78f));
+            canvas.Fill(fold, Tone.Darken(ribbon, 0.55f));
+        }
+        var band = Shape.RoundedRect(new Vector2(0, e.Y * 0.1f), new Vector2((e.X - (tailWidth * 0.8f)) * 2f, bandHeight), e.Y * 0.25f);
+        canvas.Fill(band.Grow(0.035f), Tone.Darken(ribbon, 0.6f));
+        canvas.Fill(band, Paint.Vertical(band.Bounds.Max.Y, band.Bounds.Y, new Gradient((0f, Tone.Lighten(ribbon, 0.35f)), (0.5f, ribbon), (1f, Tone.Darken(ribbon, 0.2f)))));
+        var mid = band.Bounds.Center.Y;
+        canvas.Fill(band.Grow(-0.06f).Intersect(Shape.HalfPlane(new Vector2(0, mid), -Vector2.UnitY)), Paint.Vertical(band.Bounds.Max.Y, mid, new Gradient((0f, Tone.White(0.45f)), (1f, Tone.White(0.05f)))), 1f, 0.02f);
+        canvas.Stroke(band.Grow(-0.1f), 0.025f, Tone.White(0.4f), 1f, Blend.Inside);
+    }
+
+    /// <summary>A soft sky-to-lilac gradient with a few faint bubbles drifting in it.</summary>
+    public static void Background(Canvas2D canvas)
+    {
+        var e = canvas.Extent;
+        canvas.Fill(canvas.Whole(), Paint.Vertical(e.Y, -e.Y, new Gradient(
+            (0f, Tone.Hex("#5EB8F8")), (0.45f, Tone.Hex("#8EA6F6")), (1f, Tone.Hex("#B494EC")))));
+        // Soft light falling from the top.
+        canvas.Fill(Shape.Ellipse(new Vector2(0, e.Y * 0.95f), new Vector2(e.X * 1.2f, e.Y * 0.5f)), Tone.White(0.22f), 1f, e.Y * 0.7f);
+        // The bubbles: a fixed scatter, so the background is the same every run.
+        var seed = 7u;
+        float Next()
+        {
+            seed = (seed * 1664525u) + 1013904223u;
+            return (seed >> 8) / 16777216f;
+        }
+        for (var i = 0; i < 28; i++)
+        {
+            var centre = new Vector2((Next() * 2f - 1f) * e.X, (Next() * 2f - 1f) * e.Y);
+            var radius = 0.15f + (Next() * Next() * 0.9f);
+            var opacity = 0.05f + (Next() * 0.08f);
+            var bubble = Shape.Circle(centre, radius);
+            canvas.Fill(bubble, Tone.White(1f), opacity * 0.6f);
+            canvas.Stroke(bubble, radius * 0.07f, Tone.White(1f), opacity);
+            canvas.Fill(Shape.Ellipse(centre + new Vector2(-radius * 0.4f, radius * 0.4f), new Vector2(radius * 0.25f, radius * 0.14f), 35f), Tone.White(1f), opacity * 2.5f, radius * 0.08f);
+        }
+    }
+
+    public static void White(Canvas2D canvas) => canvas.Fill(canvas.Whole().Grow(1f), Color.White);
+}
