@@ -5,6 +5,8 @@ internal static class ArtCatalog
 {
     private const float Ball = ArtKit.BallDiameter;
     private const float Icon = 0.6f;
+    private const float Boost = 0.9f;
+    private const float Particle = 0.4f;
 
     public static IReadOnlyList<SpriteRecipe> Recipes { get; } =
     [
@@ -47,6 +49,14 @@ internal static class ArtCatalog
         new(ArtNames.AimDot, 0.16f, 0.16f, IconPainter.AimDot),
         new(ArtNames.Arrow, 0.6f, 0.8f, IconPainter.Arrow),
         // The panel's edges are broad curves; 128 pixels a unit keeps them crisp and the canvas half the size.
+        new(ArtNames.BoostFive, Boost, Boost, BoostPainter.Five),
+        new(ArtNames.BoostColorball, Boost, Boost, BoostPainter.Colorball),
+        new(ArtNames.BoostFireball, Boost, Boost, BoostPainter.Fireball),
+        new(ArtNames.ParticleBurst, Particle, Particle, ParticlePainter.Burst),
+        new(ArtNames.ParticleSplash, Particle, Particle, ParticlePainter.Splash),
+        new(ArtNames.ParticleRainbow, Particle, Particle, ParticlePainter.Rainbow),
+        new(ArtNames.ParticleFire, Particle, Particle, ParticlePainter.Fire),
+        new(ArtNames.ParticleSpark, Particle, Particle, ParticlePainter.Spark),
         new(ArtNames.Panel, 6.4f, 7.2f, PanelPainter.Panel) { PixelsPerUnit = 128f },
         new(ArtNames.PanelHeader, 5f, 1.1f, PanelPainter.Header),
         // A soft gradient needs no more pixels than this: the host's filtering keeps it smooth at any size.

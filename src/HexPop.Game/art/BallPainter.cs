@@ -45,29 +45,32 @@ internal static class BallPainter
     }
 
     /// <summary>A sphere in every colour, white at the heart, with a twinkle: it bursts whatever is around it.</summary>
-    public static void Colorball(Canvas2D canvas)
+    public static void Colorball(Canvas2D canvas) => Colorball(canvas, Vector2.Zero, Radius(canvas));
+
+    public static void Colorball(Canvas2D canvas, Vector2 c, float r)
     {
-        var r = Radius(canvas);
-        var body = Shape.Circle(Vector2.Zero, r);
-        canvas.Fill(body, Paint.Conic(Vector2.Zero, Gradient.Even(
+        var body = Shape.Circle(c, r);
+        canvas.Fill(body, Paint.Conic(c, Gradient.Even(
             Tone.Hex("#FF4040"), Tone.Hex("#FFB020"), Tone.Hex("#FFEA30"), Tone.Hex("#40D050"),
             Tone.Hex("#30B0FF"), Tone.Hex("#8050F0"), Tone.Hex("#F040C0"), Tone.Hex("#FF4040")), 90f));
-        canvas.Fill(body, Paint.Radial(Vector2.Zero, r, new Gradient((0f, Tone.White(0.85f)), (0.45f, Tone.White(0.2f)), (0.7f, Tone.White(0f)))), blend: Blend.Inside);
-        canvas.Fill(body, Paint.Radial(new Vector2(-0.3f * r, 0.34f * r), 1.5f * r, new Gradient((0.55f, Tone.Black(0f)), (1f, Tone.Black(0.45f)))), blend: Blend.Inside);
-        canvas.Fill(Shape.Star(Vector2.Zero, 0.42f * r, 0.12f * r, 4), Tone.White(0.95f), 1f, 0.05f * r);
-        Finish(canvas, Vector2.Zero, r, Tone.Hex("#9060E0"));
+        canvas.Fill(body, Paint.Radial(c, r, new Gradient((0f, Tone.White(0.85f)), (0.45f, Tone.White(0.2f)), (0.7f, Tone.White(0f)))), blend: Blend.Inside);
+        canvas.Fill(body, Paint.Radial(c + new Vector2(-0.3f * r, 0.34f * r), 1.5f * r, new Gradient((0.55f, Tone.Black(0f)), (1f, Tone.Black(0.45f)))), blend: Blend.Inside);
+        canvas.Fill(Shape.Star(c, 0.42f * r, 0.12f * r, 4), Tone.White(0.95f), 1f, 0.05f * r);
+        Finish(canvas, c, r, Tone.Hex("#9060E0"));
     }
 
     /// <summary>A white-hot core under a crown of flames that curl upward.</summary>
-    public static void Fireball(Canvas2D canvas)
+    public static void Fireball(Canvas2D canvas) => Fireball(canvas, Vector2.Zero, Radius(canvas));
+
+    /// <summary>The fireball within a circle of <paramref name="outer"/> round <paramref name="at"/>.</summary>
+    public static void Fireball(Canvas2D canvas, Vector2 at, float outer)
     {
-        var outer = Radius(canvas);
         var core = outer * 0.66f;
-        var centre = new Vector2(0f, -0.08f * outer);
+        var centre = at + new Vector2(0f, -0.08f * outer);
         canvas.Fill(Shape.Circle(centre, core * 1.05f), Tone.Hex("#FF7A00"), 0.5f, outer * 0.5f);
-        var flames = Flames(centre, core, outer);
-        canvas.Fill(flames, Paint.Vertical(outer, centre.Y, new Gradient((0f, Tone.Hex("#E8300C")), (1f, Tone.Hex("#FF6A12")))));
-        canvas.Fill(flames.Scale(new Vector2(0.8f, 0.78f), centre), Paint.Vertical(outer * 0.8f, centre.Y, new Gradient((0f, Tone.Hex("#FF8A14")), (1f, Tone.Hex("#FFB030")))));
+        var flames = Flames(centre, core, at.Y + outer);
+        canvas.Fill(flames, Paint.Vertical(at.Y + outer, centre.Y, new Gradient((0f, Tone.Hex("#E8300C")), (1f, Tone.Hex("#FF6A12")))));
+        canvas.Fill(flames.Scale(new Vector2(0.8f, 0.78f), centre), Paint.Vertical(at.Y + (outer * 0.8f), centre.Y, new Gradient((0f, Tone.Hex("#FF8A14")), (1f, Tone.Hex("#FFB030")))));
         canvas.Fill(flames.Scale(new Vector2(0.6f, 0.56f), centre), Tone.Hex("#FFE060"));
         var body = Shape.Circle(centre, core);
         canvas.Fill(body, Paint.Radial(centre + new Vector2(-0.15f * core, 0.2f * core), 1.25f * core, new Gradient(
@@ -86,9 +89,9 @@ internal static class BallPainter
     }
 
     // Curved tongues melted onto the core, longest at the top, as a flame trails a ball that rises.
-    private static Shape Flames(Vector2 c, float core, float outer)
+    private static Shape Flames(Vector2 c, float core, float ceiling)
     {
-        var top = outer - c.Y;
+        var top = ceiling - c.Y;
         (Vector2 From, Vector2 Bend, Vector2 Tip, float Width)[] tongues =
         [
             (new(0f, 0.5f), new(-0.18f, 0.85f), new(0.1f, 1f), 0.55f),
