@@ -1,0 +1,81 @@
+using HexPop.Game.Art;
+
+namespace HexPop.Game.Tests.Art;
+
+public sealed class Canvas2DTests
+{
+    [Fact]
+    public void ShapesHighOnTheCanvasLandInTheTopRowsOfTheTexture()
+    {
+        var canvas = new Canvas2D(1f, 1f, 32f);
+        canvas.Fill(Shape.Circle(0f, 0.3f, 0.15f), Color.White);
+        var texture = canvas.ToTexture("test");
+        Assert.True(texture.GetPixel(16, 25).A > 0.99f);
+        Assert.Equal(0f, texture.GetPixel(16, 6).A);
+    }
+
+    [Theory]
+    [InlineData(3.3f)]
+    [InlineData(10.5f)]
+    [InlineData(27.25f)]
+    public void EdgeCoverageAddsUpToTheShapesArea(float radiusPx)
+    {
+        const float Ppu = 64f;
+        var canvas = new Canvas2D(1f, 1f, Ppu);
+        canvas.Fill(Shape.Circle(0.013f, -0.021f, radiusPx / Ppu), Color.White);
+        var texture = canvas.ToTexture("test");
+        var alpha = texture.GetPixels().Sum(c => c.A);
+        Assert.Equal(MathF.PI * radiusPx * radiusPx, alpha, MathF.PI * radiusPx * radiusPx * 0.02f);
+    }
+
+    [Fact]
+    public void ClearPixelsAtAnEdgeCarryTheColourOfWhatTheyBorder()
+    {
+        var canvas = new Canvas2D(1f, 1f, 32f);
+        canvas.Fill(Shape.RoundedRect(Vector2.Zero, new Vector2(0.5f, 0.5f), 0f), new Color(1f, 0f, 0f));
+        var texture = canvas.ToTexture("test");
+        // Just outside the square's left edge: clear, but red, so filtering does not darken the rim.
+        var outside = texture.GetPixel(6, 16);
+        Assert.Equal(0f, outside.A);
+        Assert.Equal(1f, outside.R);
+        Assert.Equal(0f, outside.G);
+        // Far from any cover the pixels stay clear black.
+        Assert.Equal(Color.Clear, texture.GetPixel(0, 0));
+    }
+
+    [Fact]
+    public void InsidePaintsOnlyOverCoverAndEraseCutsIt()
+    {
+        var canvas = new Canvas2D(1f, 1f, 32f);
+        canvas.Fill(Shape.Circle(-0.25f, 0f, 0.2f), new Color(0f, 0f, 1f));
+        canvas.Fill(canvas.Whole(), new Color(0f, 1f, 0f), blend: Blend.Inside);
+        canvas.Fill(Shape.Circle(-0.25f, 0f, 0.05f), Color.White, blend: Blend.Erase);
+
+        var left = canvas.PixelAt(5, 16);
+        Assert.Equal(1f, left.A, 0.001f);
+        Assert.Equal(1f, left.G, 0.001f);
+        Assert.Equal(0f, canvas.PixelAt(24, 16).A);
+        Assert.Equal(0f, canvas.PixelAt(8, 16).A);
+    }
+
+    [Fact]
+    public void NormalFillsComposeSourceOver()
+    {
+        var canvas = new Canvas2D(0.25f, 0.25f, 32f);
+        canvas.Fill(canvas.Whole(), new Color(1f, 0f, 0f));
+        canvas.Fill(canvas.Whole(), new Color(0f, 0f, 1f, 0.25f));
+        var c = canvas.PixelAt(4, 4);
+        Assert.Equal(0.75f, c.R, 0.001f);
+        Assert.Equal(0.25f, c.B, 0.001f);
+        Assert.Equal(1f, c.A, 0.001f);
+    }
+
+    [Fact]
+    public void GradientsBlendBetweenStopsAndHoldTheirEnds()
+    {
+        var gradient = new Gradient((0.2f, Color.Black), (0.6f, Color.White));
+        Assert.Equal(Color.Black, gradient.At(-1f));
+        Assert.Equal(Color.White, gradient.At(2f));
+        Assert.Equal(0.5f, gradient.At(0.4f).R, 0.001f);
+    }
+}
