@@ -35,6 +35,30 @@ public sealed class ArtKitTests
     }
 
     [Fact]
+    public void EverySpriteShowsUpOnTheContactSheet()
+    {
+        var names = ArtKit.Names.ToArray();
+        var sheet = ContactSheet.Draw(names, pixelsPerUnit: 60f);
+        var cell = sheet.Width / ContactSheet.Columns;
+        for (var i = 0; i < names.Length; i++)
+        {
+            // A sprite that drew nothing leaves its cell as plain as the sheet's own background.
+            var x0 = (i % ContactSheet.Columns) * cell;
+            var y0 = sheet.Height - ((i / ContactSheet.Columns) + 1) * cell;
+            var changed = 0;
+            for (var y = y0; y < y0 + cell; y++)
+            {
+                var plain = sheet.GetPixel(sheet.Width - 1, y);
+                for (var x = x0; x < x0 + cell; x++)
+                    changed += MathF.Abs(sheet.GetPixel(x, y).R - plain.R) + MathF.Abs(sheet.GetPixel(x, y).B - plain.B) > 0.08f ? 1 : 0;
+            }
+            Assert.True(changed > 20, $"{names[i]} changed only {changed} pixels of its cell");
+        }
+        if (Environment.GetEnvironmentVariable("HEXPOP_ART_SHEET") is { Length: > 0 } path)
+            File.WriteAllBytes(path, ContactSheet.Draw(names, 150f).EncodePng());
+    }
+
+    [Fact]
     public void ThreadsAskingAtOnceShareOneKit()
     {
         var sprites = new Sprite[8];
