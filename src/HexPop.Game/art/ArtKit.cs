@@ -7,7 +7,11 @@ namespace HexPop.Game.Art;
 /// <summary>
 /// Every sprite of the game, drawn by our own painters the first time one is asked for. The
 /// textures never change after drawing, so one kit serves the whole process (and every headless
-/// game in it); there is nothing to reset between runs.
+/// game in it); there is nothing to reset between runs. Each sprite has a texture of its own,
+/// drawn in parallel with the others. Pivots are at the centre, except for the anchor creature,
+/// whose pivot is the centre of its ball-sized body (its stem and leaf rise above it). The hint
+/// arrow points up. The background is drawn at 80 pixels a unit and the panel at 128, the
+/// white square at 8 (one world unit); everything else at <see cref="PixelsPerUnit"/>.
 /// </summary>
 public static class ArtKit
 {

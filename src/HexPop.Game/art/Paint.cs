@@ -53,11 +53,4 @@ internal sealed class Paint
             var turns = (MathF.Atan2(d.Y, d.X) / (2 * MathF.PI)) - (startDegrees / 360f);
             return gradient.At(turns - MathF.Floor(turns));
         });
-
-    /// <summary>This paint with its alpha scaled by a gradient of the same kind (a fade mask).</summary>
-    public Paint Fade(Func<Vector2, float> alpha) => new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
-    {
-        var c = sample(p);
-        return c with { A = c.A * alpha(p) };
-    });
 }

@@ -7,7 +7,9 @@ namespace HexPop.Game.Art;
 /// A region of the plane given by its signed distance (negative inside, in world units) and a box
 /// that holds it. The canvas turns the distance into pixel coverage, which is what keeps every
 /// edge anti-aliased at any resolution. Distances of combined shapes are approximate away from
-/// the edge, which is all the coverage needs.
+/// the edge, which is all the coverage needs. The distance functions run for every pixel while the
+/// game starts, before tiered compilation would get round to optimising them, so they ask for
+/// full optimisation at once.
 /// </summary>
 internal sealed class Shape
 {
@@ -147,21 +149,6 @@ internal sealed class Shape
             pts[i] = centre + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r);
         }
         return Polygon(pts);
-    }
-
-    /// <summary>
-    /// A star-like outline given by its radius at each angle (radians, counter-clockwise from +x).
-    /// <paramref name="maxRadius"/> bounds it; <paramref name="steepness"/> (about the largest
-    /// slope of the radius) keeps the distance estimate from overshooting at sharp tips.
-    /// </summary>
-    public static Shape Polar(Vector2 centre, Func<float, float> radius, float maxRadius, float steepness = 1f)
-    {
-        var k = 1f / MathF.Sqrt(1f + (steepness * steepness));
-        return new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
-        {
-            var d = p - centre;
-            return (d.Length() - radius(MathF.Atan2(d.Y, d.X))) * k;
-        }, Box(centre, new Vector2(maxRadius)));
     }
 
     public static Shape Ring(Vector2 centre, float radius, float width) => Circle(centre, radius).Outline(width);

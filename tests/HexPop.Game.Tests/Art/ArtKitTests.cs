@@ -74,7 +74,7 @@ public sealed class ArtKitTests
     [InlineData(ArtNames.BallYellow, 0.1f, 0.17f)]
     public void EachColourBallIsDominatedByItsOwnHue(string name, float lowestHue, float highestHue)
     {
-        var (hue, saturation) = Tone.HueOf(AverageOpaqueColour(ArtKit.Get(name).Texture));
+        var (hue, saturation) = HueOf(AverageOpaqueColour(ArtKit.Get(name).Texture));
         // Red sits on both sides of 0, so its range is given in (-0.5, 0.5].
         Assert.InRange(lowestHue < 0f && hue > 0.5f ? hue - 1f : hue, lowestHue, highestHue);
         Assert.True(saturation > 0.5f, $"{name} is washed out: saturation {saturation:F2}");
@@ -85,7 +85,7 @@ public sealed class ArtKitTests
     {
         var textures = ColourBalls.Select(n => ArtKit.Get(n).Texture).ToArray();
         Assert.Equal(textures.Length, textures.Distinct().Count());
-        Assert.Equal(textures.Length, textures.Select(t => Tone.HueOf(AverageOpaqueColour(t)).Hue).Select(h => MathF.Round(h * 20f)).Distinct().Count());
+        Assert.Equal(textures.Length, textures.Select(t => HueOf(AverageOpaqueColour(t)).Hue).Select(h => MathF.Round(h * 20f)).Distinct().Count());
     }
 
     [Theory]
@@ -174,6 +174,18 @@ public sealed class ArtKitTests
     {
         var opaque = texture.GetPixels().Where(c => c.A > 0.95f).ToArray();
         return new Color(opaque.Average(c => c.R), opaque.Average(c => c.G), opaque.Average(c => c.B));
+    }
+
+    // Hue in turns (0–1) and saturation, as a painter would name a colour.
+    private static (float Hue, float Saturation) HueOf(Color c)
+    {
+        var max = MathF.Max(c.R, MathF.Max(c.G, c.B));
+        var delta = max - MathF.Min(c.R, MathF.Min(c.G, c.B));
+        if (delta <= 1e-6f)
+            return (0f, 0f);
+        var sector = max == c.R ? (c.G - c.B) / delta : max == c.G ? ((c.B - c.R) / delta) + 2f : ((c.R - c.G) / delta) + 4f;
+        var hue = sector / 6f;
+        return (hue - MathF.Floor(hue), delta / max);
     }
 
     // Pixels across a row from the first to the last that is at least half covered.
