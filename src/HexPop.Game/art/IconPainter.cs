@@ -106,11 +106,17 @@ internal static class IconPainter
     public static void Swap(Canvas2D canvas)
     {
         var r = Fit(canvas);
-        var ring = Shape.Ring(Vector2.Zero, r * 0.55f, r * 0.2f);
-        var upper = ring.Intersect(Shape.HalfPlane(new Vector2(0, r * 0.1f), -Vector2.UnitY)).Intersect(Shape.HalfPlane(new Vector2(r * 0.3f, 0), Vector2.UnitX));
-        var upperHead = Shape.Polygon(new Vector2(r * 0.25f, r * 0.38f), new Vector2(r * 0.85f, r * 0.38f), new Vector2(r * 0.55f, -r * 0.1f)).Grow(r * 0.04f);
-        var arrows = upper.Union(upperHead);
-        Glyph(canvas, r, arrows.Union(arrows.Rotate(180f)));
+        var radius = r * 0.58f;
+        var stroke = r * 0.2f;
+        // The upper arc runs clockwise from 160° to 25°, where its head points on round the circle.
+        var end = 25f * MathF.PI / 180f;
+        var radial = new Vector2(MathF.Cos(end), MathF.Sin(end));
+        var onward = new Vector2(radial.Y, -radial.X);
+        var tip = radius * radial;
+        var arc = Shape.Ring(Vector2.Zero, radius, stroke).Intersect(Shape.HalfPlane(new Vector2(0, tip.Y), -Vector2.UnitY));
+        var head = Shape.Polygon(tip + (radial * r * 0.27f), tip - (radial * r * 0.27f), tip + (onward * r * 0.36f)).Grow(r * 0.03f);
+        var arrow = arc.Union(head);
+        Glyph(canvas, r, arrow.Union(arrow.Rotate(180f)));
     }
 
     public static void Lock(Canvas2D canvas)
