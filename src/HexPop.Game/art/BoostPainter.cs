@@ -41,7 +41,7 @@ internal static class BoostPainter
         canvas.Fill(Shape.Circle(new Vector2(0, r * 0.02f), r * 0.94f), Paint.Vertical(r, -r, new Gradient((0f, Color.White), (1f, Tone.Hex("#D0C8E8")))));
         var face = r * 0.8f;
         var disc = Shape.Circle(new Vector2(0, r * 0.02f), face);
-        canvas.Fill(disc.Grow(r * 0.03f), Tone.Darken(color, 0.5f));
+        canvas.Fill(disc.Rim(r * 0.03f, r * 0.03f), Tone.Darken(color, 0.5f));
         canvas.Fill(disc, Paint.Radial(new Vector2(0, r * 0.3f), face * 1.3f, new Gradient((0f, Tone.Lighten(color, 0.35f)), (0.6f, color), (1f, Tone.Darken(color, 0.3f)))));
         canvas.Fill(Shape.Ellipse(new Vector2(0, r * 0.48f), new Vector2(face * 0.62f, face * 0.3f)), Paint.Vertical(r * 0.78f, r * 0.2f, new Gradient((0f, Tone.White(0.55f)), (1f, Tone.White(0.04f)))));
         return face;

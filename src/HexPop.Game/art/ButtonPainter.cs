@@ -39,7 +39,7 @@ internal static class ButtonPainter
         var ring = Shape.Circle(new Vector2(0, r * 0.04f), r * 0.94f);
         canvas.Fill(ring, Paint.Vertical(r, -r, new Gradient((0f, Color.White), (0.6f, Tone.Hex("#E8E4F4")), (1f, Tone.Hex("#B0A8D0")))));
         var disc = Shape.Circle(new Vector2(0, r * 0.06f), r * 0.74f);
-        canvas.Fill(disc.Grow(r * 0.04f), Tone.Hex("#B8500A"));
+        canvas.Fill(disc.Rim(r * 0.04f, r * 0.04f), Tone.Hex("#B8500A"));
         canvas.Fill(disc, Paint.Vertical(r * 0.8f, -r * 0.7f, new Gradient((0f, Tone.Hex("#FFD060")), (0.5f, Tone.Hex("#FF9A24")), (1f, Tone.Hex("#F06A10")))));
         canvas.Fill(disc.Subtract(disc.Move(0, -r * 0.08f)), Tone.Hex("#A04000"), 0.5f, r * 0.06f, Blend.Inside);
         canvas.Fill(Shape.Ellipse(new Vector2(0, r * 0.42f), new Vector2(r * 0.5f, r * 0.24f)), Paint.Vertical(r * 0.66f, r * 0.18f, new Gradient((0f, Tone.White(0.8f)), (1f, Tone.White(0.08f)))));
@@ -49,7 +49,7 @@ internal static class ButtonPainter
     {
         var top = outline.Bounds.Max.Y;
         var bottom = outline.Bounds.Y;
-        canvas.Fill(outline, Tone.Darken(color, 0.55f));
+        canvas.Fill(outline.Rim(0f, height * 0.06f), Tone.Darken(color, 0.55f));
         canvas.Fill(outline.Grow(-height * 0.04f), Paint.Vertical(top, bottom, new Gradient((0f, Tone.Darken(color, 0.15f)), (1f, Tone.Darken(color, 0.4f)))));
         var faceTop = face.Bounds.Max.Y;
         var faceBottom = face.Bounds.Y;

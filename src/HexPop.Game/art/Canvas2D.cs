@@ -108,9 +108,12 @@ internal sealed class Canvas2D
     public void Stroke(Shape shape, float width, Paint paint, float opacity = 1f, Blend blend = Blend.Normal) =>
         Fill(shape.Outline(width), paint, opacity, 0f, blend);
 
-    /// <summary>A blurred copy of the shape, moved by <paramref name="offset"/>, under what is drawn next.</summary>
+    /// <summary>
+    /// A blurred copy of the shape, moved by <paramref name="offset"/>, to lie under the shape
+    /// itself drawn opaque next: the part the shape will hide is skipped.
+    /// </summary>
     public void Shadow(Shape shape, Vector2 offset, float blur, Color color) =>
-        Fill(shape.Move(offset), color, 1f, blur);
+        Fill(shape.Move(offset).Subtract(shape.Grow(-(blur + offset.Length()))), color, 1f, blur);
 
     /// <summary>Covers the whole canvas.</summary>
     public Shape Whole() => Shape.RoundedRect(Vector2.Zero, Extent * 2f, 0f);

@@ -14,7 +14,7 @@ internal static class IconPainter
     {
         var r = Fit(canvas);
         var heart = Heart(new Vector2(0, -r * 0.02f), r * 0.9f);
-        canvas.Fill(heart.Grow(r * 0.08f), Tone.Hex("#8A0A20"));
+        canvas.Fill(heart.Rim(r * 0.08f, r * 0.08f), Tone.Hex("#8A0A20"));
         canvas.Fill(heart, Paint.Radial(new Vector2(-r * 0.3f, r * 0.3f), r * 1.4f, new Gradient((0f, Tone.Hex("#FF8A9A")), (0.35f, Tone.Hex("#FF3A52")), (1f, Tone.Hex("#C0102C")))));
         canvas.Fill(heart.Subtract(heart.Move(0, r * 0.08f)), Tone.Hex("#8A0020"), 0.5f, r * 0.06f, Blend.Inside);
         canvas.Fill(Shape.Ellipse(new Vector2(-r * 0.38f, r * 0.32f), new Vector2(r * 0.2f, r * 0.12f), 40f), Tone.White(0.85f), 1f, r * 0.05f);
@@ -35,7 +35,7 @@ internal static class IconPainter
         var r = Fit(canvas);
         Vector2 P(float x, float y) => new(x * r, y * r);
         var outline = Shape.Polygon(P(-0.55f, 0.6f), P(0.55f, 0.6f), P(0.95f, 0.15f), P(0f, -0.9f), P(-0.95f, 0.15f));
-        canvas.Fill(outline.Grow(r * 0.08f), Tone.Hex("#0A4A7A"));
+        canvas.Fill(outline.Rim(r * 0.08f, r * 0.08f), Tone.Hex("#0A4A7A"));
         canvas.Fill(outline, Tone.Hex("#2AB8F0"));
         // Facets, lit from the upper left.
         canvas.Fill(Shape.Polygon(P(-0.55f, 0.6f), P(0.55f, 0.6f), P(0.3f, 0.15f), P(-0.3f, 0.15f)), Tone.Hex("#B8F0FF"));
@@ -128,7 +128,7 @@ internal static class IconPainter
         canvas.Fill(shackle.Grow(r * 0.05f), Tone.Hex("#3A3A58"));
         canvas.Fill(shackle, Paint.Linear(new Vector2(-r * 0.5f, 0), new Vector2(r * 0.5f, 0), new Gradient((0f, Tone.Hex("#8088A0")), (0.3f, Tone.Hex("#E8ECF4")), (1f, Tone.Hex("#707890")))));
         var body = Shape.RoundedRect(new Vector2(0, -r * 0.38f), new Vector2(r * 1.4f, r * 1.05f), r * 0.22f);
-        canvas.Fill(body.Grow(r * 0.06f), Tone.Hex("#8A4A00"));
+        canvas.Fill(body.Rim(r * 0.06f, r * 0.06f), Tone.Hex("#8A4A00"));
         canvas.Fill(body, Paint.Vertical(r * 0.15f, -r * 0.9f, new Gradient((0f, Tone.Hex("#FFE68A")), (0.4f, Tone.Hex("#FFC22A")), (1f, Tone.Hex("#E08A00")))));
         canvas.Fill(body.Subtract(body.Move(0, -r * 0.08f)), Tone.Hex("#FFF6C8"), 0.8f, r * 0.03f, Blend.Inside);
         var hole = Shape.Circle(new Vector2(0, -r * 0.3f), r * 0.14f).Union(Shape.Polygon(new Vector2(-r * 0.08f, -r * 0.32f), new Vector2(r * 0.08f, -r * 0.32f), new Vector2(r * 0.12f, -r * 0.65f), new Vector2(-r * 0.12f, -r * 0.65f)));
@@ -162,7 +162,7 @@ internal static class IconPainter
     private static void Glyph(Canvas2D canvas, float r, Shape glyph)
     {
         canvas.Fill(glyph.Move(0, -r * 0.08f), Tone.Black(0.3f), 1f, r * 0.1f);
-        canvas.Fill(glyph.Grow(r * 0.07f), Ink, 0.85f);
+        canvas.Fill(glyph.Rim(r * 0.07f, r * 0.07f), Ink, 0.85f);
         canvas.Fill(glyph, Paint.Vertical(r, -r, new Gradient((0f, Color.White), (1f, Tone.Hex("#E2E6F4")))));
     }
 

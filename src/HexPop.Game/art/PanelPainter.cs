@@ -18,16 +18,11 @@ internal static class PanelPainter
         canvas.Fill(frame, Paint.Vertical(e.Y, -e.Y, new Gradient((0f, Tone.Lighten(Frame, 0.25f)), (0.5f, Frame), (1f, Tone.Darken(Frame, 0.3f)))));
         canvas.Fill(frame.Subtract(frame.Move(0, -0.05f)), Tone.White(0.5f), 1f, 0.02f, Blend.Inside);
         var face = Shape.RoundedRect(frame.Bounds.Center, frame.Bounds.Size - new Vector2(0.3f), 0.32f);
-        canvas.Fill(face.Grow(0.04f), Tone.Darken(Frame, 0.45f), 0.8f);
+        canvas.Fill(face.Rim(0.04f, 0.04f), Tone.Darken(Frame, 0.45f), 0.8f);
         canvas.Fill(face, Paint.Vertical(face.Bounds.Max.Y, face.Bounds.Y, new Gradient((0f, Tone.Hex("#FFFFFF")), (0.5f, Tone.Hex("#F7F3FF")), (1f, Tone.Hex("#E6DDFA")))));
         canvas.Fill(face.Subtract(face.Move(0, -0.1f)), Tone.Hex("#B8A8E8"), 0.6f, 0.08f, Blend.Inside);
         // A faint lattice of dots, the only pattern on the card, so text on it stays easy to read.
-        canvas.Fill(face.Grow(-0.2f), Paint.Of(p =>
-        {
-            var q = new Vector2(p.X / 0.4f, p.Y / 0.4f);
-            var d = Vector2.Distance(q, new Vector2(MathF.Round(q.X), MathF.Round(q.Y)));
-            return Tone.Hex("#C8B8F0").WithAlpha(d < 0.09f ? 0.35f : 0f);
-        }), blend: Blend.Inside);
+        canvas.Fill(Shape.Dots(0.4f, 0.036f).Intersect(face.Grow(-0.2f)), Tone.Hex("#C8B8F0"), 0.35f);
     }
 
     /// <summary>A ribbon for a dialog's title: a band with folded ends.</summary>
@@ -50,7 +45,7 @@ internal static class PanelPainter
             canvas.Fill(fold, Tone.Darken(ribbon, 0.55f));
         }
         var band = Shape.RoundedRect(new Vector2(0, e.Y * 0.1f), new Vector2((e.X - (tailWidth * 0.8f)) * 2f, bandHeight), e.Y * 0.25f);
-        canvas.Fill(band.Grow(0.035f), Tone.Darken(ribbon, 0.6f));
+        canvas.Fill(band.Rim(0.035f, 0.035f), Tone.Darken(ribbon, 0.6f));
         canvas.Fill(band, Paint.Vertical(band.Bounds.Max.Y, band.Bounds.Y, new Gradient((0f, Tone.Lighten(ribbon, 0.35f)), (0.5f, ribbon), (1f, Tone.Darken(ribbon, 0.2f)))));
         var mid = band.Bounds.Center.Y;
         canvas.Fill(band.Grow(-0.06f).Intersect(Shape.HalfPlane(new Vector2(0, mid), -Vector2.UnitY)), Paint.Vertical(band.Bounds.Max.Y, mid, new Gradient((0f, Tone.White(0.45f)), (1f, Tone.White(0.05f)))), 1f, 0.02f);
@@ -61,10 +56,14 @@ internal static class PanelPainter
     public static void Background(Canvas2D canvas)
     {
         var e = canvas.Extent;
-        canvas.Fill(canvas.Whole(), Paint.Vertical(e.Y, -e.Y, new Gradient(
-            (0f, Tone.Hex("#5EB8F8")), (0.45f, Tone.Hex("#8EA6F6")), (1f, Tone.Hex("#B494EC")))));
-        // Soft light falling from the top.
-        canvas.Fill(Shape.Ellipse(new Vector2(0, e.Y * 0.95f), new Vector2(e.X * 1.2f, e.Y * 0.5f)), Tone.White(0.22f), 1f, e.Y * 0.7f);
+        var sky = new Gradient((0f, Tone.Hex("#5EB8F8")), (0.45f, Tone.Hex("#8EA6F6")), (1f, Tone.Hex("#B494EC")));
+        // With soft light falling from the top, in the same pass.
+        var light = new Vector2(0, e.Y * 0.95f);
+        canvas.Fill(canvas.Whole(), Paint.Of(p =>
+        {
+            var glow = Math.Clamp(1.1f - (((p - light) / new Vector2(e.X * 1.6f, e.Y * 0.75f)).Length()), 0f, 1f);
+            return Tone.Lighten(sky.At((e.Y - p.Y) / (2f * e.Y)), 0.24f * glow * glow * (3f - (2f * glow)));
+        }));
         // The bubbles: a fixed scatter, so the background is the same every run.
         var seed = 7u;
         float Next()

@@ -183,6 +183,27 @@ internal sealed class Shape
     public Shape Grow(float amount) =>
         new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => Distance(p) - amount, amount >= 0 ? Expand(Bounds, amount) : Bounds);
 
+    /// <summary>
+    /// The band from <paramref name="inward"/> inside the edge to <paramref name="outward"/>
+    /// outside it: an edging to draw under the shape itself. It leaves out the interior the shape
+    /// will cover anyway, which the fill then skips; keep <paramref name="inward"/> above a pixel
+    /// so the shape's soft edge falls on it.
+    /// </summary>
+    public Shape Rim(float outward, float inward) =>
+        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
+        {
+            var d = Distance(p);
+            return MathF.Max(d - outward, -(d + inward));
+        }, Expand(Bounds, outward));
+
+    /// <summary>Round dots of <paramref name="radius"/> on a square grid of <paramref name="spacing"/> through the origin.</summary>
+    public static Shape Dots(float spacing, float radius) =>
+        new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) =>
+        {
+            var q = p / spacing;
+            return (Vector2.Distance(q, new Vector2(MathF.Round(q.X), MathF.Round(q.Y))) * spacing) - radius;
+        }, Everywhere);
+
     /// <summary>A band of <paramref name="width"/> centred on the shape's edge.</summary>
     public Shape Outline(float width) =>
         new([MethodImpl(MethodImplOptions.AggressiveOptimization)] (p) => MathF.Abs(Distance(p)) - (width * 0.5f), Expand(Bounds, width * 0.5f));

@@ -20,7 +20,7 @@ internal static class StarPainter
     {
         var r = Fit(canvas);
         var star = Outline(Vector2.Zero, r * 0.93f);
-        canvas.Fill(star.Grow(r * 0.07f), Tone.Hex("#4A3C7A"), 0.85f);
+        canvas.Fill(star.Rim(r * 0.07f, r * 0.07f), Tone.Hex("#4A3C7A"), 0.85f);
         canvas.Fill(star, Paint.Vertical(r, -r, new Gradient((0f, Tone.Hex("#5E5290")), (1f, Tone.Hex("#8A80BC")))));
         // The inner shadow of an empty socket, and a faint light on its lower edge.
         canvas.Fill(star.Subtract(star.Move(0, -r * 0.08f)), Tone.Hex("#2E2458"), 0.7f, r * 0.06f, Blend.Inside);
@@ -40,7 +40,7 @@ internal static class StarPainter
     public static void Earned(Canvas2D canvas, Vector2 c, float r)
     {
         var star = Outline(c, r * 0.92f);
-        canvas.Fill(star.Grow(r * 0.08f), Tone.Hex("#B85A00"));
+        canvas.Fill(star.Rim(r * 0.08f, r * 0.08f), Tone.Hex("#B85A00"));
         canvas.Fill(star, Paint.Vertical(c.Y + r, c.Y - r, new Gradient((0f, Tone.Hex("#FFF59A")), (0.45f, Gold), (1f, Tone.Hex("#F08400")))));
         // A raised inner star and the light on its upper faces.
         var inner = Outline(c + new Vector2(0, r * 0.03f), r * 0.6f);
