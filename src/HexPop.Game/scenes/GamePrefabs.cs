@@ -1,4 +1,5 @@
 using HexPop.Engine;
+using HexPop.Game.Art;
 
 namespace HexPop.Game;
 
@@ -24,7 +25,7 @@ internal static class GamePrefabs
     public static readonly Vector3 CellPitch = new(0.67f, 0.58f, 1f);
 
     /// <summary>The game's sprites by name; the one place that says where they come from.</summary>
-    public static Sprite Art(string name) => PlaceholderArt.Get(name);
+    public static Sprite Art(string name) => ArtKit.Get(name);
 
     public static void Register()
     {
