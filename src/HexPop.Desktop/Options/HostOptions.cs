@@ -1,0 +1,41 @@
+namespace HexPop.Desktop;
+
+/// <summary>What the command line asked of the desktop host.</summary>
+internal sealed record HostOptions
+{
+    public const int DefaultWindowWidth = 600;
+    public const int DefaultWindowHeight = 960;
+
+    /// <summary>The first scene; null leaves it to the game's default.</summary>
+    public string? Scene { get; init; }
+
+    public int? Level { get; init; }
+
+    public string? DataDir { get; init; }
+
+    /// <summary>Null seeds the game's random numbers from the clock.</summary>
+    public int? Seed { get; init; }
+
+    public int WindowWidth { get; init; } = DefaultWindowWidth;
+
+    public int WindowHeight { get; init; } = DefaultWindowHeight;
+
+    public bool FullScreen { get; init; }
+
+    public bool Mute { get; init; }
+
+    /// <summary>Where to save the screenshot; null runs the game normally.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames run before the screenshot is taken.</summary>
+    public int Frames { get; init; } = 1;
+
+    public bool Bench { get; init; }
+
+    public bool Dev { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>A run that drives a fixed number of frames and exits.</summary>
+    public bool IsScreenshot => ScreenshotPath is not null;
+}
