@@ -1,5 +1,12 @@
+using HexPop.Engine;
+using HexPop.Game;
+
 namespace HexPop.Desktop;
 
+/// <summary>
+/// The hexpop executable: reads the options, sets up the data folder, the log and the runtime,
+/// and runs the window. Exit codes: 0 done, 1 the window or the screenshot failed, 2 bad options.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -8,8 +15,56 @@ public static class Program
         if (options is null)
         {
             Console.Error.WriteLine($"hexpop: {error}");
+            Console.Error.WriteLine("hexpop: --help lists the options");
             return 2;
         }
-        return 0;
+        if (options.Help)
+        {
+            Console.Out.Write(HostOptionsParser.HelpText());
+            return 0;
+        }
+        if (options.Bench)
+            options = options with { Scene = HostBenchScene.Name };
+
+        var dataDir = UserDataFolder.Resolve(options.DataDir);
+        var logSink = new LogSink();
+        using var log = new LogFile(dataDir, logSink);
+        using var runtime = new Runtime(new RuntimeOptions
+        {
+            DataDirectory = dataDir,
+            Seed = options.Seed,
+            LogSink = logSink,
+            Development = options.Dev,
+            ScreenWidth = Letterbox.Fit(options.WindowWidth, options.WindowHeight).Width,
+            ScreenHeight = Letterbox.Fit(options.WindowWidth, options.WindowHeight).Height,
+        });
+
+        var gameOptions = GameOptionsFor(options, dataDir);
+        HostBenchScene.Register(runtime);
+        GameScenes.Register(runtime);
+        if (!runtime.HasScene(gameOptions.Scene))
+        {
+            Console.Error.WriteLine($"hexpop: --scene: there is no scene '{gameOptions.Scene}'");
+            return 2;
+        }
+
+        using var window = new HexPopWindow(options, runtime, gameOptions);
+        window.Run();
+        if (options.IsScreenshot && window.TimeToFirstFrame is { } first)
+            Console.Error.WriteLine($"hexpop: first frame drawn {first.TotalMilliseconds:0} ms after process start");
+        return window.ExitCode;
+    }
+
+    internal static GameOptions GameOptionsFor(HostOptions options, string dataDir)
+    {
+        var defaults = new GameOptions();
+        return new GameOptions
+        {
+            Scene = options.Scene ?? defaults.Scene,
+            Level = options.Level,
+            Seed = options.Seed ?? defaults.Seed,
+            DataDir = dataDir,
+            Dev = options.Dev,
+        };
     }
 }

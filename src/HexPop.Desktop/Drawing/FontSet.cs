@@ -1,0 +1,45 @@
+using System.Reflection;
+using FontStashSharp;
+
+namespace HexPop.Desktop;
+
+/// <summary>The game's two faces, read from the game assembly, rasterised at whatever sizes are drawn.</summary>
+internal sealed class FontSet : IDisposable
+{
+    public const string RegularResource = "HexPop.Game.Fonts.DejaVuSans.ttf";
+    public const string BoldResource = "HexPop.Game.Fonts.DejaVuSans-Bold.ttf";
+
+    // Text is drawn at whole pixel sizes; past this the glyphs would not fit the atlas well.
+    private const int MaxPixelSize = 400;
+
+    private readonly FontSystem regular;
+    private readonly FontSystem bold;
+
+    public FontSet(Assembly gameAssembly)
+    {
+        ArgumentNullException.ThrowIfNull(gameAssembly);
+        var settings = new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 };
+        regular = new FontSystem(settings);
+        regular.AddFont(Read(gameAssembly, RegularResource));
+        bold = new FontSystem(settings);
+        bold.AddFont(Read(gameAssembly, BoldResource));
+    }
+
+    public SpriteFontBase Get(bool isBold, float pixelSize) =>
+        (isBold ? bold : regular).GetFont(Math.Clamp(MathF.Round(pixelSize), 1, MaxPixelSize));
+
+    private static byte[] Read(Assembly assembly, string name)
+    {
+        using var stream = assembly.GetManifestResourceStream(name)
+            ?? throw new InvalidOperationException($"the game assembly holds no font '{name}'");
+        using var copy = new MemoryStream();
+        stream.CopyTo(copy);
+        return copy.ToArray();
+    }
+
+    public void Dispose()
+    {
+        regular.Dispose();
+        bold.Dispose();
+    }
+}

@@ -1,0 +1,69 @@
+using HexPop.Engine;
+using Microsoft.Xna.Framework.Graphics;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace HexPop.Desktop;
+
+/// <summary>
+/// Draws a <see cref="Text"/> in its rectangle: each line placed by the alignment, at a pixel
+/// size of its font size (world units) times the view's pixels per unit and the object's scale,
+/// so it stays crisp at any window size. An outline is the text drawn round the letters in the
+/// outline colour, under the fill.
+/// </summary>
+internal sealed class TextDrawer(FontSet fonts)
+{
+    private static readonly XnaVector2[] outlineDirections =
+    [
+        new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
+    ];
+
+    public void Draw(SpriteBatch batch, in ViewMapping view, Text text)
+    {
+        if (text.Value.Length == 0)
+            return;
+        var scale = MathF.Abs(text.Transform.LossyScale.Y);
+        var pixelSize = text.FontSize * view.PixelsPerUnit * scale;
+        if (!(pixelSize >= 1f))
+            return;
+        var font = fonts.Get(text.Bold, pixelSize);
+        var (topLeft, size) = view.ToPixels(text.RectTransform.WorldRect);
+        var lines = text.Value.Split('\n');
+        float lineHeight = font.LineHeight;
+        var blockHeight = lineHeight * lines.Length;
+        var top = Vertical(text.Alignment) switch
+        {
+            0 => topLeft.Y,
+            1 => topLeft.Y + (size.Y - blockHeight) * 0.5f,
+            _ => topLeft.Y + size.Y - blockHeight,
+        };
+        var fill = ViewMapping.Premultiply(text.Color);
+        XnaColor? outline = text.OutlineColor is { } o ? XnaColor.Multiply(ViewMapping.Premultiply(o), fill.A / 255f) : null;
+        var outlineWidth = MathF.Max(1f, MathF.Round(pixelSize * 0.06f));
+
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].TrimEnd('\r');
+            if (line.Length == 0)
+                continue;
+            var width = font.MeasureString(line).X;
+            var left = Horizontal(text.Alignment) switch
+            {
+                0 => topLeft.X,
+                1 => topLeft.X + (size.X - width) * 0.5f,
+                _ => topLeft.X + size.X - width,
+            };
+            // Whole pixels keep the rasterised glyphs sharp.
+            var at = new XnaVector2(MathF.Round(left), MathF.Round(top + i * lineHeight));
+            if (outline is { } rim)
+                foreach (var d in outlineDirections)
+                    font.DrawText(batch, line, at + d * outlineWidth, rim);
+            font.DrawText(batch, line, at, fill);
+        }
+    }
+
+    // 0 left or upper, 1 centre or middle, 2 right or lower.
+    private static int Horizontal(TextAlignment a) => (int)a % 3;
+
+    private static int Vertical(TextAlignment a) => (int)a / 3;
+}

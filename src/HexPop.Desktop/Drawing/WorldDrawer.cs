@@ -1,0 +1,124 @@
+using HexPop.Engine;
+using Microsoft.Xna.Framework.Graphics;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+using GpuTexture = Microsoft.Xna.Framework.Graphics.Texture2D;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace HexPop.Desktop;
+
+/// <summary>
+/// Draws the world pass in the order <see cref="RenderQueue.CollectWorld"/> gives: sprites (tint,
+/// flip, turn, scale, pivot), line strips, particles and texts outside any canvas, all into the
+/// one batch the caller has begun, so a run of sprites on one texture is one draw call.
+/// </summary>
+internal sealed class WorldDrawer(TextureCache textures, TextDrawer texts, GpuTexture particleDot)
+{
+    private readonly List<Behaviour> items = [];
+
+    public int LastItemCount => items.Count;
+
+    public void Draw(Runtime runtime, SpriteBatch batch, in ViewMapping view)
+    {
+        RenderQueue.CollectWorld(runtime, items);
+        foreach (var item in items)
+        {
+            switch (item)
+            {
+                case SpriteRenderer sprite:
+                    DrawSprite(batch, view, sprite);
+                    break;
+                case LineRenderer line:
+                    DrawLine(batch, view, line);
+                    break;
+                case ParticleEmitter emitter:
+                    DrawParticles(batch, view, emitter);
+                    break;
+                case Text text:
+                    texts.Draw(batch, view, text);
+                    break;
+            }
+        }
+    }
+
+    private void DrawSprite(SpriteBatch batch, in ViewMapping view, SpriteRenderer renderer)
+    {
+        var sprite = renderer.Sprite;
+        if (sprite is null || renderer.Color.A <= 0f)
+            return;
+        var texture = textures.Get(sprite.Texture);
+        var source = SourceRect(sprite);
+        var transform = renderer.Transform;
+        var lossy = transform.LossyScale;
+        var sx = lossy.X * (renderer.FlipX ? -1f : 1f);
+        var sy = lossy.Y * (renderer.FlipY ? -1f : 1f);
+        if (sx == 0f || sy == 0f)
+            return;
+        // SpriteBatch flips the texels inside an unflipped quad, so a flip moves the origin to
+        // the mirrored pivot; the engine mirrors about the pivot itself.
+        var pivot = sprite.Pivot;
+        var origin = new XnaVector2(
+            (sx < 0 ? 1f - pivot.X : pivot.X) * source.Width,
+            (sy < 0 ? pivot.Y : 1f - pivot.Y) * source.Height);
+        var effects = (sx < 0 ? SpriteEffects.FlipHorizontally : 0) | (sy < 0 ? SpriteEffects.FlipVertically : 0);
+        var k = view.PixelsPerUnit / sprite.PixelsPerUnit;
+        // A counter-clockwise turn in the world (y up) is a negative angle in SpriteBatch's y-down space.
+        var rotation = -MathUtil.ZAngle(transform.Rotation) * MathUtil.Deg2Rad;
+        batch.Draw(texture, view.ToPixels(transform.Position), source, ViewMapping.Premultiply(renderer.Color),
+            rotation, origin, new XnaVector2(MathF.Abs(sx) * k, MathF.Abs(sy) * k), effects, 0f);
+    }
+
+    /// <summary>The sprite's rect in texels, top row first as the GPU copy is stored.</summary>
+    internal static XnaRectangle SourceRect(Sprite sprite)
+    {
+        var r = sprite.Rect;
+        var x = (int)MathF.Round(r.X);
+        var width = Math.Max(1, (int)MathF.Round(r.Width));
+        var height = Math.Max(1, (int)MathF.Round(r.Height));
+        var top = sprite.Texture.Height - (int)MathF.Round(r.Y) - height;
+        return new XnaRectangle(x, Math.Max(0, top), width, height);
+    }
+
+    private void DrawLine(SpriteBatch batch, in ViewMapping view, LineRenderer line)
+    {
+        var count = line.PositionCount;
+        if (count < 2)
+            return;
+        var texture = line.Sprite is { } s ? textures.Get(s.Texture) : textures.White;
+        var source = line.Sprite is { } sprite ? SourceRect(sprite) : new XnaRectangle(0, 0, 1, 1);
+        var segments = line.Loop ? count : count - 1;
+        for (var i = 0; i < segments; i++)
+        {
+            var a = view.ToPixels(line.GetWorldPosition(i));
+            var b = view.ToPixels(line.GetWorldPosition((i + 1) % count));
+            var d = b - a;
+            var length = d.Length();
+            if (length < 0.01f)
+                continue;
+            // Width and colour of a segment are those at its middle, along the whole strip.
+            var t = (i + 0.5f) / segments;
+            var width = line.WidthAt(t) * view.PixelsPerUnit;
+            var colour = ViewMapping.Premultiply(line.ColorAt(t));
+            batch.Draw(texture, a, source, colour, MathF.Atan2(d.Y, d.X), new XnaVector2(0, source.Height * 0.5f),
+                new XnaVector2(length / source.Width, width / source.Height), SpriteEffects.None, 0f);
+        }
+    }
+
+    private void DrawParticles(SpriteBatch batch, in ViewMapping view, ParticleEmitter emitter)
+    {
+        var particles = emitter.Particles;
+        if (particles.Count == 0)
+            return;
+        var texture = emitter.Sprite is { } s ? textures.Get(s.Texture) : particleDot;
+        var source = emitter.Sprite is { } sprite ? SourceRect(sprite) : new XnaRectangle(0, 0, particleDot.Width, particleDot.Height);
+        var origin = new XnaVector2(source.Width * 0.5f, source.Height * 0.5f);
+        for (var i = 0; i < particles.Count; i++)
+        {
+            var p = particles[i];
+            var size = emitter.GetWorldSize(p) * view.PixelsPerUnit;
+            if (size <= 0f || p.Color.A <= 0f)
+                continue;
+            batch.Draw(texture, view.ToPixels(emitter.GetWorldPosition(p)), source, ViewMapping.Premultiply(p.Color), 0f, origin,
+                new XnaVector2(size / source.Width, size / source.Height), SpriteEffects.None, 0f);
+        }
+    }
+}

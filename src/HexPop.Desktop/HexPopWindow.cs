@@ -1,0 +1,322 @@
+using System.Diagnostics;
+using System.Globalization;
+using HexPop.Engine;
+using HexPop.Game;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using StbImageWriteSharp;
+using Key = HexPop.Engine.Key;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace HexPop.Desktop;
+
+/// <summary>
+/// The window: it feeds the mouse and keyboard to the engine, runs one <see cref="Runtime.Frame"/>
+/// per MonoGame update and draws inside that frame, at the engine's drawing step, into the
+/// letterboxed view. A screenshot run saves the window after its last frame and exits; a bench
+/// run goes uncapped for a few seconds and prints what it measured.
+/// </summary>
+internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
+{
+    private const float ScreenshotFrameSeconds = 1f / 60f;
+    private const double BenchSeconds = 5.0;
+
+    private readonly HostOptions options;
+    private readonly Runtime runtime;
+    private readonly GameOptions gameOptions;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly PointerTracker pointer = new();
+    private readonly HashSet<Keys> keysDown = [];
+    private readonly Action drawFrame;
+    private readonly Stopwatch benchClock = new();
+
+    private InputState input = null!;
+    private SpriteBatch batch = null!;
+    private TextureCache textures = null!;
+    private FontSet fonts = null!;
+    private WorldDrawer world = null!;
+    private CanvasDrawer canvases = null!;
+    private MonoGameAudioSink? audio;
+    private Letterbox view;
+    private (int Width, int Height) windowedSize;
+    private bool resizing;
+    private bool f11Held;
+    private int framesRun;
+    private int framesPresented;
+    private int benchFramesAtStart;
+
+    public HexPopWindow(HostOptions options, Runtime runtime, GameOptions gameOptions)
+    {
+        this.options = options;
+        this.runtime = runtime;
+        this.gameOptions = gameOptions;
+        drawFrame = DrawFrame;
+        var uncapped = options.Bench || options.IsScreenshot;
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.WindowWidth,
+            PreferredBackBufferHeight = options.WindowHeight,
+            SynchronizeWithVerticalRetrace = !uncapped,
+            HardwareModeSwitch = false,
+        };
+        IsFixedTimeStep = !uncapped;
+        IsMouseVisible = true;
+        windowedSize = (options.WindowWidth, options.WindowHeight);
+    }
+
+    /// <summary>What the process exits with: 0, or 1 when a screenshot could not be saved.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Process start to the first frame on screen.</summary>
+    public TimeSpan? TimeToFirstFrame { get; private set; }
+
+    protected override void Initialize()
+    {
+        Window.Title = "HexPop";
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        Activated += (_, _) => runtime.ApplicationFocus(true);
+        Deactivated += (_, _) => LoseFocus();
+        if (options.FullScreen)
+            SetFullScreen(true);
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        batch = new SpriteBatch(GraphicsDevice);
+        textures = new TextureCache(GraphicsDevice);
+        fonts = new FontSet(typeof(GameLaunch).Assembly);
+        var text = new TextDrawer(fonts);
+        runtime.MakeCurrent();
+        world = new WorldDrawer(textures, text, textures.Get(GeneratedTextures.SoftDot()));
+        canvases = new CanvasDrawer(textures, text);
+        input = EngineInput.Of(runtime);
+        OpenAudio();
+        UpdateView();
+        GameLaunch.Start(runtime, gameOptions);
+    }
+
+    private void OpenAudio()
+    {
+        if (options.Mute)
+            return;
+        audio = MonoGameAudioSink.TryOpen(runtime.LogSink.Info, out var problem);
+        if (audio is null)
+        {
+            runtime.LogSink.Info($"No audio device ({problem}); the game runs silent");
+            return;
+        }
+        runtime.Audio = audio;
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (runtime.QuitRequested)
+        {
+            Exit();
+            return;
+        }
+        UpdateView();
+        ReadKeyboard();
+        var mouse = Mouse.GetState();
+        pointer.Update(view, mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed && IsActive, QueuePointer);
+
+        var dt = options.IsScreenshot ? ScreenshotFrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        runtime.Frame(dt, drawFrame);
+        framesRun++;
+
+        if (options.IsScreenshot && framesRun >= options.Frames)
+            Exit();
+        if (options.Bench && benchClock.IsRunning && benchClock.Elapsed.TotalSeconds >= BenchSeconds)
+        {
+            ReportBench();
+            Exit();
+        }
+        base.Update(gameTime);
+    }
+
+    private void UpdateView()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        view = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        if (runtime.ScreenWidth != view.Width || runtime.ScreenHeight != view.Height)
+            runtime.SetScreenSize(view.Width, view.Height);
+    }
+
+    private void QueuePointer(PointerEvent kind, System.Numerics.Vector2 at)
+    {
+        switch (kind)
+        {
+            case PointerEvent.Down:
+                input.QueuePointerDown(at);
+                break;
+            case PointerEvent.Up:
+                input.QueuePointerUp(at);
+                break;
+            default:
+                input.QueuePointerMove(at);
+                break;
+        }
+    }
+
+    private void ReadKeyboard()
+    {
+        var keyboard = Keyboard.GetState();
+        var f11 = IsActive && keyboard.IsKeyDown(Keys.F11);
+        if (f11 && !f11Held)
+            SetFullScreen(!graphics.IsFullScreen);
+        f11Held = f11;
+        foreach (var (xnaKey, key) in KeyMap.All)
+        {
+            // F11 belongs to the window.
+            if (key == Key.F11)
+                continue;
+            var down = IsActive && keyboard.IsKeyDown(xnaKey);
+            if (down && keysDown.Add(xnaKey))
+                input.QueueKeyDown(key);
+            else if (!down && keysDown.Remove(xnaKey))
+                input.QueueKeyUp(key);
+        }
+    }
+
+    // Keys held while the window loses focus never see their release; let them go now.
+    private void LoseFocus()
+    {
+        foreach (var xnaKey in keysDown)
+            input?.QueueKeyUp(KeyMap.ToEngine(xnaKey));
+        keysDown.Clear();
+        runtime.ApplicationFocus(false);
+    }
+
+    private void DrawFrame()
+    {
+        var device = GraphicsDevice;
+        device.Viewport = new Viewport(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+        device.Clear(XnaColor.Black);
+        device.Viewport = new Viewport(view.X, view.Y, view.Width, view.Height);
+
+        var camera = Camera.Main;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        var background = camera is null ? Engine.Color.Black : camera.BackgroundColor with { A = 1f };
+        batch.Draw(textures.White, new Rectangle(0, 0, view.Width, view.Height), ViewMapping.Premultiply(background));
+        if (camera is not null)
+        {
+            var mapping = ViewMapping.For(camera, view.Width, view.Height);
+            world.Draw(runtime, batch, mapping);
+            batch.End();
+            // Canvases cover the whole world pass; a batch of their own keeps that order plain.
+            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+            canvases.Draw(runtime, batch, mapping);
+        }
+        batch.End();
+        textures.EndFrame();
+
+        if (options.IsScreenshot && framesRun + 1 >= options.Frames)
+            SaveScreenshot(options.ScreenshotPath!);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        framesPresented++;
+        if (framesPresented == 1)
+        {
+            TimeToFirstFrame = ProcessClock.SinceProcessStart();
+            benchFramesAtStart = framesRun;
+            if (options.Bench)
+                benchClock.Start();
+        }
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var width = pp.BackBufferWidth;
+        var height = pp.BackBufferHeight;
+        var pixels = new XnaColor[width * height];
+        GraphicsDevice.GetBackBufferData(pixels);
+        var rgba = new byte[pixels.Length * 4];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            rgba[i * 4] = pixels[i].R;
+            rgba[i * 4 + 1] = pixels[i].G;
+            rgba[i * 4 + 2] = pixels[i].B;
+            rgba[i * 4 + 3] = 255;
+        }
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            using var file = File.Create(path);
+            new ImageWriter().WritePng(rgba, width, height, ColorComponents.RedGreenBlueAlpha, file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"hexpop: the screenshot could not be saved to {path}: {e.Message}");
+            ExitCode = 1;
+        }
+    }
+
+    private void ReportBench()
+    {
+        var frames = framesRun - benchFramesAtStart;
+        var fps = frames / benchClock.Elapsed.TotalSeconds;
+        var first = TimeToFirstFrame?.TotalMilliseconds ?? double.NaN;
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"hostbench: {fps:0.0} fps over {frames} frames, first frame {first:0} ms after start, peak RSS {ProcessClock.PeakResidentMiB():0.0} MiB"));
+    }
+
+    private void SetFullScreen(bool on)
+    {
+        if (on == graphics.IsFullScreen)
+            return;
+        if (on)
+        {
+            windowedSize = (graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+        }
+        else
+        {
+            graphics.PreferredBackBufferWidth = windowedSize.Width;
+            graphics.PreferredBackBufferHeight = windowedSize.Height;
+        }
+        graphics.IsFullScreen = on;
+        graphics.ApplyChanges();
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (resizing || graphics.IsFullScreen)
+            return;
+        var bounds = Window.ClientBounds;
+        if (bounds.Width < 1 || bounds.Height < 1)
+            return;
+        if (bounds.Width == graphics.PreferredBackBufferWidth && bounds.Height == graphics.PreferredBackBufferHeight)
+            return;
+        resizing = true;
+        graphics.PreferredBackBufferWidth = bounds.Width;
+        graphics.PreferredBackBufferHeight = bounds.Height;
+        graphics.ApplyChanges();
+        resizing = false;
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        runtime.ApplicationQuit();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void UnloadContent()
+    {
+        audio?.Dispose();
+        textures?.Dispose();
+        fonts?.Dispose();
+        batch?.Dispose();
+        base.UnloadContent();
+    }
+}
