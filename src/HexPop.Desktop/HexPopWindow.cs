@@ -58,11 +58,19 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             PreferredBackBufferWidth = options.WindowWidth,
             PreferredBackBufferHeight = options.WindowHeight,
             SynchronizeWithVerticalRetrace = !uncapped,
-            HardwareModeSwitch = false,
+            HardwareModeSwitch = true,
         };
         IsFixedTimeStep = !uncapped;
         IsMouseVisible = true;
         windowedSize = (options.WindowWidth, options.WindowHeight);
+        // Full screen is asked for before the device exists, so the first back buffer is the right size.
+        if (options.FullScreen)
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+            graphics.IsFullScreen = true;
+        }
     }
 
     /// <summary>What the process exits with: 0, or 1 when a screenshot could not be saved.</summary>
@@ -78,8 +86,6 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += OnClientSizeChanged;
         Activated += (_, _) => runtime.ApplicationFocus(true);
         Deactivated += (_, _) => LoseFocus();
-        if (options.FullScreen)
-            SetFullScreen(true);
         base.Initialize();
     }
 

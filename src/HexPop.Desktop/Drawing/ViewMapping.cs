@@ -30,6 +30,9 @@ internal readonly record struct ViewMapping(Vector2 CameraCentre, float PixelsPe
     public static XnaColor Premultiply(Color c)
     {
         var a = Math.Clamp(c.A, 0f, 1f);
-        return new XnaColor(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
+        return new XnaColor(Byte(Math.Clamp(c.R, 0f, 1f) * a), Byte(Math.Clamp(c.G, 0f, 1f) * a), Byte(Math.Clamp(c.B, 0f, 1f) * a), Byte(a));
     }
+
+    // MonoGame's float constructor truncates; rounding keeps half alpha at 128 as the engine's bytes have it.
+    private static int Byte(float v) => (int)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 }

@@ -1,0 +1,41 @@
+using HexPop.Engine;
+
+namespace HexPop.Desktop.Tests;
+
+public class DrawingMathTests
+{
+    [Fact]
+    public void UploadsArePremultipliedAndTopRowFirst()
+    {
+        var texture = new Texture2D(1, 2);
+        texture.SetPixel(0, 0, new Color(1f, 0.5f, 0f, 0.5f)); // bottom row
+        texture.SetPixel(0, 1, new Color(0.2f, 0.4f, 0.6f, 1f)); // top row
+        var bytes = TextureCache.Premultiplied(texture);
+        Assert.Equal(new byte[] { 51, 102, 153, 255, 128, 64, 0, 128 }, bytes);
+    }
+
+    [Fact]
+    public void ASpriteRectCountsFromTheTopOfTheUploadedTexture()
+    {
+        var texture = new Texture2D(64, 32);
+        var sprite = Sprite.Create(texture, new Rect(16, 4, 8, 10), new Vector2(0.5f, 0.5f));
+        Assert.Equal(new Microsoft.Xna.Framework.Rectangle(16, 18, 8, 10), WorldDrawer.SourceRect(sprite));
+    }
+
+    [Fact]
+    public void TintsArePremultipliedAndClamped()
+    {
+        Assert.Equal(new Microsoft.Xna.Framework.Color(128, 64, 0, 128), ViewMapping.Premultiply(new Color(1f, 0.5f, 0f, 0.5f)));
+        Assert.Equal(new Microsoft.Xna.Framework.Color(255, 0, 0, 255), ViewMapping.Premultiply(new Color(2f, -1f, 0f, 3f)));
+        Assert.Equal(new Microsoft.Xna.Framework.Color(128, 0, 0, 128), ViewMapping.Premultiply(new Color(2f, 0f, 0f, 0.5f)));
+    }
+
+    [Fact]
+    public void WorldRectanglesMapToTopLeftPixelRectangles()
+    {
+        var mapping = new ViewMapping(Vector2.Zero, 75f, 600, 960);
+        var (topLeft, size) = mapping.ToPixels(new Rect(-4f, 5.4f, 8f, 1f));
+        Assert.Equal(new Microsoft.Xna.Framework.Vector2(0, 0), topLeft);
+        Assert.Equal(new Microsoft.Xna.Framework.Vector2(600, 75), size);
+    }
+}
