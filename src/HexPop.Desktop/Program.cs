@@ -48,11 +48,22 @@ public static class Program
             return 2;
         }
 
-        using var window = new HexPopWindow(options, runtime, gameOptions);
-        window.Run();
-        if (options.IsScreenshot && window.TimeToFirstFrame is { } first)
-            Console.Error.WriteLine($"hexpop: first frame drawn {first.TotalMilliseconds:0} ms after process start");
-        return window.ExitCode;
+        logSink.Info($"HexPop starting: scene '{gameOptions.Scene}', window {options.WindowWidth}x{options.WindowHeight}{(options.FullScreen ? " full screen" : "")}, data in {dataDir}");
+        try
+        {
+            using var window = new HexPopWindow(options, runtime, gameOptions);
+            window.Run();
+            if (options.IsScreenshot && window.TimeToFirstFrame is { } first)
+                Console.Error.WriteLine($"hexpop: first frame drawn {first.TotalMilliseconds:0} ms after process start");
+            return window.ExitCode;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // No display, no usable OpenGL, or a fault in the host itself: said once, plainly, and logged.
+            logSink.Error($"The window failed: {e}");
+            Console.Error.WriteLine($"hexpop: the window could not run: {e.GetType().Name}: {e.Message}");
+            return 1;
+        }
     }
 
     internal static GameOptions GameOptionsFor(HostOptions options, string dataDir)
