@@ -13,6 +13,8 @@ namespace HexPop.Desktop;
 /// </summary>
 internal sealed class WorldDrawer(TextureCache textures, TextDrawer texts, GpuTexture particleDot)
 {
+    private const float MaxLinePiecePixels = 12f;
+
     private readonly List<Behaviour> items = [];
 
     public int LastItemCount => items.Count;
@@ -90,16 +92,21 @@ internal sealed class WorldDrawer(TextureCache textures, TextDrawer texts, GpuTe
         {
             var a = view.ToPixels(line.GetWorldPosition(i));
             var b = view.ToPixels(line.GetWorldPosition((i + 1) % count));
-            var d = b - a;
-            var length = d.Length();
+            var length = (b - a).Length();
             if (length < 0.01f)
                 continue;
-            // Width and colour of a segment are those at its middle, along the whole strip.
-            var t = (i + 0.5f) / segments;
-            var width = line.WidthAt(t) * view.PixelsPerUnit;
-            var colour = ViewMapping.Premultiply(line.ColorAt(t));
-            batch.Draw(texture, a, source, colour, MathF.Atan2(d.Y, d.X), new XnaVector2(0, source.Height * 0.5f),
-                new XnaVector2(length / source.Width, width / source.Height), SpriteEffects.None, 0f);
+            // Short pieces let the width and colour run smoothly along a segment, not in steps per point.
+            var pieces = Math.Clamp((int)MathF.Ceiling(length / MaxLinePiecePixels), 1, 64);
+            for (var p = 0; p < pieces; p++)
+            {
+                var from = XnaVector2.Lerp(a, b, (float)p / pieces);
+                var to = XnaVector2.Lerp(a, b, (float)(p + 1) / pieces);
+                var d = to - from;
+                var t = (i + (p + 0.5f) / pieces) / segments;
+                var width = line.WidthAt(t) * view.PixelsPerUnit;
+                batch.Draw(texture, from, source, ViewMapping.Premultiply(line.ColorAt(t)), MathF.Atan2(d.Y, d.X),
+                    new XnaVector2(0, source.Height * 0.5f), new XnaVector2(d.Length() / source.Width, width / source.Height), SpriteEffects.None, 0f);
+            }
         }
     }
 
