@@ -38,6 +38,8 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private WorldDrawer world = null!;
     private CanvasDrawer canvases = null!;
     private MonoGameAudioSink? audio;
+    private SdlMouseButtons? buttons;
+    private bool leftDown;
     private Letterbox view;
     private (int Width, int Height) windowedSize;
     private bool resizing;
@@ -84,6 +86,8 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         Window.Title = "HexPop";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnClientSizeChanged;
+        Window.KeyDown += OnKeyDown;
+        Window.KeyUp += OnKeyUp;
         Activated += (_, _) => runtime.ApplicationFocus(true);
         Deactivated += (_, _) => LoseFocus();
         base.Initialize();
@@ -99,6 +103,9 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         world = new WorldDrawer(textures, text, textures.Get(GeneratedTextures.SoftDot()));
         canvases = new CanvasDrawer(textures, text);
         input = EngineInput.Of(runtime);
+        buttons = SdlMouseButtons.TryStart();
+        if (buttons is null)
+            runtime.LogSink.Info("Mouse buttons are polled once a frame; a very short click may be missed");
         OpenAudio();
         UpdateView();
         GameLaunch.Start(runtime, gameOptions);
@@ -125,9 +132,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             return;
         }
         UpdateView();
-        ReadKeyboard();
-        var mouse = Mouse.GetState();
-        pointer.Update(view, mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed && IsActive, QueuePointer);
+        ReadMouse();
 
         var dt = options.IsScreenshot ? ScreenshotFrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds;
         runtime.Frame(dt, drawFrame);
@@ -167,24 +172,49 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         }
     }
 
-    private void ReadKeyboard()
+    // Keys come as window events, not polled state, so a tap shorter than a frame is still seen.
+    private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
-        var keyboard = Keyboard.GetState();
-        var f11 = IsActive && keyboard.IsKeyDown(Keys.F11);
-        if (f11 && !f11Held)
-            SetFullScreen(!graphics.IsFullScreen);
-        f11Held = f11;
-        foreach (var (xnaKey, key) in KeyMap.All)
+        if (e.Key == Keys.F11)
         {
-            // F11 belongs to the window.
-            if (key == Key.F11)
-                continue;
-            var down = IsActive && keyboard.IsKeyDown(xnaKey);
-            if (down && keysDown.Add(xnaKey))
-                input.QueueKeyDown(key);
-            else if (!down && keysDown.Remove(xnaKey))
-                input.QueueKeyUp(key);
+            // The key repeats while held; one press is one switch.
+            if (!f11Held)
+                SetFullScreen(!graphics.IsFullScreen);
+            f11Held = true;
+            return;
         }
+        var key = KeyMap.ToEngine(e.Key);
+        if (key != Key.None && keysDown.Add(e.Key))
+            input.QueueKeyDown(key);
+    }
+
+    private void OnKeyUp(object? sender, InputKeyEventArgs e)
+    {
+        if (e.Key == Keys.F11)
+        {
+            f11Held = false;
+            return;
+        }
+        if (keysDown.Remove(e.Key))
+            input.QueueKeyUp(KeyMap.ToEngine(e.Key));
+    }
+
+    private void ReadMouse()
+    {
+        var mouse = Mouse.GetState();
+        if (buttons is null)
+        {
+            pointer.Update(view, mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed && IsActive, QueuePointer);
+            return;
+        }
+        // Positions come from the polled state, as MonoGame maps it into the window: SDL's own
+        // event positions go stale after a switch to full screen on some X servers.
+        while (buttons.TryTake(out var down))
+        {
+            leftDown = down;
+            pointer.Update(view, mouse.X, mouse.Y, down, QueuePointer);
+        }
+        pointer.Update(view, mouse.X, mouse.Y, leftDown, QueuePointer);
     }
 
     // Keys held while the window loses focus never see their release; let them go now.
@@ -193,6 +223,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         foreach (var xnaKey in keysDown)
             input?.QueueKeyUp(KeyMap.ToEngine(xnaKey));
         keysDown.Clear();
+        f11Held = false;
         runtime.ApplicationFocus(false);
     }
 
@@ -320,6 +351,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     protected override void UnloadContent()
     {
         audio?.Dispose();
+        buttons?.Dispose();
         textures?.Dispose();
         fonts?.Dispose();
         batch?.Dispose();

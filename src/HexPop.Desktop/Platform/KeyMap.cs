@@ -8,8 +8,6 @@ internal static class KeyMap
 {
     private static readonly Dictionary<Keys, Key> map = Build();
 
-    public static IReadOnlyDictionary<Keys, Key> All => map;
-
     public static Key ToEngine(Keys key) => map.GetValueOrDefault(key, Key.None);
 
     private static Dictionary<Keys, Key> Build()
