@@ -38,7 +38,8 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private WorldDrawer world = null!;
     private CanvasDrawer canvases = null!;
     private MonoGameAudioSink? audio;
-    private SdlMouseButtons? buttons;
+    private SdlEventWatch? sdlEvents;
+    private bool minimised;
     private bool leftDown;
     private Letterbox view;
     private (int Width, int Height) windowedSize;
@@ -103,8 +104,8 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         world = new WorldDrawer(textures, text, textures.Get(GeneratedTextures.SoftDot()));
         canvases = new CanvasDrawer(textures, text);
         input = EngineInput.Of(runtime);
-        buttons = SdlMouseButtons.TryStart();
-        if (buttons is null)
+        sdlEvents = SdlEventWatch.TryStart();
+        if (sdlEvents is null)
             runtime.LogSink.Info("Mouse buttons are polled once a frame; a very short click may be missed");
         OpenAudio();
         UpdateView();
@@ -132,7 +133,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             return;
         }
         UpdateView();
-        ReadMouse();
+        ReadMouseAndWindow();
 
         var dt = options.IsScreenshot ? ScreenshotFrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds;
         runtime.Frame(dt, drawFrame);
@@ -199,20 +200,34 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             input.QueueKeyUp(KeyMap.ToEngine(e.Key));
     }
 
-    private void ReadMouse()
+    private void ReadMouseAndWindow()
     {
         var mouse = Mouse.GetState();
-        if (buttons is null)
+        if (sdlEvents is null)
         {
             pointer.Update(view, mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed && IsActive, QueuePointer);
             return;
         }
         // Positions come from the polled state, as MonoGame maps it into the window: SDL's own
         // event positions go stale after a switch to full screen on some X servers.
-        while (buttons.TryTake(out var down))
+        while (sdlEvents.TryTake(out var e))
         {
-            leftDown = down;
-            pointer.Update(view, mouse.X, mouse.Y, down, QueuePointer);
+            switch (e)
+            {
+                case SdlEvent.LeftButtonDown or SdlEvent.LeftButtonUp:
+                    leftDown = e == SdlEvent.LeftButtonDown;
+                    pointer.Update(view, mouse.X, mouse.Y, leftDown, QueuePointer);
+                    break;
+                // A minimised window is the desktop's form of a phone app sent to the background.
+                case SdlEvent.Minimised when !minimised:
+                    minimised = true;
+                    runtime.ApplicationPause(true);
+                    break;
+                case SdlEvent.Restored when minimised:
+                    minimised = false;
+                    runtime.ApplicationPause(false);
+                    break;
+            }
         }
         pointer.Update(view, mouse.X, mouse.Y, leftDown, QueuePointer);
     }
@@ -344,6 +359,10 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        // Closing the window is where a phone app would be sent to the background before it is
+        // ended: the game saves its clock and stock on pause, so it hears one here.
+        if (!minimised)
+            runtime.ApplicationPause(true);
         runtime.ApplicationQuit();
         base.OnExiting(sender, args);
     }
@@ -351,7 +370,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     protected override void UnloadContent()
     {
         audio?.Dispose();
-        buttons?.Dispose();
+        sdlEvents?.Dispose();
         textures?.Dispose();
         fonts?.Dispose();
         batch?.Dispose();

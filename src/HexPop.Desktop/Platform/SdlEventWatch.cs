@@ -4,44 +4,56 @@ using System.Runtime.InteropServices;
 
 namespace HexPop.Desktop;
 
-/// <summary>
-/// Left-button presses and releases as SDL reports them, in order. Polling the mouse once a frame
-/// misses a click whose press and release fall between two frames (a touchpad tap often does), so
-/// the window watches SDL's event stream instead. SDL is the library MonoGame has already loaded;
-/// when it cannot be reached, <see cref="TryStart"/> says so and the window polls.
-/// </summary>
-internal sealed unsafe class SdlMouseButtons : IDisposable
+internal enum SdlEvent
 {
+    LeftButtonDown,
+    LeftButtonUp,
+    Minimised,
+    Restored,
+}
+
+/// <summary>
+/// The SDL events MonoGame does not pass on, in order: left-button presses and releases, and the
+/// window being minimised or restored. Polling the mouse once a frame misses a click whose press
+/// and release fall between two frames (a touchpad tap often does), so the window watches SDL's
+/// event stream instead. SDL is the library MonoGame has already loaded; when it cannot be
+/// reached, <see cref="TryStart"/> returns null and the window polls.
+/// </summary>
+internal sealed unsafe class SdlEventWatch : IDisposable
+{
+    private const uint WindowEvent = 0x200;
     private const uint MouseButtonDown = 0x401;
     private const uint MouseButtonUp = 0x402;
     private const byte LeftButton = 1;
+    private const byte WindowMinimised = 7;
+    private const byte WindowRestored = 9;
 
     // One watch per process: the callback is static and cannot carry its owner.
-    private static readonly ConcurrentQueue<bool> queue = new();
+    private static readonly ConcurrentQueue<SdlEvent> queue = new();
     private static int started;
 
     private readonly IntPtr library;
     private readonly delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void> delEventWatch;
 
-    private SdlMouseButtons(IntPtr library, IntPtr delEventWatch)
+    private SdlEventWatch(IntPtr library, IntPtr delEventWatch)
     {
         this.library = library;
         this.delEventWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)delEventWatch;
     }
 
-    public static SdlMouseButtons? TryStart()
+    public static SdlEventWatch? TryStart()
     {
         if (Interlocked.Exchange(ref started, 1) == 1)
             return null;
         foreach (var name in LibraryNames())
         {
-            if (!NativeLibrary.TryLoad(name, typeof(SdlMouseButtons).Assembly, DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory, out var handle))
+            if (!NativeLibrary.TryLoad(name, typeof(SdlEventWatch).Assembly, DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory, out var handle))
                 continue;
             if (NativeLibrary.TryGetExport(handle, "SDL_AddEventWatch", out var add) && NativeLibrary.TryGetExport(handle, "SDL_DelEventWatch", out var del))
             {
                 var addEventWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)add;
                 addEventWatch(&Watch, IntPtr.Zero);
-                return new SdlMouseButtons(handle, del);
+                return new SdlEventWatch(handle, del);
             }
             NativeLibrary.Free(handle);
         }
@@ -49,8 +61,7 @@ internal sealed unsafe class SdlMouseButtons : IDisposable
         return null;
     }
 
-    /// <summary>The next change of the left button: true for a press, false for a release.</summary>
-    public bool TryTake(out bool down) => queue.TryDequeue(out down);
+    public bool TryTake(out SdlEvent e) => queue.TryDequeue(out e);
 
     private static IEnumerable<string> LibraryNames()
     {
@@ -61,13 +72,17 @@ internal sealed unsafe class SdlMouseButtons : IDisposable
         return ["libSDL2-2.0.so.0", "libSDL2-2.0.so"];
     }
 
-    // SDL_MouseButtonEvent: type, timestamp, windowID, which (4 bytes each), then button.
+    // SDL_MouseButtonEvent: type, timestamp, windowID, which (4 bytes each), then the button.
+    // SDL_WindowEvent: type, timestamp, windowID (4 bytes each), then what happened.
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int Watch(IntPtr userData, IntPtr sdlEvent)
     {
-        var type = *(uint*)sdlEvent;
-        if (type is MouseButtonDown or MouseButtonUp && *((byte*)sdlEvent + 16) == LeftButton)
-            queue.Enqueue(type == MouseButtonDown);
+        var bytes = (byte*)sdlEvent;
+        var type = *(uint*)bytes;
+        if (type is MouseButtonDown or MouseButtonUp && bytes[16] == LeftButton)
+            queue.Enqueue(type == MouseButtonDown ? SdlEvent.LeftButtonDown : SdlEvent.LeftButtonUp);
+        else if (type == WindowEvent && bytes[12] is WindowMinimised or WindowRestored)
+            queue.Enqueue(bytes[12] == WindowMinimised ? SdlEvent.Minimised : SdlEvent.Restored);
         return 1;
     }
 
