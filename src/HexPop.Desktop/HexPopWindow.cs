@@ -46,7 +46,6 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private bool resizing;
     private bool f11Held;
     private int framesRun;
-    private int framesPresented;
     private int benchFramesAtStart;
 
     public HexPopWindow(HostOptions options, Runtime runtime, GameOptions gameOptions)
@@ -79,7 +78,9 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     /// <summary>What the process exits with: 0, or 1 when a screenshot could not be saved.</summary>
     public int ExitCode { get; private set; }
 
-    /// <summary>Process start to the first frame on screen.</summary>
+    public bool ScreenshotSaved { get; private set; }
+
+    /// <summary>Process start to the end of the first frame's drawing.</summary>
     public TimeSpan? TimeToFirstFrame { get; private set; }
 
     protected override void Initialize()
@@ -101,7 +102,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         fonts = new FontSet(typeof(GameLaunch).Assembly);
         var text = new TextDrawer(fonts);
         runtime.MakeCurrent();
-        world = new WorldDrawer(textures, text, textures.Get(GeneratedTextures.SoftDot()));
+        world = new WorldDrawer(textures, text);
         canvases = new CanvasDrawer(textures, text);
         input = EngineInput.Of(runtime);
         sdlEvents = SdlEventWatch.TryStart();
@@ -139,8 +140,6 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         runtime.Frame(dt, drawFrame);
         framesRun++;
 
-        if (options.IsScreenshot && framesRun >= options.Frames)
-            Exit();
         if (options.Bench && benchClock.IsRunning && benchClock.Elapsed.TotalSeconds >= BenchSeconds)
         {
             ReportBench();
@@ -265,6 +264,16 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         batch.End();
         textures.EndFrame();
 
+        if (TimeToFirstFrame is null)
+        {
+            // Measured before anything else the first frame may do, such as saving a screenshot.
+            TimeToFirstFrame = ProcessClock.SinceProcessStart();
+            runtime.LogSink.Info($"First frame drawn {TimeToFirstFrame.Value.TotalMilliseconds:0} ms after the process started");
+            benchFramesAtStart = framesRun;
+            if (options.Bench)
+                benchClock.Start();
+        }
+
         if (options.IsScreenshot && framesRun + 1 >= options.Frames)
             SaveScreenshot(options.ScreenshotPath!);
     }
@@ -272,14 +281,10 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        framesPresented++;
-        if (framesPresented == 1)
-        {
-            TimeToFirstFrame = ProcessClock.SinceProcessStart();
-            benchFramesAtStart = framesRun;
-            if (options.Bench)
-                benchClock.Start();
-        }
+        // A screenshot run ends once its picture is taken and the frame is on screen, so the
+        // time to the first frame is measured even in a run of one frame.
+        if (ScreenshotSaved || (options.IsScreenshot && ExitCode != 0))
+            Exit();
     }
 
     private void SaveScreenshot(string path)
@@ -304,6 +309,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
                 Directory.CreateDirectory(folder);
             using var file = File.Create(path);
             new ImageWriter().WritePng(rgba, width, height, ColorComponents.RedGreenBlueAlpha, file);
+            ScreenshotSaved = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

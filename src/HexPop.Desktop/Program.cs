@@ -55,6 +55,12 @@ public static class Program
             window.Run();
             if (options.IsScreenshot && window.TimeToFirstFrame is { } first)
                 Console.Error.WriteLine($"hexpop: first frame drawn {first.TotalMilliseconds:0} ms after process start");
+            if (options.IsScreenshot && !window.ScreenshotSaved && window.ExitCode == 0)
+            {
+                // The game ended (it asked to quit) before the frame the screenshot was due at.
+                Console.Error.WriteLine($"hexpop: the game ended before frame {options.Frames}; no screenshot was saved");
+                return 1;
+            }
             return window.ExitCode;
         }
         catch (Exception e) when (e is not OutOfMemoryException)

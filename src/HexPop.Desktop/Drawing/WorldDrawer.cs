@@ -1,7 +1,7 @@
 using HexPop.Engine;
 using Microsoft.Xna.Framework.Graphics;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
-using GpuTexture = Microsoft.Xna.Framework.Graphics.Texture2D;
+using Texture2D = HexPop.Engine.Texture2D;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace HexPop.Desktop;
@@ -11,11 +11,14 @@ namespace HexPop.Desktop;
 /// flip, turn, scale, pivot), line strips, particles and texts outside any canvas, all into the
 /// one batch the caller has begun, so a run of sprites on one texture is one draw call.
 /// </summary>
-internal sealed class WorldDrawer(TextureCache textures, TextDrawer texts, GpuTexture particleDot)
+internal sealed class WorldDrawer(TextureCache textures, TextDrawer texts)
 {
     private const float MaxLinePiecePixels = 12f;
 
     private readonly List<Behaviour> items = [];
+
+    // Fetched through the cache at each use: the cache may release and re-upload it.
+    private readonly Texture2D particleDot = GeneratedTextures.SoftDot();
 
     public int LastItemCount => items.Count;
 
@@ -115,7 +118,7 @@ internal sealed class WorldDrawer(TextureCache textures, TextDrawer texts, GpuTe
         var particles = emitter.Particles;
         if (particles.Count == 0)
             return;
-        var texture = emitter.Sprite is { } s ? textures.Get(s.Texture) : particleDot;
+        var texture = textures.Get(emitter.Sprite is { } s ? s.Texture : particleDot);
         var source = emitter.Sprite is { } sprite ? SourceRect(sprite) : new XnaRectangle(0, 0, particleDot.Width, particleDot.Height);
         var origin = new XnaVector2(source.Width * 0.5f, source.Height * 0.5f);
         for (var i = 0; i < particles.Count; i++)
