@@ -104,7 +104,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         runtime.MakeCurrent();
         world = new WorldDrawer(textures, text);
         canvases = new CanvasDrawer(textures, text);
-        input = EngineInput.Of(runtime);
+        input = runtime.Input;
         sdlEvents = SdlEventWatch.TryStart();
         if (sdlEvents is null)
             runtime.LogSink.Info("Mouse buttons are polled once a frame; a very short click may be missed");

@@ -68,7 +68,8 @@ public sealed partial class Runtime : IDisposable
     internal RoutineScheduler Routines { get; }
     internal InvokeScheduler Invokes { get; }
     internal TweenRunner Tweens { get; }
-    internal InputState Input { get; }
+    /// <summary>What a host feeds each frame: the pointer and the keys.</summary>
+    public InputState Input { get; }
     internal PointerRouter Pointer { get; }
     internal PhysicsWorld Physics { get; }
     internal ResourceRegistry Resources { get; }

@@ -36,7 +36,7 @@ internal static class DemoScene
     private static void Field()
     {
         var field = new SceneObject("Field");
-        for (var row = 0; row < 6; row++)
+        for (var row = 0; row < 5; row++)
         {
             var columns = row % 2 == 0 ? 11 : 10;
             for (var column = 0; column < columns; column++)
@@ -65,7 +65,7 @@ internal static class DemoScene
     private static void PlayButton(Canvas canvas, SoundBase player)
     {
         var buttonObject = canvas.SceneObject.CreateChild("PlayButton");
-        buttonObject.Transform.Position = new Vector3(0, 0.6f, 0);
+        buttonObject.Transform.Position = new Vector3(0, 0.3f, 0);
         var image = buttonObject.AddComponent<Image>();
         image.Sprite = ArtKit.Get(ArtNames.ButtonGreen);
         image.RectTransform.Size = new Vector2(3.2f, 1f);
