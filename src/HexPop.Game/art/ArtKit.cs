@@ -46,6 +46,9 @@ public static class ArtKit
         // Largest first, so the big canvases do not start last and hold up the rest.
         var order = Enumerable.Range(0, recipes.Count).OrderByDescending(i => recipes[i].Width * recipes[i].Height * recipes[i].PixelsPerUnit * recipes[i].PixelsPerUnit).ToArray();
         Parallel.ForEach(Partitioner.Create(order, loadBalance: true), i => drawn[i] = recipes[i].Draw());
+        // The float canvases (several times the finished textures) are garbage now; collected here,
+        // they do not stay resident beside the sound kit, which is built next.
+        GC.Collect();
         return drawn.ToDictionary(s => s.Name, StringComparer.Ordinal);
     }
 }

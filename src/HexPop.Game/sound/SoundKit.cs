@@ -38,6 +38,8 @@ public static class SoundKit
         var byName = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         foreach (var clip in combo.Concat(effects))
             byName.Add(clip.Name, clip);
+        // The render buffers are several times the finished clips; collected now, they never add to the next allocations' peak.
+        GC.Collect();
         return new Kit(byName, combo);
     }
 
