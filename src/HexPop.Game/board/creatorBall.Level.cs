@@ -41,6 +41,7 @@ public sealed partial class creatorBall
         {
             fault = e.Message;
         }
+        fault ??= RoundedMapFault(LevelData.map);
         if (fault is not null)
         {
             Log.Error($"Level {currentLevel} cannot start: {fault}");

@@ -14,6 +14,25 @@ public sealed partial class creatorBall
     /// Puts a ball on every cell whose code is not 0. In a vertical level an empty cell of the top
     /// row gets a target star instead, which counts toward the target at once.
     /// </summary>
+    /// <summary>
+    /// Why a rounded level's map cannot be placed, or null: shifted down by
+    /// <see cref="RoundedRowShift"/>, balls in its last map rows would land below the lattice.
+    /// </summary>
+    internal static string? RoundedMapFault(int[] pMap)
+    {
+        if (LevelData.mode != ModeGame.Rounded)
+            return null;
+        for (var i = rows - RoundedRowShift + 1; i < rows; i++)
+        {
+            for (var j = 0; j < columns; j++)
+            {
+                if (pMap[(i * columns) + j] > 0)
+                    return $"a rounded level has balls in map row {i}, below the lattice once it sits {RoundedRowShift} rows lower";
+            }
+        }
+        return null;
+    }
+
     public void LoadMap(int[] pMap)
     {
         ArgumentNullException.ThrowIfNull(pMap);

@@ -51,9 +51,17 @@ internal static class GamePrefabs
         circle.Radius = BallRadius;
         circle.Bounciness = 1f;
         circle.Friction = 0f;
-        template.AddComponent<Animation>().PlayAutomatically = false;
+        var animation = template.AddComponent<Animation>();
+        animation.PlayAutomatically = false;
+        animation.Clip = Appear();
         return template;
     }
+
+    // A launcher ball made during play pops into its slot, overshooting a little.
+    private static AnimationClip Appear() => new AnimationClip("appear", 0.25f)
+        .AddScaleKey(0f, new Vector3(0.2f, 0.2f, 1f))
+        .AddScaleKey(0.16f, new Vector3(1.12f, 1.12f, 1f))
+        .AddScaleKey(0.25f, Vector3.One);
 
     private static SceneObject Cell()
     {

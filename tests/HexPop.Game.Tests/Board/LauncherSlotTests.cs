@@ -48,6 +48,9 @@ public sealed class LauncherSlotTests
         // "boxSecond" holds on to the ball until it is far enough on its way, then refills.
         Assert.Same(first, Slot(Grid.Second).Busy);
         game.Run(0.4f);
+        // Balls made in play pop into their slots and settle at full size.
+        Assert.Equal(Vector3.One, first.Transform.LocalScale);
+        Assert.Empty(TestLevel.Errors(game));
         Assert.Equal(GameScene.CatapultPosition.XY(), first.Transform.Position.XY());
         Assert.True(first.GetComponent<ball>()!.newBall);
         var second = Slot(Grid.Second).Busy!;

@@ -3,12 +3,19 @@ namespace HexPop.Game.Tests.Scenes;
 [Collection(nameof(HeadlessGameCollection))]
 public sealed class LevelStartFailureTests
 {
+    public static TheoryData<string?, string> Unreadable => new()
+    {
+        { null, "no level file 'Levels/900'" },
+        { "MODE 0\nLIMIT 0/20\n1 1 x 1\n", "'x'" },
+        { "MODE 0\r\n\r\n1 1 1\r\n", "'\\r'" },
+        { "MODE 0\nSTARS 100/200\n1 1 1\n", "STARS" },
+        { "MODE 0\nSIZE 800/2\n1 1 1\n1 1 1\n", "770" },
+        // Six rows lower, a ball in map row 65 would sit below the lattice's last row.
+        { "MODE 1\n" + string.Concat(Enumerable.Repeat("0 0 0\n", 65)) + "1 1 1\n", "map row 65" },
+    };
+
     [Theory]
-    [InlineData(null, "no level file 'Levels/900'")]
-    [InlineData("MODE 0\nLIMIT 0/20\n1 1 x 1\n", "'x'")]
-    [InlineData("MODE 0\r\n\r\n1 1 1\r\n", "'\\r'")]
-    [InlineData("MODE 0\nSTARS 100/200\n1 1 1\n", "STARS")]
-    [InlineData("MODE 0\nSIZE 800/2\n1 1 1\n1 1 1\n", "770")]
+    [MemberData(nameof(Unreadable))]
     public void ALevelThatCannotBeReadLogsOneLineAndReturnsToTheDemo(string? text, string fault)
     {
         using var game = HeadlessGame.Start(new GameOptions { Level = TestLevel.Number });
