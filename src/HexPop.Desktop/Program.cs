@@ -5,7 +5,7 @@ namespace HexPop.Desktop;
 
 /// <summary>
 /// The hexpop executable: reads the options, sets up the data folder, the log and the runtime,
-/// and runs the window. Exit codes: 0 done, 1 the window or the screenshot failed, 2 bad options.
+/// and runs the window. Exit codes: 0 done, 1 the data folder, the window or the screenshot failed, 2 bad options.
 /// </summary>
 public static class Program
 {
@@ -28,7 +28,9 @@ public static class Program
 
         var dataDir = UserDataFolder.Resolve(options.DataDir);
         var logSink = new LogSink();
-        using var log = new LogFile(dataDir, logSink);
+        using var log = OpenLog(dataDir, logSink);
+        if (log is null)
+            return 1;
         using var runtime = new Runtime(new RuntimeOptions
         {
             DataDirectory = dataDir,
@@ -69,6 +71,20 @@ public static class Program
             logSink.Error($"The window failed: {e}");
             Console.Error.WriteLine($"hexpop: the window could not run: {e.GetType().Name}: {e.Message}");
             return 1;
+        }
+    }
+
+    // Saves live beside the log: a folder the game cannot write would lose the player's progress, so it does not start.
+    private static LogFile? OpenLog(string dataDir, LogSink sink)
+    {
+        try
+        {
+            return new LogFile(dataDir, sink);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"hexpop: the data folder {dataDir} cannot be used: {e.Message}");
+            return null;
         }
     }
 
