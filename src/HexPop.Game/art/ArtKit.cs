@@ -45,9 +45,12 @@ public static class ArtKit
         var drawn = new Sprite[recipes.Count];
         // Largest first, so the big canvases do not start last and hold up the rest.
         var order = Enumerable.Range(0, recipes.Count).OrderByDescending(i => recipes[i].Width * recipes[i].Height * recipes[i].PixelsPerUnit * recipes[i].PixelsPerUnit).ToArray();
-        Parallel.ForEach(Partitioner.Create(order, loadBalance: true), i => drawn[i] = recipes[i].Draw());
-        // The float canvases (several times the finished textures) are garbage now; collected here,
-        // they do not stay resident beside the sound kit, which is built next.
+        // The two big canvases (panel and background) come first, side by side, and are collected
+        // before the rest: their float pixels are most of the kit's drawing memory.
+        const int big = 2;
+        Parallel.ForEach(order.Take(big), i => drawn[i] = recipes[i].Draw());
+        GC.Collect();
+        Parallel.ForEach(Partitioner.Create(order.Skip(big).ToArray(), loadBalance: true), i => drawn[i] = recipes[i].Draw());
         GC.Collect();
         return drawn.ToDictionary(s => s.Name, StringComparer.Ordinal);
     }

@@ -19,7 +19,6 @@ internal static class MusicTrack
         var eighth = MusicScore.Eighth;
         var bar = MusicScore.Bar;
         var song = new SampleBuffer(MusicScore.Bars * bar, loops: true);
-        var melody = new SampleBuffer(song.Seconds, loops: true);
         // The backing of a bar depends on its chord alone, so each chord's bar is rendered once and laid down wherever it falls.
         var backing = new Dictionary<string, SampleBuffer>(StringComparer.Ordinal);
         var tones = new Dictionary<(string, int), SampleBuffer>();
@@ -35,16 +34,15 @@ internal static class MusicTrack
                     tones[(note, slots)] = tone = new SampleBuffer(length);
                     tone.AddTone(0, Pitch.Hz(note), 0.32, new Envelope(0.005, 0.35, 0.3, length, 0.08), lead);
                 }
-                melody.Mix(tone, at + slot * eighth);
+                // Each note and its soft echo a dotted quarter behind, wrapping round the loop like the rest.
+                song.Mix(tone, at + slot * eighth);
+                song.Mix(tone, at + (slot + 3) * eighth, 0.22);
             }
             var chord = MusicScore.Chords[b];
             if (!backing.TryGetValue(chord, out var part))
                 backing[chord] = part = Backing(chord, (uint)backing.Count + 97);
             song.Mix(part, at);
         }
-        // A soft echo a dotted quarter behind the melody, wrapping round the loop like the rest.
-        song.Mix(melody);
-        song.Mix(melody, 3 * eighth, 0.22);
         return song.ToClip(SoundNames.Music, 0.5f);
     }
 

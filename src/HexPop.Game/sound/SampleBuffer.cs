@@ -174,10 +174,11 @@ internal sealed class SampleBuffer
         // A loop has no silent edge to fade to, but its first play should not start with a step
         // from silence: begin it at the zero crossing closest to the end, a few milliseconds early.
         var start = QuietestCrossing(Data.Length - Math.Min(Data.Length / 4, Index(0.01)), Data.Length);
-        var rotated = new float[Data.Length];
-        Data.AsSpan(start).CopyTo(rotated);
-        Data.AsSpan(0, start).CopyTo(rotated.AsSpan(Data.Length - start));
-        return AudioClip.Create(name, rotated, Rate);
+        // Rotated in place by three reversals: a long track has no room for a second copy.
+        Data.AsSpan(0, start).Reverse();
+        Data.AsSpan(start).Reverse();
+        Data.AsSpan().Reverse();
+        return AudioClip.Create(name, Data, Rate);
     }
 
     private int QuietestCrossing(int from, int to)
