@@ -79,7 +79,7 @@ internal static class GameScene
         top.Transform.LocalScale = new Vector3(2f * WallX, 0.3f, 1f);
         var renderer = top.AddComponent<SpriteRenderer>();
         renderer.Sprite = GamePrefabs.Art("white");
-        renderer.Color = new Color(0.55f, 0.65f, 0.9f, 0.8f);
+        renderer.Color = new Color(1f, 1f, 1f, 0.5f);
         renderer.SortingLayerName = "Field";
         top.AddComponent<BoxCollider2D>();
         return top;
