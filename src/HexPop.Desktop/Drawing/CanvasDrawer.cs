@@ -49,13 +49,8 @@ internal sealed class CanvasDrawer(TextureCache textures, TextDrawer texts)
         if (image.Sprite is { } sprite)
         {
             texture = textures.Get(sprite.Texture);
-            var w = sprite.Texture.Width;
-            var h = sprite.Texture.Height;
-            var x = (int)MathF.Round(uv.X * w);
-            var width = Math.Max(1, (int)MathF.Round(uv.Width * w));
-            var height = Math.Max(1, (int)MathF.Round(uv.Height * h));
-            var top = h - (int)MathF.Round(uv.Y * h) - height;
-            source = new XnaRectangle(x, Math.Max(0, top), width, height);
+            var (w, h) = (sprite.Texture.Width, sprite.Texture.Height);
+            source = WorldDrawer.TexelRect(sprite.Texture, new Rect(uv.X * w, uv.Y * h, uv.Width * w, uv.Height * h));
         }
         else
         {

@@ -73,13 +73,15 @@ internal sealed class WorldDrawer(TextureCache textures, TextDrawer texts)
     }
 
     /// <summary>The sprite's rect in texels, top row first as the GPU copy is stored.</summary>
-    internal static XnaRectangle SourceRect(Sprite sprite)
+    internal static XnaRectangle SourceRect(Sprite sprite) => TexelRect(sprite.Texture, sprite.Rect);
+
+    /// <summary>A rect in texels of <paramref name="texture"/> (bottom left origin, as the engine has it) as the GPU copy's top-down rect.</summary>
+    internal static XnaRectangle TexelRect(Texture2D texture, Rect texels)
     {
-        var r = sprite.Rect;
-        var x = (int)MathF.Round(r.X);
-        var width = Math.Max(1, (int)MathF.Round(r.Width));
-        var height = Math.Max(1, (int)MathF.Round(r.Height));
-        var top = sprite.Texture.Height - (int)MathF.Round(r.Y) - height;
+        var x = (int)MathF.Round(texels.X);
+        var width = Math.Max(1, (int)MathF.Round(texels.Width));
+        var height = Math.Max(1, (int)MathF.Round(texels.Height));
+        var top = texture.Height - (int)MathF.Round(texels.Y) - height;
         return new XnaRectangle(x, Math.Max(0, top), width, height);
     }
 

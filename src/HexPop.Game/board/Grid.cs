@@ -55,6 +55,20 @@ public sealed class Grid : Behaviour
         }
     }
 
+    /// <summary>
+    /// Writes every ball within <paramref name="radius"/> of the cell into it (the last one found
+    /// wins) and, when <paramref name="handOffset"/>, hands each its row shift. Never clears the cell.
+    /// </summary>
+    public void BindBallsWithin(float radius, bool handOffset)
+    {
+        foreach (var found in Physics2D.OverlapCircleAll(Transform.Position.XY(), radius, 1 << Layers.Ball))
+        {
+            Busy = found.SceneObject;
+            if (handOffset && found.SceneObject.GetComponent<bouncer>() is { } moves)
+                moves.offset = offset;
+        }
+    }
+
     /// <summary>The drawing order of a ball in a cell at world height y.</summary>
     public static int SortingOrderAt(float y) => (int)MathF.Floor(100f / (y + 10f));
 

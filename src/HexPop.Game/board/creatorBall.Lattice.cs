@@ -111,13 +111,7 @@ public sealed partial class creatorBall
     public IEnumerator getBallsForMesh()
     {
         foreach (var cell in SceneObject.FindObjectsWithTag("Mesh"))
-        {
-            var grid = cell.GetComponent<Grid>();
-            if (grid == null)
-                continue;
-            foreach (var found in Physics2D.OverlapCircleAll(cell.Transform.Position.XY(), StartBindRadius, 1 << Layers.Ball))
-                grid.Busy = found.SceneObject;
-        }
+            cell.GetComponent<Grid>()?.BindBallsWithin(StartBindRadius, handOffset: false);
         yield return Wait.Seconds(0.5f);
     }
 }

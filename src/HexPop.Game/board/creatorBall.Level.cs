@@ -117,8 +117,7 @@ public sealed partial class creatorBall
                 for (var i = 0; i < tokens.Length; i++)
                 {
                     var v = LevelFileReader.CellCode(tokens[i], mapRow);
-                    if (v is >= 1 and <= 5 && !LevelData.colorsDict.ContainsValue((BallColor)v))
-                        LevelData.colorsDict.Add(paletteKey++, (BallColor)v);
+                    LevelData.AddToPalette(v, ref paletteKey);
                     LevelFileReader.Store(mapRow * maxCols + i, v);
                 }
                 mapRow++;

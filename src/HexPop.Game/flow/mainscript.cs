@@ -127,18 +127,7 @@ public sealed class mainscript : Behaviour
     public IEnumerator getBallsForMesh()
     {
         foreach (var cell in SceneObject.FindObjectsWithTag("Mesh"))
-        {
-            var grid = cell.GetComponent<Grid>();
-            if (grid == null)
-                continue;
-            foreach (var found in Physics2D.OverlapCircleAll(cell.Transform.Position.XY(), ShotBindRadius, 1 << Layers.Ball))
-            {
-                grid.Busy = found.SceneObject;
-                var moves = found.SceneObject.GetComponent<bouncer>();
-                if (moves != null)
-                    moves.offset = grid.offset;
-            }
-        }
+            cell.GetComponent<Grid>()?.BindBallsWithin(ShotBindRadius, handOffset: true);
         yield return Wait.Seconds(0.2f);
     }
 

@@ -221,8 +221,7 @@ public static class LevelData
         for (var i = 0; i < map.Length; i++)
         {
             var v = LevelFileReader.Integer(((XmlElement)tiles[i]!).GetAttribute("gid"), "tile " + i.ToString(CultureInfo.InvariantCulture));
-            if (v is >= 1 and <= 5 && !colorsDict.ContainsValue((BallColor)v))
-                colorsDict.Add(key++, (BallColor)v);
+            AddToPalette(v, ref key);
             map[i] = v;
         }
         FillPaletteFromColorCount();
@@ -258,6 +257,13 @@ public static class LevelData
             throw new LevelFileException("the level is not well-formed XML: " + e.Message, e);
         }
         return document;
+    }
+
+    /// <summary>Adds the colour of cell code <paramref name="code"/> under the next key, unless the code is no colour or the palette has it.</summary>
+    internal static void AddToPalette(int code, ref int nextKey)
+    {
+        if (code is >= 1 and <= MaxColors && !colorsDict.ContainsValue((BallColor)code))
+            colorsDict.Add(nextKey++, (BallColor)code);
     }
 
     /// <summary>
