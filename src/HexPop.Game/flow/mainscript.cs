@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using HexPop.Engine;
 
 namespace HexPop.Game;
@@ -13,8 +14,17 @@ public sealed class mainscript : Behaviour
 {
     public static mainscript? Instance;
 
-    /// <summary>The player's score in this level.</summary>
-    public static int Score;
+    private static int score;
+
+    /// <summary>The level's score. Points are added only through <see cref="PopupScore"/>.</summary>
+    public static int Score
+    {
+        get => score;
+        set => score = value;
+    }
+
+    /// <summary>The pot multiplier: 2 while the combo count is 6 or more.</summary>
+    public static int doubleScore = 1;
 
     public static int stage;
 
@@ -35,6 +45,21 @@ public sealed class mainscript : Behaviour
     public int TotalTargets;
 
     public int stars;
+
+    /// <summary>The star icons of the score bar, lit as the score passes each threshold.</summary>
+    public SceneObject?[] starsObject = new SceneObject?[3];
+
+    /// <summary>The points label: a UI object with a text child, copied under "CanvasScore" for each popup.</summary>
+    public SceneObject? popupScore;
+
+    /// <summary>Shown while the combo count is 6 or more.</summary>
+    public SceneObject? FireEffect;
+
+    /// <summary>The praise banner; it carries <see cref="Perfect"/>.</summary>
+    public SceneObject? perfect;
+
+    /// <summary>Entries of the last match group list, repeats included.</summary>
+    public int countOfPreparedToDestroy;
 
     /// <summary>The shot ball that has come to rest and waits for its aftermath.</summary>
     public SceneObject? checkBall;
@@ -94,7 +119,8 @@ public sealed class mainscript : Behaviour
     internal static void ResetClassWideState()
     {
         Instance = null;
-        Score = 0;
+        score = 0;
+        doubleScore = 1;
         stage = 0;
         colorsDict.Clear();
         lastBall = Vector3.Zero;
@@ -154,6 +180,27 @@ public sealed class mainscript : Behaviour
                 && color < BallColor.random && !colorsDict.ContainsValue(color))
                 colorsDict.Add(k++, color);
         }
+    }
+
+    /// <summary>
+    /// Adds <paramref name="value"/> to the score and shows it as a short-lived label at
+    /// <paramref name="pos"/>, the only way points are earned.
+    /// </summary>
+    public void PopupScore(int value, Vector3 pos)
+    {
+        Score += value;
+        if (popupScore == null)
+            return;
+        var canvas = SceneObject.Find("CanvasScore");
+        var label = Instantiate(popupScore, Transform.Position, Quaternion.Identity);
+        if (canvas != null)
+            label.Transform.SetParent(canvas.Transform, worldPositionStays: true);
+        label.Transform.LocalScale = Vector3.One;
+        var text = label.GetComponentInChildren<Text>();
+        if (text != null)
+            text.Value = value.ToString(CultureInfo.InvariantCulture);
+        label.Transform.Position = pos;
+        Destroy(label, 1f);
     }
 
     /// <summary>Sends seated spiders away when a combo ends. No spider is seated yet, so none leaves.</summary>

@@ -17,6 +17,9 @@ internal static class GameScene
     public static readonly Vector3 SecondPosition = new(-1.2f, -4.9f, 0f);
     public static readonly Vector3 FirstPosition = new(1.2f, -4.9f, 0f);
 
+    /// <summary>The height of the pot row at the bottom of the screen.</summary>
+    public const float PotRowY = -5.75f;
+
     /// <summary>The inside faces of the side walls.</summary>
     public const float WallX = 3.9f;
 
@@ -60,6 +63,36 @@ internal static class GameScene
         controller.topBorder = CreatorPosition.Y;
         controller.bottomBorder = -5.5f;
         controller.gameOverBorder = -2.5f;
+
+        Pots();
+        GameHud.Build(controller);
+        var container = DialogCanvas();
+        GameDialogs.Build(container);
+        TutorialDialogs.Build(container);
+    }
+
+    /// <summary>The canvas of the dialogs, drawn over the HUD: every dialog sits inactive in its "Container".</summary>
+    private static Transform DialogCanvas()
+    {
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        canvas.SortingOrder = 10;
+        return canvas.SceneObject.CreateChild("Container").Transform;
+    }
+
+    /// <summary>
+    /// The pot row's canvas. Its "Black" veil dims the pots during play and lifts when a vertical
+    /// level is won, as the thrown-out balls rain into them.
+    /// </summary>
+    private static void Pots()
+    {
+        var canvas = new SceneObject("CanvasPots").AddComponent<Canvas>();
+        var black = canvas.SceneObject.CreateChild("Black");
+        black.Transform.Position = new Vector3(0f, PotRowY, 0f);
+        var veil = black.AddComponent<Image>();
+        veil.Sprite = GamePrefabs.Art("white");
+        veil.Color = new Color(0.08f, 0.05f, 0.2f, 0.35f);
+        veil.RaycastTarget = false;
+        veil.RectTransform.Size = new Vector2(2f * WallX, 1.1f);
     }
 
     private static void Background()
