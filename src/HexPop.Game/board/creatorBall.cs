@@ -1,4 +1,3 @@
-using System.Collections;
 using HexPop.Engine;
 
 namespace HexPop.Game;
@@ -93,26 +92,6 @@ public sealed partial class creatorBall : Behaviour
         if (GamePlay.Instance != null)
             GamePlay.Instance.GameStatus = state;
     }
-
-    /// <summary>
-    /// The scroll that keeps the lowest ball at a fixed height above the launcher. For now it
-    /// only carries the level-start states: blocked while the field settles, then the level intro.
-    /// </summary>
-    public IEnumerator MoveUpDownCor(bool inGameCheck)
-    {
-        yield return Wait.Seconds(0.1f);
-        if (!inGameCheck)
-            SetGameState(GameState.BlockedGame);
-
-        var state = GamePlay.Instance?.GameStatus;
-        if (state == GameState.BlockedGame)
-            SetGameState(GameState.PreTutorial);
-        else if (state is not (GameState.GameOver or GameState.Win))
-            SetGameState(GameState.Playing);
-    }
-
-    /// <summary>Brings the field down (or up) after a shot.</summary>
-    public void MoveLevelDown() => StartRoutine(MoveUpDownCor(true));
 
     /// <summary>Brings the two level-start spiders in from the left and right edges.</summary>
     public void ShowBugs()

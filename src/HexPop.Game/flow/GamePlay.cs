@@ -1,22 +1,30 @@
 using System.Collections;
+using System.Globalization;
 using HexPop.Engine;
+using HexPop.Game.Sound;
 
 namespace HexPop.Game;
 
-/// <summary>The one game state of the game scene: what the player may do, and when a level is over.</summary>
+/// <summary>
+/// The one game state of the game scene: what the player may do, and when a level is over.
+/// Setting the state starts the win sequence, the lose sequence or the wait after a menu closes.
+/// </summary>
 public sealed class GamePlay : Behaviour
 {
     public static GamePlay? Instance;
 
     private GameState gameStatus = GameState.Playing;
 
+    private bool winStarted;
+
     [ResetsClassWideState]
     internal static void ResetClassWideState() => Instance = null;
 
     /// <summary>
     /// The state. Setting it reacts to the change: a tutorial only interrupts play, the level
-    /// intro opens when the level is still being set up, and closing a menu resumes play after a
-    /// second. The win and lose sequences are started here once the closing sequences exist.
+    /// intro opens when the level is still being set up, closing a menu resumes play after a
+    /// second, and a win or a loss plays its closing sequence. Repeating a state does nothing,
+    /// except that a repeated wait after a menu starts its second again.
     /// </summary>
     public GameState GameStatus
     {
@@ -31,6 +39,12 @@ public sealed class GamePlay : Behaviour
             }
             switch (value)
             {
+                case GameState.GameOver:
+                    StartRoutine(LoseAction());
+                    break;
+                case GameState.Win when !winStarted:
+                    StartRoutine(WinAction());
+                    break;
                 case GameState.WaitAfterClose:
                     StartRoutine(WaitAfterClose());
                     break;
@@ -47,6 +61,34 @@ public sealed class GamePlay : Behaviour
 
     protected override void Start() => Instance = this;
 
+    protected override void Update()
+    {
+        if (Application.IsDevelopment)
+            DeveloperKeys();
+    }
+
+    // Shortcuts for trying the closing sequences by hand; never on in a normal release run.
+    private void DeveloperKeys()
+    {
+        if (Input.GetKeyDown(Key.W))
+        {
+            GameStatus = GameState.Win;
+        }
+        else if (Input.GetKeyDown(Key.L))
+        {
+            LevelData.LimitAmount = 0;
+            GameStatus = GameState.GameOver;
+        }
+        else if (Input.GetKeyDown(Key.D))
+        {
+            mainscript.Instance?.destroyAllballs();
+        }
+        else if (Input.GetKeyDown(Key.M))
+        {
+            LevelData.LimitAmount = 1;
+        }
+    }
+
     /// <summary>After a menu closes, play resumes after one second.</summary>
     public IEnumerator WaitAfterClose()
     {
@@ -54,14 +96,122 @@ public sealed class GamePlay : Behaviour
         GameStatus = GameState.Playing;
     }
 
-    /// <summary>Opens the level intro, when the scene has one.</summary>
-    public void ShowPreTutorial()
+    /// <summary>
+    /// The win: the banner, then every ball falls, the moves left are thrown out of the launcher
+    /// into the pots one by one, and once the last ball has gone the best stars and score are kept
+    /// and the completion dialog opens.
+    /// </summary>
+    public IEnumerator WinAction()
     {
-        var intro = SceneObject.Find("Canvas")?.Transform.Find("Container/PreTutorial");
-        intro?.SceneObject.SetActive(true);
+        winStarted = true;
+        SetDialog("LevelCleared", true);
+        SceneObject.Find(SoundRig.MusicName)?.SetActive(false);
+        var sound = SoundBase.Instance;
+        sound?.Play(sound.winSound);
+        yield return Wait.Seconds(1f);
+
+        if (LevelData.mode == ModeGame.Vertical)
+        {
+            yield return Wait.Seconds(1f);
+            SceneObject.Find("CanvasPots")?.Transform.Find("Black")?.SceneObject.SetActive(false);
+            yield return Wait.Seconds(0.5f);
+        }
+
+        foreach (var thrown in SceneObject.FindObjectsWithTag("Ball"))
+            thrown.GetComponent<ball>()?.StartFall();
+        var fieldBalls = FieldBalls();
+        foreach (var b in fieldBalls)
+            b.StartFall();
+
+        var controller = mainscript.Instance;
+        while (LevelData.LimitAmount > 0)
+        {
+            ThrowOutCatapultBall(controller);
+            yield return Wait.EndOfFrame;
+        }
+
+        foreach (var b in fieldBalls)
+        {
+            if (b != null)
+                b.StartFall();
+        }
+        yield return Wait.Seconds(2f);
+
+        while (SceneObject.FindObjectsWithTag("Ball").Count > 0)
+            yield return Wait.Seconds(0.1f);
+        sound?.Play(sound.aplauds);
+        if (controller != null)
+            KeepBest(controller.currentLevel, controller.stars, mainscript.Score);
+        SetDialog("LevelCleared", false);
+        SetDialog("MenuComplete", true);
     }
+
+    private static List<ball> FieldBalls()
+    {
+        var found = new List<ball>();
+        var container = SceneObject.Find("-Ball");
+        if (container == null)
+            return found;
+        foreach (var child in container.Transform.Children.ToList())
+        {
+            var b = child.SceneObject.GetComponent<ball>();
+            if (b != null)
+                found.Add(b);
+        }
+        return found;
+    }
+
+    // One move becomes one ball thrown from the catapult; "boxSecond" refills while moves are left.
+    private static void ThrowOutCatapultBall(mainscript? controller)
+    {
+        var slot = controller?.boxCatapult?.GetComponent<Grid>();
+        var loaded = slot?.Busy;
+        if (slot == null || loaded == null)
+            return;
+        LevelData.LimitAmount--;
+        slot.Busy = null;
+        if (controller!.Balls != null)
+            loaded.Transform.SetParent(controller.Balls, worldPositionStays: true);
+        loaded.Tag = "Ball";
+        loaded.GetComponent<ball>()?.PushBallAFterWin();
+    }
+
+    /// <summary>The stored key of a level's best star count.</summary>
+    public static string StarsKey(int level) => string.Format(CultureInfo.InvariantCulture, "Level.{0:000}.StarsCount", level);
+
+    /// <summary>The stored key of a level's best score.</summary>
+    public static string ScoreKey(int level) => "Score" + level.ToString(CultureInfo.InvariantCulture);
+
+    // A replay that does worse never lowers what the player reached before.
+    private static void KeepBest(int level, int stars, int score)
+    {
+        if (Prefs.GetInt(StarsKey(level), 0) < stars)
+            Prefs.SetInt(StarsKey(level), stars);
+        if (Prefs.GetInt(ScoreKey(level), 0) < score)
+            Prefs.SetInt(ScoreKey(level), score);
+        Prefs.Save();
+    }
+
+    /// <summary>The loss: "out of moves" for a moment, then the offer to continue while no moves are left.</summary>
+    public IEnumerator LoseAction()
+    {
+        var sound = SoundBase.Instance;
+        sound?.Play(sound.OutOfMoves);
+        SetDialog("OutOfMoves", true);
+        yield return Wait.Seconds(1.5f);
+        SetDialog("OutOfMoves", false);
+        if (LevelData.LimitAmount <= 0)
+            SetDialog("MenuPreGameOver", true);
+        yield return Wait.Seconds(0.1f);
+    }
+
+    /// <summary>Opens the level intro, when the scene has one.</summary>
+    public void ShowPreTutorial() => SetDialog("PreTutorial", true);
 
     public void ShowTutorial()
     {
     }
+
+    private static void SetDialog(string name, bool open) =>
+        SceneObject.Find("Canvas")?.Transform.Find("Container/" + name)?.SceneObject.SetActive(open);
 }

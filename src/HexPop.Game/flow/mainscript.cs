@@ -1,30 +1,17 @@
-using System.Collections;
-using System.Globalization;
 using HexPop.Engine;
+using HexPop.Game.Sound;
+using HexPop.Game.Ui;
 
 namespace HexPop.Game;
 
 /// <summary>
-/// The game controller on the main camera. For now it opens the level (the level number, the
-/// score, the blocked state while the board is built), rebinds balls to cells, keeps the set of
-/// colours on the board and makes the launcher's balls; the shot's aftermath and the win and lose
-/// tests join it with the game flow.
+/// The game controller on the main camera. It opens the level, and each frame runs the aftermath
+/// of a shot that has come to rest, the win and lose tests and the stars; the score and the
+/// board's bookkeeping are in the partial files beside this one.
 /// </summary>
-public sealed class mainscript : Behaviour
+public sealed partial class mainscript : Behaviour
 {
     public static mainscript? Instance;
-
-    private static int score;
-
-    /// <summary>The level's score. Points are added only through <see cref="PopupScore"/>.</summary>
-    public static int Score
-    {
-        get => score;
-        set => score = value;
-    }
-
-    /// <summary>The pot multiplier: 2 while the combo count is 6 or more.</summary>
-    public static int doubleScore = 1;
 
     public static int stage;
 
@@ -101,7 +88,14 @@ public sealed class mainscript : Behaviour
 
     public bool noSound;
 
+    /// <summary>Shots in a row that burst nothing.</summary>
     public int bounceCounter;
+
+    /// <summary>Set while an arcade push is in progress.</summary>
+    public bool dropingDown;
+
+    /// <summary>When the next arcade push comes.</summary>
+    public float ArcadedropDownTime;
 
     /// <summary>When to rebind the field after a shot; 0 when nothing is scheduled.</summary>
     public float dropDownTime;
@@ -128,9 +122,16 @@ public sealed class mainscript : Behaviour
 
     protected override void Awake()
     {
+        LevelCounter.levelsCounted++;
         currentLevel = Prefs.GetInt(creatorBall.OpenLevelKey, 1);
         stage = 1;
         animTable.Clear();
+        var music = SceneObject.Find(SoundRig.MusicName)?.GetComponent<AudioSource>();
+        if (music != null)
+            music.Volume = SoundSwitches.Stored(SoundSwitches.MusicKey);
+        var effects = SoundBase.Instance?.Source;
+        if (effects != null)
+            effects.Volume = SoundSwitches.Stored(SoundSwitches.SoundKey);
         creatorBall = SceneObject.Find("Creator")?.GetComponent<creatorBall>();
     }
 
@@ -140,71 +141,96 @@ public sealed class mainscript : Behaviour
         Instance = this;
         Score = 0;
         noSound = Prefs.GetInt("noSound", 0) == 1;
-        if (GamePlay.Instance != null)
-            GamePlay.Instance.GameStatus = GameState.BlockedGame;
-    }
-
-    /// <summary>Links every field ball to its neighbours. The neighbour lists are not kept yet: nothing falls without them.</summary>
-    public void connectNearBallsGlobal()
-    {
-    }
-
-    /// <summary>Rebinds every field ball to the cell under it after a shot, handing each ball its row shift.</summary>
-    public IEnumerator getBallsForMesh()
-    {
-        foreach (var cell in SceneObject.FindObjectsWithTag("Mesh"))
-            cell.GetComponent<Grid>()?.BindBallsWithin(ShotBindRadius, handOffset: true);
-        yield return Wait.Seconds(0.2f);
-    }
-
-    /// <summary>A new launcher ball at the slot's position, in a colour still on the board.</summary>
-    public SceneObject? createFirstBall(Vector3 vector3)
-    {
-        var builder = SceneObject.Find("Creator")?.GetComponent<creatorBall>();
-        return builder?.createBall(vector3, BallColor.random, true, 1);
-    }
-
-    /// <summary>Rebuilds the set of colours on the board from the field's pieces.</summary>
-    public void GetColorsInGame()
-    {
-        colorsDict.Clear();
-        if (Balls == null)
-            return;
-        var k = 0;
-        foreach (var child in Balls.Children)
-        {
-            var tag = child.SceneObject.Tag;
-            if (tag is "centerball" or "empty" or "Ball")
-                continue;
-            if (Enum.TryParse<BallColor>(tag, ignoreCase: false, out var color) && Enum.IsDefined(color)
-                && color < BallColor.random && !colorsDict.ContainsValue(color))
-                colorsDict.Add(k++, color);
-        }
+        SetState(GameState.BlockedGame);
     }
 
     /// <summary>
-    /// Adds <paramref name="value"/> to the score and shows it as a short-lived label at
-    /// <paramref name="pos"/>, the only way points are earned.
+    /// Each frame, in this order: the back key; the aftermath of a shot that has come to rest (the
+    /// match, one move spent, the detached-ball pass); the arcade push and the rebinding after
+    /// shots; the win test, else the lose test; the score bar and stars.
     /// </summary>
-    public void PopupScore(int value, Vector3 pos)
+    protected override void Update()
     {
-        Score += value;
-        if (popupScore == null)
-            return;
-        var canvas = SceneObject.Find("CanvasScore");
-        var label = Instantiate(popupScore, Transform.Position, Quaternion.Identity);
-        if (canvas != null)
-            label.Transform.SetParent(canvas.Transform, worldPositionStays: true);
-        label.Transform.LocalScale = Vector3.One;
-        var text = label.GetComponentInChildren<Text>();
-        if (text != null)
-            text.Value = value.ToString(CultureInfo.InvariantCulture);
-        label.Transform.Position = pos;
-        Destroy(label, 1f);
+        var voice = GetComponent<AudioSource>();
+        if (voice != null)
+            voice.Volume = noSound ? 0f : 0.5f;
+        if (Input.GetKeyDown(Key.Escape))
+            Application.Quit();
+
+        var state = State;
+        if (checkBall != null && state is GameState.Playing or GameState.WaitForTarget2)
+        {
+            checkBall.GetComponent<ball>()?.checkNearestColor();
+            LevelData.LimitAmount--;
+            checkBall = null;
+            StartRoutine(destroyAloneBall());
+            ScheduleRebinding();
+        }
+
+        ArcadeAndRebinding();
+
+        if (!WinTest())
+            LoseTest();
+        UpdateStars();
     }
 
-    /// <summary>Sends seated spiders away when a combo ends. No spider is seated yet, so none leaves.</summary>
-    public void DestroyBugs()
+    private static GameState? State => GamePlay.Instance?.GameStatus;
+
+    private static void SetState(GameState state)
     {
+        if (GamePlay.Instance != null)
+            GamePlay.Instance.GameStatus = state;
+    }
+
+    // After a run of shots that burst nothing, the field is rebound to its cells half a second later.
+    private void ScheduleRebinding()
+    {
+        if (arcadeMode)
+            return;
+        var threshold = stage < 3 || stage >= 9 ? 1 : 2;
+        if (bounceCounter >= threshold)
+        {
+            bounceCounter = 0;
+            dropDownTime = Time.Now + 0.5f;
+        }
+    }
+
+    private void ArcadeAndRebinding()
+    {
+        if (arcadeMode && Time.Now > ArcadedropDownTime && State == GameState.Playing)
+        {
+            bounceCounter = 0;
+            ArcadedropDownTime = Time.Now + 10f;
+            dropDownTime = Time.Now + 0.2f;
+            dropDown();
+        }
+        if (dropDownTime != 0f && Time.Now > dropDownTime)
+        {
+            dropDownTime = 0f;
+            StartRoutine(getBallsForMesh());
+        }
+    }
+
+    private bool WinTest()
+    {
+        var state = State;
+        if (LevelData.mode == ModeGame.Vertical && TargetCounter > 5 && state == GameState.Playing)
+        {
+            SetState(GameState.Win);
+            return true;
+        }
+        if (LevelData.mode == ModeGame.Rounded && TargetCounter > 0 && state == GameState.WaitForTarget2)
+        {
+            SetState(GameState.Win);
+            return true;
+        }
+        return false;
+    }
+
+    // A shot still being resolved may yet meet the target, so the loss waits for it.
+    private void LoseTest()
+    {
+        if (LevelData.LimitAmount <= 0 && State == GameState.Playing && newBall == null)
+            SetState(GameState.GameOver);
     }
 }

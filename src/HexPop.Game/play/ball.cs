@@ -7,7 +7,7 @@ namespace HexPop.Game;
 /// ball's flags (its cell, whether it is a target, whether it falls). Launcher balls and the ball
 /// in flight run it.
 /// </summary>
-public sealed class ball : Behaviour
+public sealed partial class ball : Behaviour
 {
     /// <summary>The boosted looks: the colour ball, then the fireball.</summary>
     public Sprite[] boosts = [];
@@ -76,7 +76,20 @@ public sealed class ball : Behaviour
     public bool Destroyed
     {
         get => destroyed;
-        set => destroyed = value;
+        set
+        {
+            // A bursting ball stops being found by the field at once, and looks gone.
+            if (value)
+            {
+                var box = GetComponent<BoxCollider2D>();
+                if (box != null)
+                    box.Enabled = false;
+                var renderer = GetComponent<SpriteRenderer>();
+                if (renderer != null)
+                    renderer.Enabled = false;
+            }
+            destroyed = value;
+        }
     }
 
     protected override void Awake()

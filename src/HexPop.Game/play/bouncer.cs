@@ -65,6 +65,29 @@ public sealed class bouncer : Behaviour
         Grid.waitForAnim = false;
     }
 
+    /// <summary>One step of the colour match's flood fill; the ball's own step is the other half.</summary>
+    public void checkNextNearestColor(List<SceneObject> b, int counter) => ball.FillFrom(SceneObject, b, counter, throughBouncer: false);
+
+    /// <summary>
+    /// The arcade push of one field ball: onto the nearest cell of the row below, keeping the
+    /// side it leans to; a ball with no such cell stays.
+    /// </summary>
+    public void dropDown()
+    {
+        var here = Transform.Position;
+        var shifted = new Vector3(here.X - offset, here.Y, here.Z);
+        foreach (var hit in Physics2D.OverlapCircleAll(here.XY(), 0.5f, 1 << Layers.Mesh))
+        {
+            var cell = hit.SceneObject;
+            var k = cell.Transform.Position;
+            if (Vector3.Distance(shifted, k) > 0.9f || k.Y + 0.1f >= here.Y)
+                continue;
+            var cellOffset = cell.GetComponent<Grid>()?.offset ?? 0f;
+            bounceTo(cellOffset <= 0f ? new Vector3(k.X, k.Y, here.Z) : new Vector3(here.X + cellOffset, k.Y, here.Z));
+            return;
+        }
+    }
+
     // The ball keeps its own depth.
     private void BeginMove(Vector3 destination)
     {

@@ -9,11 +9,14 @@ public sealed class GameSceneLookTests
     public void EveryBallOfTheLevelIsDrawnInItsOwnColourOnTheField(int level)
     {
         using var game = HeadlessGame.Start(new GameOptions { Level = level });
-        game.Run(0.5f);
+        // Once the opening glide has ended; the dialogs are put away so the field shows.
+        Assert.True(game.RunUntil(() => GamePlay.Instance?.GameStatus == GameState.PreTutorial, 5f));
+        SceneObject.Find("Canvas")!.SetActive(false);
         var image = SceneSnapshot.Render(game.Runtime, 600, 960);
         SceneSnapshot.SaveIfAsked(image, $"level-{level}");
 
-        var balls = SceneObject.Find("-Ball")!.Transform.Children;
+        // Rows pushed above the screen or under the score bar are not looked at.
+        var balls = SceneObject.Find("-Ball")!.Transform.Children.Where(b => b.Position.Y < VisibleTop).ToList();
         Assert.NotEmpty(balls);
         foreach (var ball in balls)
         {
@@ -22,6 +25,8 @@ public sealed class GameSceneLookTests
             Assert.True(LooksLike(ball.SceneObject.Tag, seen), $"{ball.Name} ({ball.SceneObject.Tag}) at {position} is drawn as {seen}");
         }
     }
+
+    private const float VisibleTop = 5f;
 
     // The dominant channels of each placeholder colour, after shading.
     private static bool LooksLike(string colour, Color c) => colour switch

@@ -1,0 +1,119 @@
+using System.Collections;
+using HexPop.Engine;
+
+namespace HexPop.Game;
+
+// The board's bookkeeping after a shot: rebinding, the colours left, the detached-ball pass and bursts ordered by the controller.
+public sealed partial class mainscript
+{
+    /// <summary>Links every field ball to its neighbours. The neighbour lists come with the falling of detached groups.</summary>
+    public void connectNearBallsGlobal()
+    {
+    }
+
+    /// <summary>Rebinds every field ball to the cell under it after a shot, handing each ball its row shift.</summary>
+    public IEnumerator getBallsForMesh()
+    {
+        foreach (var cell in SceneObject.FindObjectsWithTag("Mesh"))
+            cell.GetComponent<Grid>()?.BindBallsWithin(ShotBindRadius, handOffset: true);
+        yield return Wait.Seconds(0.2f);
+    }
+
+    /// <summary>A new launcher ball at the slot's position, in a colour still on the board.</summary>
+    public SceneObject? createFirstBall(Vector3 vector3)
+    {
+        var builder = SceneObject.Find("Creator")?.GetComponent<creatorBall>();
+        return builder?.createBall(vector3, BallColor.random, true, 1);
+    }
+
+    /// <summary>Rebuilds the set of colours on the board from the field's pieces.</summary>
+    public void GetColorsInGame()
+    {
+        colorsDict.Clear();
+        if (Balls == null)
+            return;
+        var k = 0;
+        foreach (var child in Balls.Children)
+        {
+            var tag = child.SceneObject.Tag;
+            if (tag is "centerball" or "empty" or "Ball")
+                continue;
+            if (Enum.TryParse<BallColor>(tag, ignoreCase: false, out var color) && Enum.IsDefined(color)
+                && color < BallColor.random && !colorsDict.ContainsValue(color))
+                colorsDict.Add(k++, color);
+        }
+    }
+
+    /// <summary>
+    /// The pass after every shot: it frees the launch lock at once, and after the bursts have
+    /// had their moment rebinds the field, scrolls it (or, in a rounded level, removes balls over
+    /// the border), refreshes the colours left and marks the shot resolved.
+    /// </summary>
+    public IEnumerator destroyAloneBall()
+    {
+        newBall2 = null;
+        yield return Wait.Seconds(MathF.Max(0.6f, countOfPreparedToDestroy / 50f));
+        StartRoutine(getBallsForMesh());
+        dropingDown = false;
+        if (LevelData.mode is ModeGame.Vertical or ModeGame.Animals)
+            creatorBall.Instance?.MoveLevelDown();
+        else if (LevelData.mode == ModeGame.Rounded)
+            CheckBallsBorderCross();
+        yield return null;
+        GetColorsInGame();
+        // Only now may the lose test act on this shot.
+        newBall = null;
+    }
+
+    /// <summary>Bursts one ball on the controller's order (the developer key clears the board with it).</summary>
+    public void destroy(SceneObject obj)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        if (obj.Name.StartsWith("ball", StringComparison.Ordinal))
+            obj.Layer = Layers.Default;
+        bounceCounter = 0;
+        var b = obj.GetComponent<ball>();
+        if (b == null)
+            return;
+        b.Destroyed = true;
+        b.growUp();
+    }
+
+    /// <summary>Bursts every piece of the field but the anchor.</summary>
+    public void destroyAllballs()
+    {
+        if (Balls == null)
+            return;
+        foreach (var child in Balls.Children.ToList())
+        {
+            if (child.SceneObject.Tag != "centerball")
+                destroy(child.SceneObject);
+        }
+    }
+
+    /// <summary>In a rounded level, bursts every field ball that the border or a launcher ball overlaps.</summary>
+    public void CheckBallsBorderCross()
+    {
+        if (Balls == null)
+            return;
+        foreach (var child in Balls.Children.ToList())
+            child.SceneObject.GetComponent<ball>()?.CheckBallCrossedBorder();
+    }
+
+    /// <summary>The arcade push: every field ball one row down, and a new random row on top.</summary>
+    public void dropDown()
+    {
+        dropingDown = true;
+        foreach (var o in SceneObject.All.ToList())
+        {
+            if (o.Layer == Layers.Ball)
+                o.GetComponent<bouncer>()?.dropDown();
+        }
+        creatorBall.Instance?.createRow(0);
+    }
+
+    /// <summary>Sends seated spiders away when a combo ends. No spider is seated yet, so none leaves.</summary>
+    public void DestroyBugs()
+    {
+    }
+}

@@ -1,0 +1,153 @@
+using System.Collections;
+using HexPop.Engine;
+
+namespace HexPop.Game;
+
+// The colour match of a shot ball and the burst of the group it finds.
+public sealed partial class ball
+{
+    /// <summary>Group lists of this many entries or more give each ball popped at once a chance of praise.</summary>
+    public const int PraiseListSize = 11;
+
+    // Bursts this ball runs; its own burst must not end its object before they have scored.
+    private int burstsRunning;
+
+    /// <summary>
+    /// The match on the shot ball that has just come to rest: the group of balls of its colour
+    /// joined to it. Three or more burst and raise the combo; fewer end the combo.
+    /// </summary>
+    public void checkNearestColor()
+    {
+        var controller = mainscript.Instance;
+        foreach (var o in SceneObject.All.ToList())
+        {
+            if (o.Layer == Layers.Ball && o.Name.Contains("Rainbow", StringComparison.Ordinal))
+                o.Tag = Tag;
+        }
+
+        var b = new List<SceneObject> { SceneObject };
+        var here = Transform.Position;
+        foreach (var x in SceneObject.FindObjectsWithTag(Tag))
+        {
+            var d = Vector3.Distance(here, x.Transform.Position);
+            if (d > 0f && d <= 0.9f)
+            {
+                // Appended even when an earlier neighbour's fill found it: the list may repeat a ball.
+                b.Add(x);
+                x.GetComponent<bouncer>()?.checkNextNearestColor(b, 0);
+            }
+        }
+        if (controller != null)
+            controller.countOfPreparedToDestroy = b.Count;
+        if (b.Count >= 3)
+        {
+            if (controller != null)
+                controller.ComboCount++;
+            StartRoutine(DestroyCor(b, 0.00001f));
+        }
+        else if (controller != null)
+        {
+            controller.bounceCounter++;
+            controller.ComboCount = 0;
+        }
+        // The burst reads the list's size as it pops; emptying it here paces the balls after the first wait.
+        b.Clear();
+        if (controller != null)
+            controller.dropingDown = false;
+    }
+
+    /// <summary>One step of the flood fill: same-coloured balls touching this one join the group.</summary>
+    public void checkNextNearestColor(List<SceneObject> b, int counter) => FillFrom(SceneObject, b, counter, throughBouncer: true);
+
+    /// <summary>
+    /// Adds to <paramref name="b"/> every ball of <paramref name="x"/>'s colour that touches it and
+    /// is not yet listed, and goes on from each, alternating between the ball's two components.
+    /// </summary>
+    internal static void FillFrom(SceneObject x, List<SceneObject> b, int counter, bool throughBouncer)
+    {
+        var here = x.Transform.Position;
+        foreach (var hit in Physics2D.OverlapCircleAll(here.XY(), 1f, 1 << Layers.Ball))
+        {
+            var y = hit.SceneObject;
+            if (y.Tag != x.Tag || Vector3.Distance(here, y.Transform.Position) > 1f || findInArray(b, y))
+                continue;
+            b.Add(y);
+            if (throughBouncer)
+                y.GetComponent<bouncer>()?.checkNextNearestColor(b, counter + 1);
+            else
+                y.GetComponent<ball>()?.checkNextNearestColor(b, counter + 1);
+        }
+    }
+
+    /// <summary>
+    /// Pops the group one ball after another and adds its score in one label at this ball. A list
+    /// of nine or fewer pops one ball a frame; a longer one pops up to twenty at once.
+    /// </summary>
+    public IEnumerator DestroyCor(List<SceneObject> b, float speed)
+    {
+        ArgumentNullException.ThrowIfNull(b);
+        burstsRunning++;
+        try
+        {
+            var group = addFrom(b, []);
+            var controller = mainscript.Instance;
+            if (controller != null)
+                controller.bounceCounter = 0;
+            int total = 0, rate = 0, popped = 0;
+            foreach (var x in group)
+            {
+                if (x == null)
+                    continue;
+                if (x.Name.StartsWith("ball", StringComparison.Ordinal))
+                    x.Layer = Layers.Default;
+                var other = x.GetComponent<ball>();
+                other?.growUp();
+                popped++;
+                var circle = GetComponent<CircleCollider2D>();
+                if (circle != null)
+                    circle.Enabled = false;
+                if (total >= 4)
+                {
+                    rate += 10;
+                    total += rate;
+                }
+                total += 10;
+                if (b.Count >= PraiseListSize && Rand.Range(0, 10) >= 6 && controller?.perfect != null)
+                    controller.perfect.SetActive(true);
+                if (other != null)
+                    other.Destroyed = true;
+                if (b.Count <= 9 || popped % 20 == 0)
+                    yield return Wait.Seconds(speed);
+            }
+            controller?.PopupScore(total, Transform.Position);
+        }
+        finally
+        {
+            burstsRunning--;
+        }
+    }
+
+    public static bool findInArray(List<SceneObject> b, SceneObject destObj)
+    {
+        ArgumentNullException.ThrowIfNull(b);
+        foreach (var o in b)
+        {
+            if (ReferenceEquals(o, destObj))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Appends to <paramref name="b2"/> every element of <paramref name="b"/> it lacks, in order.</summary>
+    public static List<SceneObject> addFrom(List<SceneObject> b, List<SceneObject> b2)
+    {
+        ArgumentNullException.ThrowIfNull(b);
+        ArgumentNullException.ThrowIfNull(b2);
+        foreach (var o in b)
+        {
+            if (!findInArray(b2, o))
+                b2.Add(o);
+        }
+        return b2;
+    }
+}
