@@ -36,7 +36,7 @@ public static class Program
             DataDirectory = dataDir,
             Seed = options.Seed,
             LogSink = logSink,
-            Development = options.Dev,
+            Development = options.Dev || DevelopmentBuild,
             ScreenWidth = Letterbox.Fit(options.WindowWidth, options.WindowHeight).Width,
             ScreenHeight = Letterbox.Fit(options.WindowWidth, options.WindowHeight).Height,
         });
@@ -87,6 +87,13 @@ public static class Program
             return null;
         }
     }
+
+    /// <summary>A Debug build is a development build: its developer keys are on without <c>--dev</c>.</summary>
+#if DEBUG
+    internal const bool DevelopmentBuild = true;
+#else
+    internal const bool DevelopmentBuild = false;
+#endif
 
     internal static GameOptions GameOptionsFor(HostOptions options, string dataDir)
     {

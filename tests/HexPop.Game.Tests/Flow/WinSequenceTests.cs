@@ -1,0 +1,69 @@
+using HexPop.Game.Sound;
+using HexPop.Game.Tests.Scenes;
+
+namespace HexPop.Game.Tests.Flow;
+
+[Collection(nameof(HeadlessGameCollection))]
+public sealed class WinSequenceTests
+{
+    [Theory]
+    // stored stars, stored score, earned score → kept stars, kept score (thresholds 100/200/300)
+    [InlineData(0, 0, 250, 2, 250)]
+    [InlineData(3, 900, 250, 3, 900)]
+    [InlineData(1, 120, 250, 2, 250)]
+    public void AWinThrowsOutEveryMoveLeftThenKeepsOnlyABetterStarCountAndScore(
+        int storedStars, int storedScore, int earned, int keptStars, int keptScore)
+    {
+        using var game = GameStateTests.PlayingLevel();
+        Prefs.SetInt(GamePlay.StarsKey(TestLevel.Number), storedStars);
+        Prefs.SetInt(GamePlay.ScoreKey(TestLevel.Number), storedScore);
+        // The launcher fills while the level is played.
+        Assert.True(game.RunUntil(() => SceneObject.Find(Grid.Catapult)!.GetComponent<Grid>()!.Busy != null, 3f));
+        LevelData.LimitAmount = 7;
+        mainscript.Instance!.PopupScore(earned, Vector3.Zero);
+        mainscript.Instance.TargetCounter1 = 6;
+
+        var thrown = new HashSet<SceneObject>();
+        var done = game.RunUntil(() =>
+        {
+            foreach (var b in SceneObject.FindObjectsOfType<ball>())
+            {
+                if (b.setTarget && b.SceneObject.Tag == "Ball")
+                    thrown.Add(b.SceneObject);
+            }
+            return GameStateTests.Dialog("MenuComplete").ActiveSelf;
+        }, 30f);
+
+        Assert.True(done, "the completion dialog never opened");
+        Assert.Equal(7, thrown.Count);
+        Assert.Equal(0, LevelData.LimitAmount);
+        Assert.False(GameStateTests.Dialog("LevelCleared").ActiveSelf);
+        Assert.Empty(SceneObject.FindObjectsWithTag("Ball"));
+        Assert.Equal(keptStars, Prefs.GetInt("Level.900.StarsCount"));
+        Assert.Equal(keptScore, Prefs.GetInt("Score900"));
+        var clips = game.Sounds.Select(s => s.ClipName).ToList();
+        Assert.True(clips.IndexOf(SoundNames.WinSound) < clips.IndexOf(SoundNames.Aplauds));
+        Assert.False(SceneObject.Find("CanvasPots")!.Transform.Find("Black")!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(7, "Level.007.StarsCount", "Score7")]
+    [InlineData(123, "Level.123.StarsCount", "Score123")]
+    [InlineData(1234, "Level.1234.StarsCount", "Score1234")]
+    public void TheBestStarsAndScoreAreKeptUnderTheLevelsNumber(int level, string starsKey, string scoreKey)
+    {
+        Assert.Equal(starsKey, GamePlay.StarsKey(level));
+        Assert.Equal(scoreKey, GamePlay.ScoreKey(level));
+    }
+
+    [Fact]
+    public void TheWinSequenceRunsOnceEvenIfTheWinIsSetAgain()
+    {
+        using var game = GameStateTests.PlayingLevel();
+        GamePlay.Instance!.GameStatus = GameState.Win;
+        GamePlay.Instance.GameStatus = GameState.Playing;
+        GamePlay.Instance.GameStatus = GameState.Win;
+        game.Step();
+        Assert.Single(game.Sounds, s => s.ClipName == SoundNames.WinSound);
+    }
+}
