@@ -57,6 +57,14 @@ internal static class ArtCatalog
         new(ArtNames.ParticleRainbow, Particle, Particle, ParticlePainter.Rainbow),
         new(ArtNames.ParticleFire, Particle, Particle, ParticlePainter.Fire),
         new(ArtNames.ParticleSpark, Particle, Particle, ParticlePainter.Spark),
+        // The bar is drawn at its size on the screen; ribbons and the glow are soft enough for fewer pixels.
+        new(ArtNames.BarFrame, 2.6f, 0.34f, HudPainter.BarFrame),
+        new(ArtNames.BarFill, 2.6f, 0.34f, HudPainter.BarFill),
+        new(ArtNames.RibbonGold, 5.2f, 1.3f, HudPainter.Ribbon(HudPainter.Gold)) { PixelsPerUnit = 100f },
+        new(ArtNames.RibbonPink, 5.2f, 1.3f, HudPainter.Ribbon(HudPainter.Pink)) { PixelsPerUnit = 100f },
+        new(ArtNames.RibbonTeal, 5.2f, 1.3f, HudPainter.Ribbon(HudPainter.Teal)) { PixelsPerUnit = 100f },
+        new(ArtNames.RibbonViolet, 5.2f, 1.3f, HudPainter.Ribbon(HudPainter.Violet)) { PixelsPerUnit = 100f },
+        new(ArtNames.FlameGlow, 1.8f, 1.8f, HudPainter.FlameGlow) { PixelsPerUnit = 64f },
         new(ArtNames.Panel, 6.4f, 7.2f, PanelPainter.Panel) { PixelsPerUnit = 128f },
         new(ArtNames.PanelHeader, 5f, 1.1f, PanelPainter.Header),
         // A soft gradient needs no more pixels than this: the host's filtering keeps it smooth at any size.

@@ -49,6 +49,15 @@ public static class ArtNames
     public const string IconClose = "icon_close";
     public const string IconSwap = "icon_swap";
 
+    // The score bar, the praise and level-end ribbons and the combo fire's glow.
+    public const string BarFrame = "bar_frame";
+    public const string BarFill = "bar_fill";
+    public const string RibbonGold = "ribbon_gold";
+    public const string RibbonPink = "ribbon_pink";
+    public const string RibbonTeal = "ribbon_teal";
+    public const string RibbonViolet = "ribbon_violet";
+    public const string FlameGlow = "flame_glow";
+
     public const string Panel = "panel";
     public const string PanelHeader = "panel_header";
 

@@ -1,0 +1,94 @@
+using System.Globalization;
+using HexPop.Engine;
+using HexPop.Game.Sound;
+
+namespace HexPop.Game.Ui;
+
+/// <summary>
+/// One label class for the game screen's numbers, chosen by the name of its object: "Moves",
+/// "Score" or "Scores", "Level" and "Target". It polls its value each frame and rewrites the text
+/// only when it changed. An object of any other name keeps its text.
+/// </summary>
+public sealed class Counter : Behaviour
+{
+    /// <summary>At this many moves or fewer, while playing, the moves label warns.</summary>
+    public const int LowMoves = 5;
+
+    public static readonly Color WarningColor = new(1f, 0.22f, 0.2f);
+
+    private Text? label;
+    private bool warnedWithoutAnimation;
+
+    protected override void Start() => label = GetComponent<Text>();
+
+    protected override void Update()
+    {
+        if (label == null)
+            return;
+        var text = TextFor(SceneObject.Name);
+        if (text is not null && text != label.Value)
+            label.Value = text;
+        if (SceneObject.Name == "Moves")
+            WarnOfLowMoves(label);
+    }
+
+    /// <summary>The text an object of that name shows now, or null when the name is none of the counters'.</summary>
+    public static string? TextFor(string name) => name switch
+    {
+        "Moves" => Whole(Moves),
+        "Score" or "Scores" => Whole(mainscript.Score),
+        "Level" => Whole(LevelNumber()),
+        "Target" => TargetText(),
+        _ => null,
+    };
+
+    private static int Moves => (int)LevelData.LimitAmount;
+
+    // No stored level (or a stored 0) opens level 1, so the label says which level is played
+    // rather than 0.
+    private static int LevelNumber()
+    {
+        var stored = Prefs.GetInt(creatorBall.OpenLevelKey, 0);
+        return stored < 1 && mainscript.Instance != null ? mainscript.Instance.currentLevel : stored;
+    }
+
+    private static string? TargetText()
+    {
+        var controller = mainscript.Instance;
+        if (controller == null)
+            return null;
+        var reached = controller.TargetCounter1;
+        return LevelData.mode switch
+        {
+            ModeGame.Vertical => Whole(Math.Clamp(reached, 0, 6)) + "/6",
+            ModeGame.Rounded => Whole(Math.Clamp(reached, 0, 1)) + "/1",
+            _ => Whole(reached) + "/" + Whole(controller.TotalTargets),
+        };
+    }
+
+    // Red while few moves are left in play; the label's animation pulses with an alert each time
+    // it starts again, so the warning keeps going for as long as it holds.
+    private void WarnOfLowMoves(Text text)
+    {
+        if (Moves > LowMoves || GamePlay.Instance == null || GamePlay.Instance.GameStatus != GameState.Playing)
+            return;
+        text.Color = WarningColor;
+        var pulse = GetComponent<Animation>();
+        if (pulse == null)
+        {
+            // With nothing to pace it, the alert would sound every frame: once is enough.
+            if (!warnedWithoutAnimation)
+                Alert();
+            warnedWithoutAnimation = true;
+            return;
+        }
+        if (pulse.IsPlaying)
+            return;
+        pulse.Play();
+        Alert();
+    }
+
+    private static void Alert() => SoundBase.Instance?.Play(SoundBase.Instance.alert);
+
+    private static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
