@@ -1,12 +1,153 @@
 using HexPop.Engine;
+using HexPop.Game.Art;
+using HexPop.Game.Art.Tutorial;
+using HexPop.Game.Ui;
 
 namespace HexPop.Game;
 
-/// <summary>The level-start hint and the tutorial page. Both start closed.</summary>
+/// <summary>
+/// The level-start hint "PreTutorial" and the tutorial page "Tutorial". Both start closed, in the
+/// middle of the screen, clear of the head-up display and the launcher. Each lays a transparent
+/// sheet over the whole screen just under its button, so a press anywhere else lands on the
+/// dialog and never reaches the field.
+/// </summary>
 internal static class TutorialDialogs
 {
+    /// <summary>The titles of the hints, by mode.</summary>
+    public static readonly string[] HintTitles = ["Clear the top", "Rescue the Big Cherry Monster", "Free the animals"];
+
+    /// <summary>The tutorial pages' texts, one idea each, in the order the early levels bring them.</summary>
+    public static readonly string[] PageTexts =
+    [
+        "Aim with the mouse, then\nrelease the button to shoot.",
+        "Bounce your shot off a side\nwall to reach tricky spots.",
+        "Join three or more balls of\none colour to pop them.",
+        "Pop the balls holding a group\nto the top, and the whole\ngroup drops!",
+        "Falling balls land in the pots.\nThe pots at the edges\npay the most.",
+        "Each shot uses one move.\nScore more points to light\nup all three stars.",
+        "Keep popping for a combo!\nFalling balls that hit the\nspiders score extra.",
+        "Click the swap button to\nswap your next two balls.",
+        "Stuck? The +5 boost gives\nyou five extra moves.",
+        "The colour ball pops every\nball around the spot\nwhere it lands.",
+        "The fireball burns straight\nthrough up to nine balls.",
+        "Free the Big Cherry Monster!\nThe cluster turns each\ntime a ball sticks to it.",
+        "Look out for lights, clouds\nand black holes: each one\nchanges how your shots play.",
+    ];
+
+    private const float Width = 6.6f;
+
+    private static readonly Color Ink = new(0.23f, 0.16f, 0.44f);
+
     public static void Build(Transform container)
     {
         ArgumentNullException.ThrowIfNull(container);
+        PreTutorialDialog(container);
+        TutorialDialog(container);
+    }
+
+    private static void PreTutorialDialog(Transform container)
+    {
+        var dialog = Dialog(container, "PreTutorial", 6.6f);
+        // The component reads the picture from the dialog's first child.
+        var picture = Picture(dialog, TutorialPictures.HintSize, 0.35f);
+        var title = Header(dialog, 2.95f);
+        Sheet(dialog);
+        var hint = dialog.AddComponent<PreTutorial>();
+        hint.pictures = TutorialPictures.HintPlaceholders();
+        hint.titles = [.. HintTitles];
+        hint.title = title;
+        picture.Sprite = hint.pictures[0];
+        GreenButton(dialog, "Play", -2.25f, nameof(PreTutorial.Stop));
+    }
+
+    private static void TutorialDialog(Transform container)
+    {
+        var dialog = Dialog(container, "Tutorial", 7f);
+        var picture = Picture(dialog, TutorialPictures.PageSize, 1.2f);
+        var title = Header(dialog, 3.15f);
+        title.Value = "How to play";
+        var label = Label(dialog, "Text", new Vector2(0, -1.05f), new Vector2(Width - 0.6f, 1.3f), 0.32f);
+        label.Color = Ink;
+        Sheet(dialog);
+        var page = dialog.AddComponent<Tutorial>();
+        page.label = label;
+        page.picture = picture;
+        page.labels = [.. PageTexts];
+        page.pictures = TutorialPictures.PagePlaceholders();
+        picture.Sprite = page.pictures[0];
+        GreenButton(dialog, "OK", -2.65f, nameof(Tutorial.Close));
+    }
+
+    // The dialog itself is the panel; it sits a little above the middle, between the HUD and the launcher.
+    private static SceneObject Dialog(Transform container, string name, float height)
+    {
+        var dialog = container.SceneObject.CreateChild(name);
+        dialog.SetActive(false);
+        dialog.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
+        var panel = dialog.AddComponent<Image>();
+        panel.Sprite = GamePrefabs.Art(ArtNames.Panel);
+        panel.RectTransform.Size = new Vector2(Width, height);
+        return dialog;
+    }
+
+    private static Image Picture(SceneObject dialog, Vector2 size, float y)
+    {
+        var picture = dialog.CreateChild("Picture");
+        picture.Transform.LocalPosition = new Vector3(0f, y, 0f);
+        var image = picture.AddComponent<Image>();
+        image.RaycastTarget = false;
+        image.RectTransform.Size = size;
+        return image;
+    }
+
+    private static Text Header(SceneObject dialog, float y)
+    {
+        var header = dialog.CreateChild("Header");
+        header.Transform.LocalPosition = new Vector3(0f, y, 0f);
+        var ribbon = header.AddComponent<Image>();
+        ribbon.Sprite = GamePrefabs.Art(ArtNames.PanelHeader);
+        ribbon.RaycastTarget = false;
+        ribbon.RectTransform.Size = new Vector2(Width + 0.3f, 1.25f);
+        var title = Label(header, "Title", new Vector2(0f, 0.1f), new Vector2(Width - 0.6f, 0.6f), 0.36f);
+        title.Bold = true;
+        title.OutlineColor = new Color(0.55f, 0.1f, 0.3f);
+        return title;
+    }
+
+    private static Text Label(SceneObject parent, string name, Vector2 at, Vector2 size, float fontSize)
+    {
+        var obj = parent.CreateChild(name);
+        obj.Transform.LocalPosition = new Vector3(at.X, at.Y, 0f);
+        var text = obj.AddComponent<Text>();
+        text.RectTransform.Size = size;
+        text.FontSize = fontSize;
+        text.Alignment = TextAlignment.MiddleCenter;
+        return text;
+    }
+
+    // Over the whole screen, under the button only: it takes every press that misses the button.
+    private static void Sheet(SceneObject dialog)
+    {
+        var sheet = dialog.CreateChild("Sheet");
+        sheet.Transform.Position = Vector3.Zero;
+        var image = sheet.AddComponent<Image>();
+        image.Color = Color.Clear;
+        image.RectTransform.Size = new Vector2(2f * GameScenes.CameraSize * 2f, 2f * GameScenes.CameraSize);
+    }
+
+    private static void GreenButton(SceneObject dialog, string caption, float y, string method)
+    {
+        var obj = dialog.CreateChild("Button");
+        obj.Transform.LocalPosition = new Vector3(0f, y, 0f);
+        var image = obj.AddComponent<Image>();
+        image.Sprite = GamePrefabs.Art(ArtNames.ButtonGreen);
+        image.RectTransform.Size = new Vector2(2.6f, 0.95f);
+        var button = obj.AddComponent<Button>();
+        button.MessageTarget = dialog;
+        button.MessageMethod = method;
+        var label = Label(obj, "Label", new Vector2(0f, 0.04f), new Vector2(2.4f, 0.7f), 0.44f);
+        label.Value = caption;
+        label.Bold = true;
+        label.OutlineColor = new Color(0.1f, 0.4f, 0.1f);
     }
 }

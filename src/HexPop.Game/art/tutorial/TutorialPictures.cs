@@ -1,0 +1,86 @@
+using System.Collections.Concurrent;
+using HexPop.Engine;
+
+namespace HexPop.Game.Art.Tutorial;
+
+/// <summary>
+/// The help pictures: three level-start hints (by mode) and thirteen tutorial pages. A scene is
+/// given placeholders of the right size that share one tiny blank texture; a picture is painted
+/// the first time it is shown and kept for the rest of the process, since it never changes. So a
+/// scene that shows none of them pays nothing for them, and one that shows a hint pays for one.
+/// </summary>
+public static class TutorialPictures
+{
+    public const int HintCount = 3;
+
+    public const int PageCount = 13;
+
+    /// <summary>Fine enough for the largest window the game is drawn at without a visible blur, and quick to paint.</summary>
+    public const float PixelsPerUnit = 110f;
+
+    public static readonly Vector2 HintSize = new(5.6f, 3.6f);
+
+    public static readonly Vector2 PageSize = new(5.6f, 3f);
+
+    private const string HintPrefix = "tutorial_hint_";
+    private const string PagePrefix = "tutorial_page_";
+
+    // A tenth of a pixel a unit: the placeholders have the pictures' world size in a few hundred bytes.
+    private const float BlankPixelsPerUnit = 10f;
+
+    private static readonly Texture2D Blank = new(
+        (int)MathF.Round(HintSize.X * BlankPixelsPerUnit), (int)MathF.Round(HintSize.Y * BlankPixelsPerUnit), "tutorial blank");
+
+    private static readonly ConcurrentDictionary<string, Lazy<Sprite>> Painted = new(StringComparer.Ordinal);
+
+    /// <summary>Placeholders for the hints by mode, to be painted when shown.</summary>
+    public static Sprite[] HintPlaceholders() => Placeholders(HintPrefix, HintCount, HintSize);
+
+    /// <summary>Placeholders for the tutorial pages, to be painted when shown.</summary>
+    public static Sprite[] PagePlaceholders() => Placeholders(PagePrefix, PageCount, PageSize);
+
+    /// <summary>
+    /// The finished picture for <paramref name="sprite"/>: painted on the first call for a
+    /// placeholder, from the cache after that. Any other sprite is returned as it is.
+    /// </summary>
+    public static Sprite Ready(Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        if (sprite.Texture != Blank || Painter(sprite.Name) is not { } painter)
+            return sprite;
+        return Painted.GetOrAdd(sprite.Name, name => new Lazy<Sprite>(() => Paint(name, painter), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    }
+
+    /// <summary>The painted hint of a mode (0 vertical, 1 rounded, 2 animals).</summary>
+    public static Sprite Hint(int mode) => Ready(Placeholders(HintPrefix, HintCount, HintSize)[mode]);
+
+    /// <summary>The painted tutorial page.</summary>
+    public static Sprite Page(int page) => Ready(Placeholders(PagePrefix, PageCount, PageSize)[page]);
+
+    /// <summary>Whether the picture has been painted already.</summary>
+    public static bool IsPainted(Sprite sprite) => sprite.Texture != Blank;
+
+    private static Sprite[] Placeholders(string prefix, int count, Vector2 size)
+    {
+        var rect = new Rect(0, 0, MathF.Round(size.X * BlankPixelsPerUnit), MathF.Round(size.Y * BlankPixelsPerUnit));
+        return [.. Enumerable.Range(0, count).Select(i => Sprite.Create(Blank, rect, new Vector2(0.5f, 0.5f), BlankPixelsPerUnit, prefix + i))];
+    }
+
+    private static (Vector2 Size, Action<Canvas2D> Paint)? Painter(string name)
+    {
+        if (name.StartsWith(HintPrefix, StringComparison.Ordinal) && int.TryParse(name.AsSpan(HintPrefix.Length), out var hint) && hint is >= 0 and < HintCount)
+            return (HintSize, HintPainter.Painters[hint]);
+        if (name.StartsWith(PagePrefix, StringComparison.Ordinal) && int.TryParse(name.AsSpan(PagePrefix.Length), out var page) && page is >= 0 and < PageCount)
+            return (PageSize, PagePainter.Painters[page]);
+        return null;
+    }
+
+    private static Sprite Paint(string name, (Vector2 Size, Action<Canvas2D> Paint) painter)
+    {
+        var canvas = new Canvas2D(painter.Size.X, painter.Size.Y, PixelsPerUnit);
+        PictureKit.Frame(canvas);
+        painter.Paint(canvas);
+        var texture = canvas.ToTexture(name);
+        return Sprite.Create(texture, PixelsPerUnit, name);
+    }
+}

@@ -1,0 +1,55 @@
+using HexPop.Engine;
+using HexPop.Game.Art.Tutorial;
+using HexPop.Game.Sound;
+
+namespace HexPop.Game.Ui;
+
+/// <summary>
+/// The level-start hint: each time it opens it shows the picture of the level's mode, and play
+/// waits until its button is pressed.
+/// </summary>
+public sealed class PreTutorial : Behaviour
+{
+    /// <summary>One picture per mode, indexed by <see cref="ModeGame"/>.</summary>
+    public Sprite[] pictures = [];
+
+    /// <summary>The title shown over each mode's picture, indexed like <see cref="pictures"/>.</summary>
+    public string[] titles = [];
+
+    /// <summary>Where the title goes; none leaves the title alone.</summary>
+    public Text? title;
+
+    private Image? image;
+
+    protected override void OnEnable()
+    {
+        image = Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject.GetComponent<Image>() : null;
+        var mode = (int)LevelData.mode;
+        if (image != null && mode >= 0 && mode < pictures.Length)
+        {
+            // The pictures are painted the first time they are shown, so a level start pays for one at most.
+            pictures[mode] = TutorialPictures.Ready(pictures[mode]);
+            image.Sprite = pictures[mode];
+            image.SetNativeSize();
+        }
+        if (title != null && mode >= 0 && mode < titles.Length)
+            title.Value = titles[mode];
+        Swish(0);
+    }
+
+    /// <summary>The hint's button: play starts (whatever the state was) and the hint closes.</summary>
+    public void Stop()
+    {
+        Swish(1);
+        if (GamePlay.Instance != null)
+            GamePlay.Instance.GameStatus = GameState.Playing;
+        SceneObject.SetActive(false);
+    }
+
+    private static void Swish(int index)
+    {
+        var sound = SoundBase.Instance;
+        if (sound != null && index < sound.swish.Length)
+            sound.Play(sound.swish[index]);
+    }
+}

@@ -1,0 +1,80 @@
+using HexPop.Engine;
+using HexPop.Game.Art.Tutorial;
+using HexPop.Game.Sound;
+
+namespace HexPop.Game.Ui;
+
+/// <summary>
+/// The tutorial page of the early levels: a text and a picture chosen by the level once, the first
+/// time the page is shown in a scene. A level without a page resumes play and closes it at once.
+/// </summary>
+public sealed class Tutorial : Behaviour
+{
+    /// <summary>No page for the level.</summary>
+    public const int NoPage = -1;
+
+    public Text? label;
+
+    public Image? picture;
+
+    /// <summary>The page texts, one per page.</summary>
+    public string[] labels = [];
+
+    /// <summary>The page pictures, one per page.</summary>
+    public Sprite[] pictures = [];
+
+    /// <summary>The page shown, once it is chosen; <see cref="NoPage"/> before and for a level without one.</summary>
+    public int Page { get; private set; } = NoPage;
+
+    /// <summary>The page of a level: the first eight levels have one each, then a few levels that bring something new.</summary>
+    public static int PageFor(int level) => level switch
+    {
+        >= 1 and <= 8 => level - 1,
+        11 => 8,
+        15 => 9,
+        17 => 10,
+        26 => 11,
+        41 => 12,
+        _ => NoPage,
+    };
+
+    protected override void Start()
+    {
+        // Outside the game scene there is no controller: the page of the level opened last is shown.
+        var level = mainscript.Instance != null ? mainscript.Instance.currentLevel : Prefs.GetInt(creatorBall.OpenLevelKey, 1);
+        Page = PageFor(level);
+        if (Page == NoPage || Page >= labels.Length || Page >= pictures.Length)
+        {
+            Page = NoPage;
+            Resume();
+            return;
+        }
+        if (label != null)
+            label.Value = labels[Page];
+        if (picture != null)
+        {
+            pictures[Page] = TutorialPictures.Ready(pictures[Page]);
+            picture.Sprite = pictures[Page];
+            picture.SetNativeSize();
+        }
+        var sound = SoundBase.Instance;
+        if (sound != null && sound.swish.Length > 0)
+            sound.Play(sound.swish[0]);
+    }
+
+    /// <summary>The page's button: play resumes and the page closes.</summary>
+    public void Close()
+    {
+        var sound = SoundBase.Instance;
+        if (sound != null && sound.swish.Length > 1)
+            sound.Play(sound.swish[1]);
+        Resume();
+    }
+
+    private void Resume()
+    {
+        if (GamePlay.Instance != null)
+            GamePlay.Instance.GameStatus = GameState.Playing;
+        SceneObject.SetActive(false);
+    }
+}
