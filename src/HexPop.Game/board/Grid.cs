@@ -123,7 +123,8 @@ public sealed class Grid : Behaviour
         {
             // "boxSecond" keeps its reference until the ball has moved far enough for it to let go.
             var next = boxSecond != null ? boxSecond.GetComponent<Grid>()?.Busy : null;
-            if (next != null)
+            // A ball already on its way out (shot, or thrown out after a win) is never taken back.
+            if (next != null && next.GetComponent<ball>() is not { setTarget: true })
             {
                 next.GetComponent<bouncer>()?.bounceToCatapult(Transform.Position);
                 Busy = next;

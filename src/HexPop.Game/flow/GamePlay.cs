@@ -17,6 +17,8 @@ public sealed class GamePlay : Behaviour
 
     private bool winStarted;
 
+    private Routine? menuWait;
+
     [ResetsClassWideState]
     internal static void ResetClassWideState() => Instance = null;
 
@@ -34,7 +36,7 @@ public sealed class GamePlay : Behaviour
             if (value == gameStatus)
             {
                 if (value == GameState.WaitAfterClose)
-                    StartRoutine(WaitAfterClose());
+                    RestartMenuWait();
                 return;
             }
             switch (value)
@@ -46,7 +48,7 @@ public sealed class GamePlay : Behaviour
                     StartRoutine(WinAction());
                     break;
                 case GameState.WaitAfterClose:
-                    StartRoutine(WaitAfterClose());
+                    RestartMenuWait();
                     break;
                 case GameState.Tutorial when gameStatus != GameState.Playing:
                     value = GameState.Playing;
@@ -87,6 +89,13 @@ public sealed class GamePlay : Behaviour
         {
             LevelData.LimitAmount = 1;
         }
+    }
+
+    // A second menu closed during the wait starts the second again rather than ending it early.
+    private void RestartMenuWait()
+    {
+        StopRoutine(menuWait);
+        menuWait = StartRoutine(WaitAfterClose());
     }
 
     /// <summary>After a menu closes, play resumes after one second.</summary>

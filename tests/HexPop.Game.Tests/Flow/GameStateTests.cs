@@ -126,7 +126,7 @@ public sealed class GameStateTests
         GamePlay.Instance!.GameStatus = GameState.Playing;
         game.Key(Key.D);
         Assert.True(game.RunUntil(() => TestLevel.State == GameState.Win, 5f));
-        Assert.True(mainscript.Score > 0);
+        Assert.All(SceneObject.Find("-Ball")!.Transform.Children, b => Assert.True(b.SceneObject.GetComponent<ball>()!.Destroyed));
     }
 
     internal static readonly string[] LoneBlue =
