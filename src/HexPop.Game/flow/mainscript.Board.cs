@@ -104,12 +104,16 @@ public sealed partial class mainscript
     public void dropDown()
     {
         dropingDown = true;
+        var builder = creatorBall.Instance;
+        // Each ball finds the cell below it by query, and the cells are found only while their colliders are on.
+        builder?.EnableGridColliders();
         foreach (var o in SceneObject.All.ToList())
         {
             if (o.Layer == Layers.Ball)
                 o.GetComponent<bouncer>()?.dropDown();
         }
-        creatorBall.Instance?.createRow(0);
+        builder?.OffGridColliders();
+        builder?.createRow(0);
     }
 
     /// <summary>Sends seated spiders away when a combo ends. No spider is seated yet, so none leaves.</summary>

@@ -1,0 +1,46 @@
+using HexPop.Game.Tests.Flow;
+using HexPop.Game.Tests.Scenes;
+
+namespace HexPop.Game.Tests.Board;
+
+[Collection(nameof(HeadlessGameCollection))]
+public sealed class ArcadeTests
+{
+    [Fact]
+    public void AnArcadePushMovesEveryFieldBallOneRowDownAndAddsARandomRowOnTop()
+    {
+        using var game = GameStateTests.PlayingLevel();
+        var field = SceneObject.Find("-Ball")!.Transform;
+        var before = field.Children.ToDictionary(b => b.SceneObject, b => b.Position);
+        var topRowY = TestLevel.Builder.CellPosition(0, 0).Y;
+        var controller = mainscript.Instance!;
+        controller.arcadeMode = true;
+        controller.ArcadedropDownTime = 0f;
+
+        game.Run(0.6f);
+
+        Assert.All(before, pair => Assert.Equal(pair.Value.Y - 0.58f, pair.Key.Transform.Position.Y, 2));
+        var added = field.Children.Where(b => !before.ContainsKey(b.SceneObject)).ToList();
+        Assert.Equal(11, added.Count);
+        Assert.All(added, b => Assert.Equal(topRowY, b.Position.Y, 3));
+        Assert.All(added, b => Assert.False(b.SceneObject.GetComponent<ball>()!.isTarget));
+        Assert.True(controller.ArcadedropDownTime > game.Host.Time + 9f);
+    }
+
+    [Fact]
+    public void InARoundedLevelAFieldBallUnderALauncherBallIsBurstForTenPoints()
+    {
+        using var game = GameStateTests.PlayingLevel();
+        var target = SceneObject.Find("-Ball")!.Transform.Children.First().SceneObject;
+        var intruder = new SceneObject("intruder") { Layer = Layers.Launcher };
+        intruder.Transform.Position = target.Transform.Position;
+        intruder.AddComponent<CircleCollider2D>().Radius = 0.3f;
+        game.Step();
+
+        mainscript.Instance!.CheckBallsBorderCross();
+
+        Assert.True(target.GetComponent<ball>()!.Destroyed);
+        Assert.Equal(10, mainscript.Score);
+        Assert.Single(SceneObject.Find("-Ball")!.Transform.Children, b => b.SceneObject.GetComponent<ball>()!.Destroyed);
+    }
+}
