@@ -30,6 +30,19 @@ public sealed class ScoringTests
         Assert.Equal(burst > 0 ? 1 : 0, controller.ComboCount);
     }
 
+    [Theory]
+    [InlineData("1 1 1 1 1 1 1 1 1 1 1", true)]
+    [InlineData("1 1 1 1 1 1 1 1 1 1 2", false)]
+    public void AGroupListOfElevenEntriesBringsThePraiseAndOneOfTenNever(string topRow, bool praised)
+    {
+        using var game = GameStateTests.PlayingLevel([topRow, "3 2 3 2 3 2 3 2 3 2 0", "2 3 2 3 2 3 2 3 2 3 2"]);
+        var shot = SceneObject.Find("-Ball")!.Transform.Children.First(b => b.SceneObject.Tag == "blue").SceneObject;
+        mainscript.Instance!.checkBall = shot;
+        game.Step();
+        Assert.Equal(praised, mainscript.Instance.perfect!.ActiveSelf);
+        Assert.Equal(praised ? 11 : 10, mainscript.Instance.countOfPreparedToDestroy);
+    }
+
     [Fact]
     public void CombosPlayRisingNotesAndFromSixOnBurnAndDoubleThePots()
     {
