@@ -42,7 +42,7 @@ internal static class GameDialogs
         var dialog = Dialog(container, name);
         var image = Image(dialog.Transform, "Image", ribbon, BannerCentre, raycast: false);
         image.RectTransform.Size = image.Sprite!.Size * 1.25f;
-        var text = Label(image.Transform, "Text", BannerCentre + new Vector3(0f, 0.12f, 0f), new Vector2(6f, 1f), 0.72f, Color.White);
+        var text = Label(image.Transform, "Text", BannerCentre + new Vector3(0f, 0.12f, 0f), new Vector2(6f, 1f), 0.64f, Color.White);
         text.OutlineColor = Outline;
         text.Value = words;
         dialog.AddComponent<Animation>().Clip = ShowClip();
@@ -53,7 +53,7 @@ internal static class GameDialogs
         var (dialog, panel) = Panel(container, "MenuComplete", "Level complete");
         var c = PanelCentre;
         // Sockets first, so the earned stars draw over them.
-        var places = new[] { (c + new Vector3(-1.75f, 1.35f, 0f), 1.15f), (c + new Vector3(0f, 1.75f, 0f), 1.45f), (c + new Vector3(1.75f, 1.35f, 0f), 1.15f) };
+        var places = new[] { (c + new Vector3(-1.75f, 0.95f, 0f), 1.15f), (c + new Vector3(0f, 1.35f, 0f), 1.45f), (c + new Vector3(1.75f, 0.95f, 0f), 1.15f) };
         for (var i = 0; i < 3; i++)
             Sized(Image(panel, "StarSlot" + (i + 1), ArtNames.StarDialogOff, places[i].Item1, raycast: false), places[i].Item2);
         for (var i = 0; i < 3; i++)
@@ -61,9 +61,9 @@ internal static class GameDialogs
             var star = Sized(Image(panel, "Star" + (i + 1), ArtNames.StarDialogOn, places[i].Item1, raycast: false), places[i].Item2);
             star.SceneObject.SetActive(false);
         }
-        var caption = Label(panel, "ScoreCaption", c + new Vector3(0f, -0.05f, 0f), new Vector2(4f, 0.5f), 0.42f, Ink);
+        var caption = Label(panel, "ScoreCaption", c + new Vector3(0f, -0.45f, 0f), new Vector2(4f, 0.5f), 0.42f, Ink);
         caption.Value = "Score";
-        var scores = Label(panel, "Scores", c + new Vector3(0f, -0.85f, 0f), new Vector2(5f, 0.9f), 0.85f, Tone.Hex("#FFB020"));
+        var scores = Label(panel, "Scores", c + new Vector3(0f, -1.25f, 0f), new Vector2(5f, 0.9f), 0.85f, Tone.Hex("#FFB020"));
         scores.OutlineColor = Outline;
         scores.Value = "0";
         dialog.AddComponent<LevelResult>();
@@ -73,13 +73,13 @@ internal static class GameDialogs
     {
         var (_, panel) = Panel(container, "MenuPreGameOver", "Continue?");
         var c = PanelCentre;
-        var icon = Image(panel, "MovesIcon", ArtNames.IconMoves, c + new Vector3(0f, 1.1f, 0f), raycast: false);
+        var icon = Image(panel, "MovesIcon", ArtNames.IconMoves, c + new Vector3(0f, 0.8f, 0f), raycast: false);
         icon.RectTransform.Size = new Vector2(1.3f, 1.3f);
         icon.PreserveAspect = true;
-        var moves = Label(panel, "Moves", c + new Vector3(0f, -0.1f, 0f), new Vector2(5f, 0.9f), 0.85f, Tone.Hex("#44C83A"));
+        var moves = Label(panel, "Moves", c + new Vector3(0f, -0.45f, 0f), new Vector2(5f, 0.9f), 0.85f, Tone.Hex("#44C83A"));
         moves.OutlineColor = Outline;
         moves.Value = "+12 moves";
-        var hint = Label(panel, "Hint", c + new Vector3(0f, -0.9f, 0f), new Vector2(5f, 0.5f), 0.36f, Ink);
+        var hint = Label(panel, "Hint", c + new Vector3(0f, -1.25f, 0f), new Vector2(5f, 0.5f), 0.36f, Ink);
         hint.Bold = false;
         hint.Value = "Keep going from where you are";
     }
@@ -95,11 +95,13 @@ internal static class GameDialogs
         var panel = Image(dialog.Transform, "Image", ArtNames.Panel, PanelCentre, raycast: true);
         var top = PanelCentre.Y + (panel.RectTransform.Height / 2f);
         var header = Image(panel.Transform, "Header", ArtNames.PanelHeader, new Vector3(0f, top - 0.25f, 0f), raycast: false);
-        var heading = Label(header.Transform, "Title", header.Transform.Position + new Vector3(0f, 0.08f, 0f), new Vector2(4f, 0.8f), 0.5f, Color.White);
+        // Narrower than drawn, to leave the corner to the close button.
+        header.RectTransform.Size *= 0.88f;
+        var heading = Label(header.Transform, "Title", header.Transform.Position + new Vector3(0f, 0.07f, 0f), new Vector2(3.6f, 0.7f), 0.44f, Color.White);
         heading.OutlineColor = Outline;
         heading.Value = title;
 
-        var close = Image(panel.Transform, "Close", ArtNames.ButtonRound, new Vector3(2.75f, top - 0.45f, 0f), raycast: true);
+        var close = Image(panel.Transform, "Close", ArtNames.ButtonRound, new Vector3(2.85f, top - 0.35f, 0f), raycast: true);
         Sized(Image(close.Transform, "Icon", ArtNames.IconClose, close.Transform.Position, raycast: false), 0.5f);
         var button = close.SceneObject.AddComponent<Button>();
         button.MessageMethod = nameof(DialogClose.Close);
