@@ -51,6 +51,9 @@ public sealed class LevelEndDialogTests
     {
         using var game = TestLevel.Start(Level);
         var first = mainscript.Instance!;
+        // The level's intro is put away first: it takes presses of its own.
+        Assert.True(game.RunUntil(() => TestLevel.State == GameState.PreTutorial, 3f));
+        Dialog("PreTutorial").SetActive(false);
         // Beside the launcher, below the card: only the dim is there.
         var field = new Vector2(1.5f, -4.2f);
         Assert.Null(UIHitTest.Pick(field));
