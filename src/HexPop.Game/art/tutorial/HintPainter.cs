@@ -24,8 +24,8 @@ internal static class HintPainter
 
         Pill(canvas, new Vector2(1.75f, 1.42f), new Vector2(1.85f, 0.5f));
         StarSlots(canvas, new Vector2(1.0f, 1.42f), 6, 2, 0.3f);
-        Arrow(canvas, popped + new Vector2(0.05f, 0.25f), new Vector2(0.35f, 1.55f), new Vector2(1.15f, 1.5f), Tone.Hex("#FFD23A"), 0.06f);
-        Stamp(canvas, ArtNames.TargetStar, new Vector2(0.55f, 1.38f), 1.15f);
+        Arrow(canvas, popped + new Vector2(-0.1f, 0.25f), new Vector2(-0.1f, 1.5f), new Vector2(0.78f, 1.45f), Tone.Hex("#FFD23A"), 0.06f);
+        Stamp(canvas, ArtNames.TargetStar, new Vector2(0.12f, 1.33f), 0.95f);
 
         var launcher = new Vector2(0f, -1.35f);
         AimDots(canvas, launcher + new Vector2(0, 0.35f), Cell(FieldOrigin, 4, 2) + new Vector2(0, -0.2f));
@@ -56,10 +56,10 @@ internal static class HintPainter
     private static void Animals(Canvas2D canvas)
     {
         Field(canvas, FieldOrigin,
-            "rrbbggyyv",
-            "ra b gyav",
-            "vb   gyy",
-            "      a");
+            "rrbbggv",
+            "ra b gav",
+            "vb   gy",
+            "      y");
         var falling = new Vector2(-0.55f, -0.75f);
         Ball(canvas, "blue", falling + new Vector2(-0.55f, 0.1f));
         FallLines(canvas, falling + new Vector2(-0.55f, 0.1f));
@@ -78,7 +78,7 @@ internal static class HintPainter
             else
                 canvas.Stroke(Shape.Circle(slot, 0.11f), 0.035f, Tone.White(0.7f));
         }
-        Arrow(canvas, falling + new Vector2(0.35f, -0.05f), new Vector2(2.2f, -0.9f), new Vector2(1.95f, 1.05f), Tone.Hex("#FFB03A"), 0.07f);
+        Arrow(canvas, falling + new Vector2(0.35f, -0.2f), new Vector2(2.4f, -1.1f), new Vector2(2.1f, 1.05f), Tone.Hex("#FFB03A"), 0.07f);
         StarPainter.Twinkle(canvas, falling + new Vector2(0.25f, 0.3f), 0.14f, 1f);
     }
 

@@ -67,9 +67,9 @@ internal static class PagePainter
             FallLines(canvas, at);
             Ball(canvas, color, at);
         }
-        Arrow(canvas, new Vector2(1.05f, -0.1f), new Vector2(1.15f, -0.6f), new Vector2(1.05f, -1.2f), Gold, 0.07f);
-        var shooter = new Vector2(-1.9f, -1.05f);
-        AimDots(canvas, shooter + new Vector2(0.2f, 0.3f), link + new Vector2(-0.15f, -0.2f));
+        Arrow(canvas, new Vector2(0.75f, -0.1f), new Vector2(0.85f, -0.6f), new Vector2(0.75f, -1.2f), Gold, 0.07f);
+        var shooter = new Vector2(1.9f, -1.05f);
+        AimDots(canvas, shooter + new Vector2(-0.25f, 0.25f), link + new Vector2(0.3f, -0.15f));
         Launcher(canvas, "yellow", shooter);
     }
 
@@ -102,8 +102,15 @@ internal static class PagePainter
         // The moves left, ticking down with each shot.
         Pill(canvas, new Vector2(-1.55f, 0.55f), new Vector2(1.9f, 0.75f));
         Stamp(canvas, ArtNames.IconMoves, new Vector2(-2.1f, 0.55f), 1.05f);
-        for (var i = 0; i < 3; i++)
-            Ball(canvas, i == 0 ? "red" : i == 1 ? "blue" : "green", new Vector2(-1.55f + (i * 0.42f), 0.55f), 0.78f, i == 2 ? 0.45f : 1f);
+        // Pips for the moves left, the last one just spent.
+        for (var i = 0; i < 4; i++)
+        {
+            var pip = new Vector2(-1.65f + (i * 0.26f), 0.55f);
+            if (i < 3)
+                canvas.Fill(Shape.Circle(pip, 0.1f), Paint.Vertical(0.65f, 0.45f, new Gradient((0f, Color.White), (1f, Tone.Hex("#C8D8FF")))));
+            else
+                canvas.Stroke(Shape.Circle(pip, 0.09f), 0.03f, Tone.White(0.6f));
+        }
         var launcher = new Vector2(-1.55f, -0.8f);
         Launcher(canvas, "yellow", launcher);
         Arrow(canvas, launcher + new Vector2(0.45f, 0.1f), launcher + new Vector2(0.75f, 0.5f), new Vector2(-0.95f, 0.1f), Gold, 0.06f);
@@ -163,7 +170,7 @@ internal static class PagePainter
         var boost = new Vector2(-1.65f, -0.3f);
         canvas.Fill(Shape.Circle(boost, 0.6f), Tone.Hex("#C8FFB0"), 0.8f, 0.5f, Blend.Add);
         Stamp(canvas, ArtNames.BoostFive, boost, 1.5f);
-        Pointer(canvas, boost + new Vector2(0.15f, -0.15f), click: true, size: 0.5f);
+        Pointer(canvas, boost + new Vector2(0.45f, -0.45f), click: true, size: 0.5f);
         Arrow(canvas, boost + new Vector2(0.75f, 0.1f), new Vector2(-0.3f, 0.35f), new Vector2(0.15f, 0.2f), Gold, 0.07f);
         // Five more balls come to the launcher.
         Pill(canvas, new Vector2(1.45f, 0.2f), new Vector2(2.35f, 0.7f));
@@ -188,19 +195,19 @@ internal static class PagePainter
 
     private static void FireBall(Canvas2D canvas)
     {
-        Field(canvas, Top, "rrbbggyyv", "rbvgyryvv", "vbgr gyb", " y   v");
-        // Its path burns straight through the field.
-        foreach (var row in new[] { 2, 1, 0 })
+        Field(canvas, Top, "rrbb.gyyv", "rbv.yryvv", "vbgr.gyb", " y   v");
+        // Its path burns straight up through the field.
+        foreach (var (column, row) in new[] { (4, 2), (3, 1), (4, 0) })
         {
-            var at = Cell(Top, row == 1 ? 4 : 4, row) + new Vector2(row == 1 ? -0.26f : 0f, 0);
+            var at = Cell(Top, column, row);
             Ghost(canvas, at);
             Burst(canvas, at, 0.16f, Tone.Hex("#FFB040"));
         }
-        var ball = new Vector2(0.0f, -0.55f);
+        var ball = new Vector2(Cell(Top, 4, 0).X, -0.55f);
         for (var i = 1; i <= 3; i++)
             Stamp(canvas, ArtNames.ParticleFire, ball + new Vector2(0, -0.22f * i), 1.1f - (i * 0.2f), 1f - (i * 0.22f));
         Stamp(canvas, ArtNames.BallFireball, ball, 0.9f, 1f);
-        Arrow(canvas, ball + new Vector2(0.4f, 0.1f), new Vector2(0.55f, 0.7f), new Vector2(0.45f, 1.35f), Tone.Hex("#FF7A2A"), 0.055f);
+        Arrow(canvas, ball + new Vector2(0.45f, 0.1f), ball + new Vector2(0.6f, 0.8f), ball + new Vector2(0.55f, 1.1f), Tone.Hex("#FF7A2A"), 0.055f);
         var boost = new Vector2(-1.9f, -0.9f);
         Stamp(canvas, ArtNames.BoostFireball, boost, 0.95f);
         Pointer(canvas, boost + new Vector2(0.1f, -0.1f), click: true, size: 0.45f);
@@ -219,7 +226,7 @@ internal static class PagePainter
         StarPainter.Twinkle(canvas, stuck + new Vector2(0.2f, 0.2f), 0.12f, 1f);
         AimDots(canvas, launcher + new Vector2(-0.25f, 0.2f), stuck + new Vector2(0.25f, -0.15f));
         Launcher(canvas, "red", launcher);
-        Arrow(canvas, centre + new Vector2(1.05f, 0.75f), centre + new Vector2(1.5f, 0.1f), centre + new Vector2(1.75f, -0.2f), Tone.Hex("#FF8A3A"), 0.055f);
+        Arrow(canvas, centre + new Vector2(1.3f, 1.05f), centre + new Vector2(1.95f, 0.6f), centre + new Vector2(1.95f, -0.05f), Tone.Hex("#FF8A3A"), 0.055f);
     }
 
     private static void SpecialPieces(Canvas2D canvas)

@@ -1,0 +1,37 @@
+using HexPop.Game.Art.Tutorial;
+
+namespace HexPop.Game.Tests.Art;
+
+public sealed class TutorialPictureTests
+{
+    public static TheoryData<string, int> Pictures()
+    {
+        var data = new TheoryData<string, int>();
+        for (var i = 0; i < TutorialPictures.HintCount; i++)
+            data.Add("hint", i);
+        for (var i = 0; i < TutorialPictures.PageCount; i++)
+            data.Add("page", i);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void EveryPictureIsPaintedAtItsPlaceholdersSizeAndIsMostlyOpaque(string kind, int index)
+    {
+        var placeholder = kind == "hint" ? TutorialPictures.HintPlaceholders()[index] : TutorialPictures.PagePlaceholders()[index];
+        Assert.False(TutorialPictures.IsPainted(placeholder));
+
+        var picture = TutorialPictures.Ready(placeholder);
+
+        Assert.True(TutorialPictures.IsPainted(picture));
+        Assert.Equal(placeholder.Size.X, picture.Size.X, 2);
+        Assert.Equal(placeholder.Size.Y, picture.Size.Y, 2);
+        Assert.Same(picture, TutorialPictures.Ready(placeholder));
+        var path = Environment.GetEnvironmentVariable("HEXPOP_TUTORIAL_PNG");
+        if (!string.IsNullOrEmpty(path))
+            File.WriteAllBytes(Path.Combine(path, $"{kind}_{index}.png"), picture.Texture.EncodePng());
+        // The card fills the picture, and whatever is drawn on it keeps it opaque.
+        var centre = picture.Texture.GetPixel(picture.Texture.Width / 2, picture.Texture.Height / 2);
+        Assert.Equal(1f, centre.A, 2);
+    }
+}
