@@ -1,0 +1,138 @@
+using HexPop.Game.Art.Tutorial;
+using HexPop.Game.Sound;
+using HexPop.Game.Tests.Scenes;
+using HexPop.Game.Ui;
+
+namespace HexPop.Game.Tests.Ui;
+
+[Collection(nameof(HeadlessGameCollection))]
+public sealed class TutorialTests
+{
+    private const string HintPath = "Canvas/Container/PreTutorial";
+    private const string PagePath = "Canvas/Container/Tutorial";
+
+    private static readonly string[] Rows = ["11223311223", "12312312312"];
+
+    [Theory]
+    [InlineData(ModeGame.Vertical, "Clear the top")]
+    [InlineData(ModeGame.Animals, "Free the animals")]
+    public void ALevelStartOpensTheHintWithThePictureOfItsModeAndASwish(ModeGame mode, string title)
+    {
+        using var game = TestLevel.Start(TestLevel.Text(mode, Rows));
+
+        Assert.True(game.RunUntil(() => Dialog(HintPath).ActiveInHierarchy, 5f), "the hint never opened");
+
+        var hint = Dialog(HintPath).GetComponent<PreTutorial>()!;
+        var picture = Dialog(HintPath).Transform.GetChild(0).SceneObject.GetComponent<Image>()!;
+        Assert.Same(hint.pictures[(int)mode], picture.Sprite);
+        Assert.True(TutorialPictures.IsPainted(picture.Sprite!));
+        Assert.Equal(TutorialPictures.HintSize, picture.RectTransform.Size);
+        Assert.Equal(title, hint.title!.Value);
+        Assert.Equal(GameState.PreTutorial, TestLevel.State);
+        Assert.Contains(game.Sounds, s => s.ClipName == SoundNames.SwishUp);
+        Assert.Empty(TestLevel.Errors(game));
+    }
+
+    [Theory]
+    [InlineData(GameState.PreTutorial)]
+    [InlineData(GameState.BlockedGame)]
+    [InlineData(GameState.Pause)]
+    [InlineData(GameState.WaitForTarget2)]
+    public void TheHintsButtonPlaysTheClosingSwishClosesItAndAlwaysStartsPlay(GameState before)
+    {
+        using var game = TestLevel.Start(TestLevel.Vertical(Rows));
+        Assert.True(game.RunUntil(() => Dialog(HintPath).ActiveInHierarchy, 5f), "the hint never opened");
+        GamePlay.Instance!.GameStatus = before;
+        var swishesBefore = game.Sounds.Count(s => s.ClipName == SoundNames.SwishDown);
+
+        game.Click(HintPath + "/Button");
+
+        Assert.False(Dialog(HintPath).ActiveSelf);
+        Assert.Equal(GameState.Playing, TestLevel.State);
+        Assert.Equal(swishesBefore + 1, game.Sounds.Count(s => s.ClipName == SoundNames.SwishDown));
+    }
+
+    [Fact]
+    public void WhileTheHintIsOpenAPressOnTheFieldLandsOnTheDialog()
+    {
+        using var game = TestLevel.Start(TestLevel.Vertical(Rows));
+        Assert.True(game.RunUntil(() => Dialog(HintPath).ActiveInHierarchy, 5f), "the hint never opened");
+
+        foreach (var point in new Vector2[] { new(0f, 4f), new(-3.5f, -2f), new(3f, -4.5f) })
+        {
+            var hit = UIHitTest.Pick(point);
+            Assert.NotNull(hit);
+            Assert.True(hit!.Transform.IsChildOf(Dialog(HintPath).Transform), $"a press at {point} reached {hit.Name}");
+        }
+        // The button lies inside the panel.
+        var panel = Dialog(HintPath).GetComponent<Image>()!.RectTransform.WorldRect;
+        var button = Dialog(HintPath).Transform.Find("Button")!.SceneObject.GetComponent<Image>()!.RectTransform.WorldRect;
+        Assert.True(panel.Contains(button.Min) && panel.Contains(button.Max));
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(8, 7)]
+    [InlineData(9, Tutorial.NoPage)]
+    [InlineData(10, Tutorial.NoPage)]
+    [InlineData(11, 8)]
+    [InlineData(15, 9)]
+    [InlineData(17, 10)]
+    [InlineData(26, 11)]
+    [InlineData(41, 12)]
+    [InlineData(0, Tutorial.NoPage)]
+    [InlineData(42, Tutorial.NoPage)]
+    public void EachEarlyLevelHasItsTutorialPage(int level, int page) => Assert.Equal(page, Tutorial.PageFor(level));
+
+    [Theory]
+    [InlineData(9)]
+    [InlineData(10)]
+    public void ALevelWithoutAPageClosesThePageAtOnceAndStartsPlay(int level)
+    {
+        using var game = TestLevel.Start(TestLevel.Vertical(Rows));
+        mainscript.Instance!.currentLevel = level;
+        GamePlay.Instance!.GameStatus = GameState.BlockedGame;
+
+        Dialog(PagePath).SetActive(true);
+        game.Step(2);
+
+        Assert.False(Dialog(PagePath).ActiveSelf);
+        Assert.Equal(GameState.Playing, TestLevel.State);
+        Assert.Equal(Tutorial.NoPage, Dialog(PagePath).GetComponent<Tutorial>()!.Page);
+    }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(11, 8)]
+    [InlineData(41, 12)]
+    public void ThePageOfALevelShowsItsTextAndPictureAndIsPickedOncePerScene(int level, int page)
+    {
+        using var game = TestLevel.Start(TestLevel.Vertical(Rows));
+        mainscript.Instance!.currentLevel = level;
+        var tutorial = Dialog(PagePath).GetComponent<Tutorial>()!;
+
+        Dialog(PagePath).SetActive(true);
+        game.Step(2);
+
+        Assert.Equal(page, tutorial.Page);
+        Assert.Equal(TutorialDialogs.PageTexts[page], tutorial.label!.Value);
+        Assert.Same(tutorial.pictures[page], tutorial.picture!.Sprite);
+        Assert.True(TutorialPictures.IsPainted(tutorial.picture.Sprite!));
+
+        game.Click(PagePath + "/Button");
+        Assert.False(Dialog(PagePath).ActiveSelf);
+        Assert.Equal(GameState.Playing, TestLevel.State);
+
+        mainscript.Instance.currentLevel = level == 1 ? 2 : 1;
+        Dialog(PagePath).SetActive(true);
+        game.Step(2);
+        Assert.Equal(page, tutorial.Page);
+        Assert.Equal(TutorialDialogs.PageTexts[page], tutorial.label.Value);
+    }
+
+    private static SceneObject Dialog(string path)
+    {
+        var canvas = SceneObject.Find("Canvas") ?? throw new InvalidOperationException("no dialog canvas");
+        return canvas.Transform.Find(path["Canvas/".Length..])?.SceneObject ?? throw new InvalidOperationException($"no '{path}'");
+    }
+}
