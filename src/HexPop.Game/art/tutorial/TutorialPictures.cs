@@ -51,6 +51,17 @@ public static class TutorialPictures
         return Painted.GetOrAdd(sprite.Name, name => new Lazy<Sprite>(() => Paint(name, painter), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
     }
 
+    /// <summary>
+    /// Paints the placeholders on a worker thread, so the first showing does not stall a frame
+    /// (a picture takes some 30–55 ms). Showing one that is still being painted waits for it.
+    /// </summary>
+    public static void PaintInBackground(IReadOnlyList<Sprite> placeholders)
+    {
+        // One task each, so whichever is asked for first is not queued behind the others.
+        foreach (var placeholder in placeholders.Where(p => !IsPainted(p) && !Painted.ContainsKey(p.Name)))
+            Task.Run(() => Ready(placeholder));
+    }
+
     /// <summary>The painted hint of a mode (0 vertical, 1 rounded, 2 animals).</summary>
     public static Sprite Hint(int mode) => Ready(Placeholders(HintPrefix, HintCount, HintSize)[mode]);
 
