@@ -11,7 +11,7 @@ public sealed class TutorialTests
     private const string HintPath = "Canvas/Container/PreTutorial";
     private const string PagePath = "Canvas/Container/Tutorial";
 
-    private static readonly string[] Rows = ["11223311223", "12312312312"];
+    private static readonly string[] Rows = ["1 1 2 2 3 3 1 1 2 2 3", "1 2 3 1 2 3 1 2 3 1 0"];
 
     [Theory]
     [InlineData(ModeGame.Vertical, "Clear the top")]
