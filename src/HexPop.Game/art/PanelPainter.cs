@@ -25,32 +25,8 @@ internal static class PanelPainter
         canvas.Fill(Shape.Dots(0.4f, 0.036f).Intersect(face.Grow(-0.2f)), Tone.Hex("#C8B8F0"), 0.35f);
     }
 
-    /// <summary>A ribbon for a dialog's title: a band with folded ends.</summary>
-    public static void Header(Canvas2D canvas)
-    {
-        var e = canvas.Extent;
-        var ribbon = Tone.Hex("#FF5A8A");
-        var bandHeight = e.Y * 1.3f;
-        var tailWidth = e.X * 0.2f;
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var outer = side * (e.X - (0.02f * e.X));
-            var inner = side * (e.X - tailWidth);
-            var tail = Shape.Polygon(
-                new Vector2(inner, (-e.Y * 0.9f) + (bandHeight * 0.05f)), new Vector2(outer, -e.Y * 0.9f), new Vector2(outer - (side * tailWidth * 0.35f), -e.Y * 0.25f),
-                new Vector2(outer, e.Y * 0.42f), new Vector2(inner, e.Y * 0.42f));
-            canvas.Fill(tail.Grow(0.03f), Tone.Darken(ribbon, 0.6f), 0.8f);
-            canvas.Fill(tail, Tone.Darken(ribbon, 0.3f));
-            var fold = Shape.Polygon(new Vector2(inner, -e.Y * 0.48f), new Vector2(side * (e.X - (tailWidth * 1.5f)), -e.Y * 0.48f), new Vector2(inner, -e.Y * 0.78f));
-            canvas.Fill(fold, Tone.Darken(ribbon, 0.55f));
-        }
-        var band = Shape.RoundedRect(new Vector2(0, e.Y * 0.1f), new Vector2((e.X - (tailWidth * 0.8f)) * 2f, bandHeight), e.Y * 0.25f);
-        canvas.Fill(band.Rim(0.035f, 0.035f), Tone.Darken(ribbon, 0.6f));
-        canvas.Fill(band, Paint.Vertical(band.Bounds.Max.Y, band.Bounds.Y, new Gradient((0f, Tone.Lighten(ribbon, 0.35f)), (0.5f, ribbon), (1f, Tone.Darken(ribbon, 0.2f)))));
-        var mid = band.Bounds.Center.Y;
-        canvas.Fill(band.Grow(-0.06f).Intersect(Shape.HalfPlane(new Vector2(0, mid), -Vector2.UnitY)), Paint.Vertical(band.Bounds.Max.Y, mid, new Gradient((0f, Tone.White(0.45f)), (1f, Tone.White(0.05f)))), 1f, 0.02f);
-        canvas.Stroke(band.Grow(-0.1f), 0.025f, Tone.White(0.4f), 1f, Blend.Inside);
-    }
+    /// <summary>A ribbon for a dialog's title: the banners' ribbon in pink.</summary>
+    public static void Header(Canvas2D canvas) => HudPainter.Ribbon(HudPainter.Pink)(canvas);
 
     /// <summary>A soft sky-to-lilac gradient with a few faint bubbles drifting in it.</summary>
     public static void Background(Canvas2D canvas)

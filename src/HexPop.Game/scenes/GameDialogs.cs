@@ -122,17 +122,8 @@ internal static class GameDialogs
         return dialog;
     }
 
-    private static Image Image(Transform parent, string name, string sprite, Vector3 position, bool raycast)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent, worldPositionStays: false);
-        obj.Transform.Position = position;
-        var image = obj.AddComponent<Image>();
-        image.Sprite = GamePrefabs.Art(sprite);
-        image.SetNativeSize();
-        image.RaycastTarget = raycast;
-        return image;
-    }
+    private static Image Image(Transform parent, string name, string sprite, Vector3 position, bool raycast) =>
+        UiParts.Image(parent, name, GamePrefabs.Art(sprite), position, raycast: raycast);
 
     private static Image Sized(Image image, float size)
     {
@@ -140,16 +131,6 @@ internal static class GameDialogs
         return image;
     }
 
-    private static Text Label(Transform parent, string name, Vector3 position, Vector2 size, float fontSize, Color color)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent, worldPositionStays: false);
-        obj.Transform.Position = position;
-        var text = obj.AddComponent<Text>();
-        text.RectTransform.Size = size;
-        text.FontSize = fontSize;
-        text.Bold = true;
-        text.Color = color;
-        return text;
-    }
+    private static Text Label(Transform parent, string name, Vector3 position, Vector2 size, float fontSize, Color color) =>
+        UiParts.Label(parent, name, position, size, fontSize, color);
 }

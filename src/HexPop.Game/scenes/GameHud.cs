@@ -200,29 +200,9 @@ internal static class GameHud
         return fire;
     }
 
-    private static Image Image(Transform parent, string name, Sprite sprite, Vector3 position, Vector2 size)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent, worldPositionStays: false);
-        obj.Transform.Position = position;
-        var image = obj.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.RaycastTarget = false;
-        image.RectTransform.Size = size;
-        return image;
-    }
+    private static Image Image(Transform parent, string name, Sprite sprite, Vector3 position, Vector2 size) =>
+        UiParts.Image(parent, name, sprite, position, size);
 
-    private static Text Label(Transform parent, string name, Vector3 position, Vector2 size, float fontSize)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent, worldPositionStays: false);
-        obj.Transform.Position = position;
-        var text = obj.AddComponent<Text>();
-        text.RectTransform.Size = size;
-        text.FontSize = fontSize;
-        text.Bold = true;
-        text.Color = LabelColor;
-        text.OutlineColor = LabelOutline;
-        return text;
-    }
+    private static Text Label(Transform parent, string name, Vector3 position, Vector2 size, float fontSize) =>
+        UiParts.Label(parent, name, position, size, fontSize, LabelColor, LabelOutline);
 }
