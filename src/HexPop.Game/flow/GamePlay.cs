@@ -133,9 +133,10 @@ public sealed class GamePlay : Behaviour
             b.StartFall();
 
         var controller = mainscript.Instance;
-        while (LevelData.LimitAmount > 0)
+        var slot = controller?.boxCatapult?.GetComponent<Grid>();
+        while (LevelData.LimitAmount > 0 && slot != null)
         {
-            ThrowOutCatapultBall(controller);
+            ThrowOutCatapultBall(slot, controller!);
             yield return Wait.EndOfFrame;
         }
 
@@ -171,15 +172,15 @@ public sealed class GamePlay : Behaviour
     }
 
     // One move becomes one ball thrown from the catapult; "boxSecond" refills while moves are left.
-    private static void ThrowOutCatapultBall(mainscript? controller)
+    // A ball is thrown once it has arrived, so it hangs still in the catapult before it drops.
+    private static void ThrowOutCatapultBall(Grid slot, mainscript controller)
     {
-        var slot = controller?.boxCatapult?.GetComponent<Grid>();
-        var loaded = slot?.Busy;
-        if (slot == null || loaded == null)
+        var loaded = slot.Busy;
+        if (loaded == null || loaded.GetComponent<ball>() is { newBall: false })
             return;
         LevelData.LimitAmount--;
         slot.Busy = null;
-        if (controller!.Balls != null)
+        if (controller.Balls != null)
             loaded.Transform.SetParent(controller.Balls, worldPositionStays: true);
         loaded.Tag = "Ball";
         loaded.GetComponent<ball>()?.PushBallAFterWin();

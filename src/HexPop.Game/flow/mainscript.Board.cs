@@ -51,6 +51,7 @@ public sealed partial class mainscript
     /// </summary>
     public IEnumerator destroyAloneBall()
     {
+        var shot = newBall;
         newBall2 = null;
         yield return Wait.Seconds(MathF.Max(0.6f, countOfPreparedToDestroy / 50f));
         StartRoutine(getBallsForMesh());
@@ -61,8 +62,10 @@ public sealed partial class mainscript
             CheckBallsBorderCross();
         yield return null;
         GetColorsInGame();
-        // Only now may the lose test act on this shot.
-        newBall = null;
+        // Only now may the lose test act on this shot. A later shot, launched while this pass
+        // waited, is still being resolved and keeps its mark.
+        if (newBall == shot)
+            newBall = null;
     }
 
     /// <summary>Bursts one ball on the controller's order (the developer key clears the board with it).</summary>

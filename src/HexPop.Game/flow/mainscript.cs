@@ -126,6 +126,12 @@ public sealed partial class mainscript : Behaviour
         currentLevel = Prefs.GetInt(creatorBall.OpenLevelKey, 1);
         stage = 1;
         animTable.Clear();
+    }
+
+    // Runs before the board builder's start, which reads the level and builds the board.
+    protected override void Start()
+    {
+        // The scene's sound and board exist by now; the controller is created before them.
         var music = SceneObject.Find(SoundRig.MusicName)?.GetComponent<AudioSource>();
         if (music != null)
             music.Volume = SoundSwitches.Stored(SoundSwitches.MusicKey);
@@ -133,13 +139,11 @@ public sealed partial class mainscript : Behaviour
         if (effects != null)
             effects.Volume = SoundSwitches.Stored(SoundSwitches.SoundKey);
         creatorBall = SceneObject.Find("Creator")?.GetComponent<creatorBall>();
-    }
 
-    // Runs before the board builder's start, which reads the level and builds the board.
-    protected override void Start()
-    {
         Instance = this;
         Score = 0;
+        // Class-wide, so a combo of six in the last level must not make this one's pots pay double.
+        doubleScore = 1;
         noSound = Prefs.GetInt("noSound", 0) == 1;
         SetState(GameState.BlockedGame);
     }

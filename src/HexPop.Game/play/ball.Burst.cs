@@ -78,6 +78,8 @@ public sealed partial class ball
     /// </summary>
     public void CheckBallCrossedBorder()
     {
+        if (Destroyed)
+            return;
         var mask = (1 << Layers.RoundedBorder) | (1 << Layers.Launcher);
         if (Physics2D.OverlapCircleAll(Transform.Position.XY(), 0.1f, mask).Length > 0)
             DestroySingle(SceneObject);

@@ -20,13 +20,15 @@ public sealed partial class ball
             if (cell != null)
                 cell.Busy = null;
         }
-        if (isTarget && LevelData.mode == ModeGame.Vertical)
+        // A ball that is already falling or bursting has released its target once already.
+        var released = falling || Destroyed;
+        if (isTarget && !released && LevelData.mode == ModeGame.Vertical)
         {
             var star = Resources.Load<SceneObject>(creatorBall.TargetStarPath);
             if (star != null)
                 Instantiate(star, Transform.Position, Quaternion.Identity);
         }
-        else if (isTarget && LevelData.mode == ModeGame.Animals)
+        else if (isTarget && !released && LevelData.mode == ModeGame.Animals)
         {
             StartRoutine(FlyToTarget());
         }

@@ -29,6 +29,9 @@ public sealed partial class ball
         var here = Transform.Position;
         foreach (var x in SceneObject.FindObjectsWithTag(Tag))
         {
+            // A ball still bursting keeps its colour tag for a moment but has left the field.
+            if (x.Layer != Layers.Ball)
+                continue;
             var d = Vector3.Distance(here, x.Transform.Position);
             if (d > 0f && d <= 0.9f)
             {

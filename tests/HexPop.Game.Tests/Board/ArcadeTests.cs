@@ -27,20 +27,29 @@ public sealed class ArcadeTests
         Assert.True(controller.ArcadedropDownTime > game.Host.Time + 9f);
     }
 
-    [Fact]
-    public void InARoundedLevelAFieldBallUnderALauncherBallIsBurstForTenPoints()
+    [Theory]
+    [InlineData(Layers.RoundedBorder)]
+    [InlineData(Layers.Launcher)]
+    public void InARoundedLevelAFieldBallOverTheBorderOrALauncherBallIsBurstAfterTheShot(int layer)
     {
-        using var game = GameStateTests.PlayingLevel();
-        var target = SceneObject.Find("-Ball")!.Transform.Children.First().SceneObject;
-        var intruder = new SceneObject("intruder") { Layer = Layers.Launcher };
+        using var game = GameStateTests.PlayingLevel(mode: ModeGame.Rounded);
+        var field = SceneObject.Find("-Ball")!.Transform;
+        var target = field.Children.First(b => b.SceneObject.Tag == "green").SceneObject;
+        var intruder = new SceneObject("intruder") { Layer = layer };
         intruder.Transform.Position = target.Transform.Position;
         intruder.AddComponent<CircleCollider2D>().Radius = 0.3f;
-        game.Step();
+        var lone = field.Children.First(b => b.SceneObject.Tag == "blue").SceneObject;
+        var meshes = SceneObject.Find("-Meshes")!.Transform.Position;
 
-        mainscript.Instance!.CheckBallsBorderCross();
+        // A shot that bursts nothing: its pass ends with the border check, not a scroll.
+        mainscript.Instance!.checkBall = lone;
+        game.Run(1f);
 
         Assert.True(target.GetComponent<ball>()!.Destroyed);
         Assert.Equal(10, mainscript.Score);
-        Assert.Single(SceneObject.Find("-Ball")!.Transform.Children, b => b.SceneObject.GetComponent<ball>()!.Destroyed);
+        Assert.Equal(meshes, SceneObject.Find("-Meshes")!.Transform.Position);
+        // Checked again, a ball already bursting is not burst twice.
+        mainscript.Instance.CheckBallsBorderCross();
+        Assert.Equal(10, mainscript.Score);
     }
 }

@@ -76,8 +76,10 @@ public sealed class GameStateTests
         var framesWithoutTheShot = 0;
         for (var frame = 0; frame < 120 && TestLevel.State != GameState.GameOver; frame++)
         {
-            Assert.False(controller.newBall != null && TestLevel.State == GameState.GameOver);
+            var resolving = controller.newBall != null;
             game.Step();
+            // The frame that ends the shot's pass cannot also be the one that loses.
+            Assert.False(resolving && TestLevel.State == GameState.GameOver, $"lost in frame {frame} while the shot was still being resolved");
             if (controller.newBall == null)
                 framesWithoutTheShot++;
         }
@@ -90,6 +92,25 @@ public sealed class GameStateTests
         Assert.False(Dialog("OutOfMoves").ActiveSelf);
         Assert.True(Dialog("MenuPreGameOver").ActiveSelf);
         Assert.Contains(game.Sounds, s => s.ClipName == SoundNames.OutOfMoves);
+    }
+
+    [Fact]
+    public void AnEarlierShotsPassLeavesALaterShotBeingResolved()
+    {
+        using var game = PlayingLevel();
+        LevelData.LimitAmount = 1;
+        var controller = mainscript.Instance!;
+        var lone = SceneObject.Find("-Ball")!.Transform.Children.First(b => b.SceneObject.Tag == "blue").SceneObject;
+        controller.newBall = lone;
+        controller.checkBall = lone;
+        game.Run(0.3f);
+        // The second shot is launched while the first one's pass still waits, and is still in flight when it ends.
+        var second = new SceneObject("ball in flight");
+        controller.newBall = second;
+        game.Run(1f);
+
+        Assert.Same(second, controller.newBall);
+        Assert.Equal(GameState.Playing, TestLevel.State);
     }
 
     [Fact]
@@ -137,9 +158,9 @@ public sealed class GameStateTests
     ];
 
     /// <summary>A level with one lone blue ball, started and put in play once its intro is up.</summary>
-    internal static HeadlessGame PlayingLevel(string[]? rows = null)
+    internal static HeadlessGame PlayingLevel(string[]? rows = null, ModeGame mode = ModeGame.Vertical, int seed = 1)
     {
-        var game = TestLevel.Start(TestLevel.Vertical(rows ?? LoneBlue));
+        var game = TestLevel.Start(TestLevel.Text(mode, rows ?? LoneBlue), seed);
         Assert.True(game.RunUntil(() => TestLevel.State == GameState.PreTutorial, 3f));
         GamePlay.Instance!.GameStatus = GameState.Playing;
         return game;

@@ -31,17 +31,80 @@ public sealed class ScoringTests
     }
 
     [Theory]
-    [InlineData("1 1 1 1 1 1 1 1 1 1 1", true)]
-    [InlineData("1 1 1 1 1 1 1 1 1 1 2", false)]
-    public void AGroupListOfElevenEntriesBringsThePraiseAndOneOfTenNever(string topRow, bool praised)
+    [InlineData("1 1 1 1 1 1 1 1 1 1 1", 11, 4)]
+    [InlineData("1 1 1 1 1 1 1 1 1 1 2", 10, 0)]
+    public void AGroupListOfElevenEntriesAlmostAlwaysBringsThePraiseAndOneOfTenNever(string topRow, int entries, int atLeast)
     {
-        using var game = GameStateTests.PlayingLevel([topRow, "3 2 3 2 3 2 3 2 3 2 0", "2 3 2 3 2 3 2 3 2 3 2"]);
-        var shot = SceneObject.Find("-Ball")!.Transform.Children.First(b => b.SceneObject.Tag == "blue").SceneObject;
-        mainscript.Instance!.checkBall = shot;
-        game.Step();
-        Assert.Equal(praised, mainscript.Instance.perfect!.ActiveSelf);
-        Assert.Equal(praised ? 11 : 10, mainscript.Instance.countOfPreparedToDestroy);
+        // Each of the eleven balls popped at once has a four-in-ten chance, so five games are enough to see it.
+        var praised = 0;
+        for (var seed = 1; seed <= 5; seed++)
+        {
+            using var game = GameStateTests.PlayingLevel([topRow, "3 2 3 2 3 2 3 2 3 2 0", "2 3 2 3 2 3 2 3 2 3 2"], seed: seed);
+            mainscript.Instance!.checkBall = FirstBlue();
+            game.Step();
+            Assert.Equal(entries, mainscript.Instance.countOfPreparedToDestroy);
+            if (mainscript.Instance.perfect!.ActiveSelf)
+                praised++;
+        }
+        Assert.InRange(praised, atLeast, atLeast == 0 ? 0 : 5);
     }
+
+    [Theory]
+    // rows of blue (1) among others; distinct balls → popped in the frame of the match, then one a frame
+    [InlineData(new[] { "1 1 1 1 1 2 3 2 3 2 3", "3 2 3 2 3 2 3 2 3 2 0" }, 5, 1)]
+    [InlineData(new[] { "1 1 1 1 1 1 1 1 1 1 1", "3 2 3 2 3 2 3 2 3 2 1" }, 12, 12)]
+    [InlineData(new[] { "1 1 1 1 1 1 1 1 1 1 1", "1 1 1 1 1 1 1 1 1 1 0", "1 1 1 1 2 3 2 3 2 3 2" }, 25, 20)]
+    public void AGroupBurstsUpToTwentyBallsAtOnceWhenItsListIsLongAndTheRestOneAFrame(string[] rows, int group, int atOnce)
+    {
+        using var game = GameStateTests.PlayingLevel([.. rows, "2 3 2 3 2 3 2 3 2 3 2"]);
+        mainscript.Instance!.checkBall = FirstBlue();
+        var popped = new List<int>();
+        for (var frame = 0; frame < group + 2; frame++)
+        {
+            game.Step();
+            popped.Add(SceneObject.FindObjectsOfType<ball>().Count(b => b.Destroyed));
+        }
+        Assert.Equal(atOnce, popped[0]);
+        for (var frame = 1; frame < popped.Count; frame++)
+            Assert.Equal(Math.Min(group, atOnce + frame), popped[frame]);
+    }
+
+    [Fact]
+    public void BallsStillBurstingDoNotJoinTheNextShotsGroup()
+    {
+        using var game = GameStateTests.PlayingLevel(["1 1 1 2 3 2 3 2 3 2 3", "2 3 2 3 2 3 2 3 2 3 0", "3 2 3 2 3 2 3 2 3 2 3"]);
+        var controller = mainscript.Instance!;
+        var bursting = SceneObject.Find("-Ball")!.Transform.Children.Where(b => b.SceneObject.Tag == "blue").Select(b => b.SceneObject).ToList();
+        controller.checkBall = bursting[0];
+        game.Step(5);
+        Assert.Equal(60, mainscript.Score);
+
+        // A new blue ball beside the two still bursting at the top.
+        var shot = TestLevel.Builder.createBall(TestLevel.Builder.GetSquare(1, 0).Transform.Position, BallColor.blue, false, 1)!;
+        controller.checkBall = shot;
+        game.Step(5);
+
+        Assert.Equal(60, mainscript.Score);
+        Assert.Equal(1, controller.countOfPreparedToDestroy);
+        Assert.Equal(0, controller.ComboCount);
+    }
+
+    [Fact]
+    public void ANewLevelStartsWithPotsAtTheirSingleValue()
+    {
+        using (var first = GameStateTests.PlayingLevel())
+        {
+            mainscript.Instance!.ComboCount = 6;
+            Assert.Equal(2, mainscript.doubleScore);
+            SceneManager.LoadScene(GameScenes.Game);
+            first.Step(2);
+            Assert.Equal(0, mainscript.Instance!.ComboCount);
+            Assert.Equal(1, mainscript.doubleScore);
+        }
+    }
+
+    private static SceneObject FirstBlue() =>
+        SceneObject.Find("-Ball")!.Transform.Children.First(b => b.SceneObject.Tag == "blue").SceneObject;
 
     [Fact]
     public void CombosPlayRisingNotesAndFromSixOnBurnAndDoubleThePots()

@@ -23,19 +23,28 @@ public sealed class WinSequenceTests
         mainscript.Instance!.PopupScore(earned, Vector3.Zero);
         mainscript.Instance.TargetCounter1 = 6;
 
-        var thrown = new HashSet<SceneObject>();
+        var targets = SceneObject.FindObjectsOfType<ball>().Count(b => b.isTarget);
+        var thrown = new Dictionary<SceneObject, Vector3>();
+        var drift = 0f;
         var done = game.RunUntil(() =>
         {
             foreach (var b in SceneObject.FindObjectsOfType<ball>())
             {
-                if (b.setTarget && b.SceneObject.Tag == "Ball")
-                    thrown.Add(b.SceneObject);
+                if (!b.setTarget || b.SceneObject.Tag != "Ball")
+                    continue;
+                // A thrown ball hangs still in the catapult until it drops.
+                if (!thrown.TryAdd(b.SceneObject, b.Transform.Position))
+                    drift = MathF.Max(drift, Vector3.Distance(thrown[b.SceneObject], b.Transform.Position));
             }
             return GameStateTests.Dialog("MenuComplete").ActiveSelf;
         }, 30f);
 
         Assert.True(done, "the completion dialog never opened");
         Assert.Equal(7, thrown.Count);
+        Assert.True(drift < 0.01f, $"a thrown ball moved {drift} while it hung in the catapult");
+        // Every target ball that fell released its star once.
+        Assert.Equal(11, targets);
+        Assert.Equal(6 + targets, mainscript.Instance.TargetCounter1);
         Assert.Equal(0, LevelData.LimitAmount);
         Assert.False(GameStateTests.Dialog("LevelCleared").ActiveSelf);
         Assert.Empty(SceneObject.FindObjectsWithTag("Ball"));
@@ -54,6 +63,16 @@ public sealed class WinSequenceTests
     {
         Assert.Equal(starsKey, GamePlay.StarsKey(level));
         Assert.Equal(scoreKey, GamePlay.ScoreKey(level));
+    }
+
+    [Fact]
+    public void AWinWithNoCatapultToThrowFromStillEndsInTheCompletionDialog()
+    {
+        using var game = GameStateTests.PlayingLevel();
+        mainscript.Instance!.boxCatapult = null;
+        LevelData.LimitAmount = 3;
+        GamePlay.Instance!.GameStatus = GameState.Win;
+        Assert.True(game.RunUntil(() => GameStateTests.Dialog("MenuComplete").ActiveSelf, 20f));
     }
 
     [Fact]
