@@ -57,9 +57,11 @@ public static class TutorialPictures
     /// </summary>
     public static void PaintInBackground(IReadOnlyList<Sprite> placeholders)
     {
-        // One task each, so whichever is asked for first is not queued behind the others.
-        foreach (var placeholder in placeholders.Where(p => !IsPainted(p) && !Painted.ContainsKey(p.Name)))
-            Task.Run(() => Ready(placeholder));
+        // One after another on one worker: painting them side by side would hold all their canvases
+        // at once. One asked for before its turn is painted at once by whoever asks.
+        var pending = placeholders.Where(p => !IsPainted(p) && !Painted.ContainsKey(p.Name)).ToList();
+        if (pending.Count > 0)
+            Task.Run(() => pending.ForEach(p => Ready(p)));
     }
 
     /// <summary>The painted hint of a mode (0 vertical, 1 rounded, 2 animals).</summary>
