@@ -1,4 +1,5 @@
 using HexPop.Engine;
+using HexPop.Game.Art.Tutorial;
 
 namespace HexPop.Game;
 
@@ -14,6 +15,9 @@ public static class GameLaunch
         // "Levels/3" is the embedded "HexPop.Game.Levels.3.txt".
         Resources.AddAssembly(typeof(GameLaunch).Assembly, "HexPop.Game.");
         GamePrefabs.Register();
+        // Every level opens with one of these; painting them now, off the main thread, has them
+        // ready by the time the first level's intro opens.
+        TutorialPictures.PaintInBackground(TutorialPictures.HintPlaceholders());
         // A level asked for at launch is opened as if it had been picked on the map.
         if (options.Level is { } level)
             Prefs.SetInt(creatorBall.OpenLevelKey, level);

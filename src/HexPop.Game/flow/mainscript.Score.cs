@@ -77,10 +77,10 @@ public sealed partial class mainscript
     private void UpdateStars()
     {
         ProgressBarScript.Instance?.UpdateDisplay(LevelData.StarsFraction(score));
-        int[] thresholds = [LevelData.star1, LevelData.star2, LevelData.star3];
-        for (var i = 0; i < thresholds.Length; i++)
+        for (var i = 0; i < 3; i++)
         {
-            if (score < thresholds[i])
+            var threshold = i switch { 0 => LevelData.star1, 1 => LevelData.star2, _ => LevelData.star3 };
+            if (score < threshold)
                 continue;
             if (stars < i + 1)
                 stars = i + 1;

@@ -97,6 +97,8 @@ public sealed partial class ball
             if (controller != null)
                 controller.bounceCounter = 0;
             int total = 0, rate = 0, popped = 0;
+            // Only the balls popped in the frame of the match may bring the praise.
+            var inMatchFrame = true;
             foreach (var x in group)
             {
                 if (x == null)
@@ -115,12 +117,15 @@ public sealed partial class ball
                     total += rate;
                 }
                 total += 10;
-                if (b.Count >= PraiseListSize && Rand.Range(0, 10) >= 6 && controller?.perfect != null)
+                if (inMatchFrame && b.Count >= PraiseListSize && Rand.Range(0, 10) >= 6 && controller?.perfect != null)
                     controller.perfect.SetActive(true);
                 if (other != null)
                     other.Destroyed = true;
                 if (b.Count <= 9 || popped % 20 == 0)
+                {
                     yield return Wait.Seconds(speed);
+                    inMatchFrame = false;
+                }
             }
             controller?.PopupScore(total, Transform.Position);
         }

@@ -17,20 +17,42 @@ public sealed class Counter : Behaviour
     public static readonly Color WarningColor = new(1f, 0.22f, 0.2f);
 
     private Text? label;
+    private Animation? pulse;
     private bool warnedWithoutAnimation;
 
-    protected override void Start() => label = GetComponent<Text>();
+    // What the label shows now, so the text is built only when a number changes.
+    private (int, int, int)? shown;
+
+    protected override void Start()
+    {
+        label = GetComponent<Text>();
+        pulse = GetComponent<Animation>();
+    }
 
     protected override void Update()
     {
         if (label == null)
             return;
-        var text = TextFor(SceneObject.Name);
-        if (text is not null && text != label.Value)
-            label.Value = text;
+        var values = ValuesFor(SceneObject.Name);
+        if (values != shown)
+        {
+            shown = values;
+            if (TextFor(SceneObject.Name) is { } text)
+                label.Value = text;
+        }
         if (SceneObject.Name == "Moves")
             WarnOfLowMoves(label);
     }
+
+    // The numbers a label's text is made from; null for a name that is none of the counters'.
+    private static (int, int, int)? ValuesFor(string name) => name switch
+    {
+        "Moves" => (Moves, 0, 0),
+        "Score" or "Scores" => (mainscript.Score, 0, 0),
+        "Level" => (LevelNumber(), 0, 0),
+        "Target" when mainscript.Instance is { } controller => ((int)LevelData.mode, controller.TargetCounter1, controller.TotalTargets),
+        _ => null,
+    };
 
     /// <summary>The text an object of that name shows now, or null when the name is none of the counters'.</summary>
     public static string? TextFor(string name) => name switch
@@ -73,7 +95,6 @@ public sealed class Counter : Behaviour
         if (Moves > LowMoves || GamePlay.Instance == null || GamePlay.Instance.GameStatus != GameState.Playing)
             return;
         text.Color = WarningColor;
-        var pulse = GetComponent<Animation>();
         if (pulse == null)
         {
             // With nothing to pace it, the alert would sound every frame: once is enough.

@@ -25,13 +25,9 @@ public sealed class PreTutorial : Behaviour
     {
         image = Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject.GetComponent<Image>() : null;
         var mode = (int)LevelData.mode;
+        // The pictures are painted off the main thread; one not ready yet appears as soon as it is.
         if (image != null && mode >= 0 && mode < pictures.Length)
-        {
-            // The pictures are painted the first time they are shown, so a level start pays for one at most.
-            pictures[mode] = TutorialPictures.Ready(pictures[mode]);
-            image.Sprite = pictures[mode];
-            image.SetNativeSize();
-        }
+            StartRoutine(TutorialPictures.ShowWhenPainted(image, pictures, mode));
         if (title != null && mode >= 0 && mode < titles.Length)
             title.Value = titles[mode];
         Swish(0);

@@ -26,6 +26,8 @@ public sealed class Tutorial : Behaviour
     /// <summary>The page shown, once it is chosen; <see cref="NoPage"/> before and for a level without one.</summary>
     public int Page { get; private set; } = NoPage;
 
+    private bool started;
+
     /// <summary>The page of a level: the first eight levels have one each, then a few levels that bring something new.</summary>
     public static int PageFor(int level) => level switch
     {
@@ -41,6 +43,7 @@ public sealed class Tutorial : Behaviour
     protected override void Start()
     {
         // Outside the game scene there is no controller: the page of the level opened last is shown.
+        started = true;
         var level = mainscript.Instance != null ? mainscript.Instance.currentLevel : Prefs.GetInt(creatorBall.OpenLevelKey, 1);
         Page = PageFor(level);
         if (Page == NoPage || Page >= labels.Length || Page >= pictures.Length)
@@ -51,15 +54,27 @@ public sealed class Tutorial : Behaviour
         }
         if (label != null)
             label.Value = labels[Page];
-        if (picture != null)
-        {
-            pictures[Page] = TutorialPictures.Ready(pictures[Page]);
-            picture.Sprite = pictures[Page];
-            picture.SetNativeSize();
-        }
+        ShowPicture();
         var sound = SoundBase.Instance;
         if (sound != null && sound.swish.Length > 0)
             sound.Play(sound.swish[0]);
+    }
+
+    // The page is chosen once; opened again for a level without one, it closes again at once.
+    protected override void OnEnable()
+    {
+        if (!started)
+            return;
+        if (Page == NoPage)
+            Resume();
+        else
+            ShowPicture();
+    }
+
+    private void ShowPicture()
+    {
+        if (picture != null)
+            StartRoutine(TutorialPictures.ShowWhenPainted(picture, pictures, Page));
     }
 
     /// <summary>The page's button: play resumes and the page closes.</summary>

@@ -34,4 +34,30 @@ public sealed class TutorialPictureTests
         var centre = picture.Texture.GetPixel(picture.Texture.Width / 2, picture.Texture.Height / 2);
         Assert.Equal(1f, centre.A, 2);
     }
+
+    [Fact]
+    public void EveryPictureShowsSomethingOfItsOwnOnTheCard()
+    {
+        var pictures = TutorialPictures.HintPlaceholders().Concat(TutorialPictures.PagePlaceholders()).Select(TutorialPictures.Ready).ToList();
+        var looks = new HashSet<string>();
+        foreach (var picture in pictures)
+        {
+            var pixels = picture.Texture.GetPixels();
+            // The bare card is a smooth gradient: rows of one colour. Drawn pieces break them up.
+            var varied = Enumerable.Range(0, picture.Texture.Height).Count(y =>
+            {
+                var row = pixels.AsSpan(y * picture.Texture.Width, picture.Texture.Width);
+                var first = row[row.Length / 8];
+                foreach (var c in row[(row.Length / 8)..(row.Length * 7 / 8)])
+                {
+                    if (MathF.Abs(c.R - first.R) + MathF.Abs(c.G - first.G) + MathF.Abs(c.B - first.B) > 0.3f)
+                        return true;
+                }
+                return false;
+            });
+            Assert.True(varied > picture.Texture.Height / 4, $"{picture.Name} is mostly a bare card ({varied} varied rows)");
+            looks.Add(Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(picture.Texture.Rgba)));
+        }
+        Assert.Equal(pictures.Count, looks.Count);
+    }
 }

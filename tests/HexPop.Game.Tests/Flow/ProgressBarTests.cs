@@ -18,7 +18,7 @@ public sealed class ProgressBarTests
         Assert.Equal(300f, bar.maxWidth);
         Assert.Equal(new Vector3(-51f, 7f, 0f), bar.Transform.Find("Star1")!.LocalPosition);
         Assert.Equal(new Vector3(48f, 7f, 0f), bar.Transform.Find("Star2")!.LocalPosition);
-        foreach (var (fraction, shown) in new[] { (0.5f, 150f), (1.07f, 300f), (-1f, 0f), (float.NaN, 0f), (float.PositiveInfinity, 300f) })
+        foreach (var (fraction, shown) in new[] { (0.5f, 150f), (float.NaN, 0f), (1.07f, 300f), (-1f, 0f), (float.PositiveInfinity, 300f) })
         {
             bar.UpdateDisplay(fraction);
             Assert.Equal(shown, slider.Value);

@@ -15,6 +15,7 @@ public sealed class TutorialTests
 
     [Theory]
     [InlineData(ModeGame.Vertical, "Clear the top")]
+    [InlineData(ModeGame.Rounded, "Rescue the Big Cherry Monster")]
     [InlineData(ModeGame.Animals, "Free the animals")]
     public void ALevelStartOpensTheHintWithThePictureOfItsModeAndASwish(ModeGame mode, string title)
     {
@@ -24,6 +25,8 @@ public sealed class TutorialTests
 
         var hint = Dialog(HintPath).GetComponent<PreTutorial>()!;
         var picture = Dialog(HintPath).Transform.GetChild(0).SceneObject.GetComponent<Image>()!;
+        // Painted off the main thread, the picture appears once it is ready.
+        Assert.True(game.RunUntil(() => picture.Enabled, 10f), "the picture never appeared");
         Assert.Same(hint.pictures[(int)mode], picture.Sprite);
         Assert.True(TutorialPictures.IsPainted(picture.Sprite!));
         Assert.Equal(TutorialPictures.HintSize, picture.RectTransform.Size);
@@ -99,6 +102,13 @@ public sealed class TutorialTests
         Assert.False(Dialog(PagePath).ActiveSelf);
         Assert.Equal(GameState.Playing, TestLevel.State);
         Assert.Equal(Tutorial.NoPage, Dialog(PagePath).GetComponent<Tutorial>()!.Page);
+
+        // Opened again in the same scene, it closes again and play goes on.
+        GamePlay.Instance.GameStatus = GameState.BlockedGame;
+        Dialog(PagePath).SetActive(true);
+        game.Step();
+        Assert.False(Dialog(PagePath).ActiveSelf);
+        Assert.Equal(GameState.Playing, TestLevel.State);
     }
 
     [Theory]
@@ -112,7 +122,7 @@ public sealed class TutorialTests
         var tutorial = Dialog(PagePath).GetComponent<Tutorial>()!;
 
         Dialog(PagePath).SetActive(true);
-        game.Step(2);
+        Assert.True(game.RunUntil(() => tutorial.Page != Tutorial.NoPage && tutorial.picture!.Enabled, 10f), "the picture never appeared");
 
         Assert.Equal(page, tutorial.Page);
         Assert.Equal(TutorialDialogs.PageTexts[page], tutorial.label!.Value);

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Collections.Concurrent;
 using HexPop.Engine;
 
@@ -33,6 +34,8 @@ public static class TutorialPictures
 
     private static readonly ConcurrentDictionary<string, Lazy<Sprite>> Painted = new(StringComparer.Ordinal);
 
+    private static readonly ConcurrentDictionary<Lazy<Sprite>, byte> Queued = new();
+
     /// <summary>Placeholders for the hints by mode, to be painted when shown.</summary>
     public static Sprite[] HintPlaceholders() => Placeholders(HintPrefix, HintCount, HintSize);
 
@@ -41,34 +44,72 @@ public static class TutorialPictures
 
     /// <summary>
     /// The finished picture for <paramref name="sprite"/>: painted on the first call for a
-    /// placeholder, from the cache after that. Any other sprite is returned as it is.
+    /// placeholder (or waited for, when a worker is painting it), from the cache after that. Any
+    /// other sprite is returned as it is.
     /// </summary>
-    public static Sprite Ready(Sprite sprite)
+    public static Sprite Ready(Sprite sprite) => Entry(sprite)?.Value ?? sprite;
+
+    /// <summary>
+    /// The finished picture when it is ready; otherwise false, with the picture queued on a
+    /// worker, so the caller never stalls a frame for it.
+    /// </summary>
+    public static bool TryPainted(Sprite sprite, out Sprite painted)
     {
-        ArgumentNullException.ThrowIfNull(sprite);
-        if (sprite.Texture != Blank || Painter(sprite.Name) is not { } painter)
-            return sprite;
-        return Painted.GetOrAdd(sprite.Name, name => new Lazy<Sprite>(() => Paint(name, painter), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        var entry = Entry(sprite);
+        if (entry == null || entry.IsValueCreated)
+        {
+            painted = entry?.Value ?? sprite;
+            return true;
+        }
+        Queue([entry]);
+        painted = sprite;
+        return false;
     }
 
     /// <summary>
-    /// Paints the placeholders on a worker thread, so the first showing does not stall a frame
-    /// (a picture takes some 30–55 ms). Showing one that is still being painted waits for it.
+    /// Paints the placeholders on a worker thread, one after another, so showing them later does
+    /// not stall a frame (a picture takes some 30–200 ms).
     /// </summary>
     public static void PaintInBackground(IReadOnlyList<Sprite> placeholders)
     {
-        // One after another on one worker: painting them side by side would hold all their canvases
-        // at once. One asked for before its turn is painted at once by whoever asks.
-        var pending = placeholders.Where(p => !IsPainted(p) && !Painted.ContainsKey(p.Name)).ToList();
-        if (pending.Count > 0)
-            Task.Run(() => pending.ForEach(p => Ready(p)));
+        ArgumentNullException.ThrowIfNull(placeholders);
+        Queue([.. placeholders.Select(Entry).OfType<Lazy<Sprite>>()]);
     }
 
-    /// <summary>The painted hint of a mode (0 vertical, 1 rounded, 2 animals).</summary>
-    public static Sprite Hint(int mode) => Ready(Placeholders(HintPrefix, HintCount, HintSize)[mode]);
+    /// <summary>
+    /// Shows entry <paramref name="index"/> of <paramref name="pictures"/> in <paramref name="image"/>
+    /// once it is painted, keeping the painted one in the array; the image stays hidden until then.
+    /// Runs as a routine of the dialog, so closing the dialog ends the wait.
+    /// </summary>
+    public static IEnumerator ShowWhenPainted(Image image, Sprite[] pictures, int index)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        ArgumentNullException.ThrowIfNull(pictures);
+        Sprite painted;
+        image.Enabled = false;
+        while (!TryPainted(pictures[index], out painted))
+            yield return null;
+        pictures[index] = painted;
+        image.Sprite = painted;
+        image.SetNativeSize();
+        image.Enabled = true;
+    }
 
-    /// <summary>The painted tutorial page.</summary>
-    public static Sprite Page(int page) => Ready(Placeholders(PagePrefix, PageCount, PageSize)[page]);
+    private static Lazy<Sprite>? Entry(Sprite sprite)
+    {
+        ArgumentNullException.ThrowIfNull(sprite);
+        if (sprite.Texture != Blank || Painter(sprite.Name) is not { } painter)
+            return null;
+        return Painted.GetOrAdd(sprite.Name, name => new Lazy<Sprite>(() => Paint(name, painter), LazyThreadSafetyMode.ExecutionAndPublication));
+    }
+
+    // Each picture goes to a worker once; one needed before its turn is painted by whoever asks first.
+    private static void Queue(List<Lazy<Sprite>> entries)
+    {
+        var fresh = entries.Where(e => !e.IsValueCreated && Queued.TryAdd(e, 0)).ToList();
+        if (fresh.Count > 0)
+            Task.Run(() => fresh.ForEach(e => _ = e.Value));
+    }
 
     /// <summary>Whether the picture has been painted already.</summary>
     public static bool IsPainted(Sprite sprite) => sprite.Texture != Blank;
