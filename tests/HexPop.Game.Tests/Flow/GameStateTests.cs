@@ -66,12 +66,7 @@ public sealed class GameStateTests
     public void TheLastMoveLosesOnlyOnceItsShotHasBeenResolved()
     {
         using var game = PlayingLevel();
-        LevelData.LimitAmount = 1;
-        var controller = mainscript.Instance!;
-        // A lone blue ball: the match bursts nothing, so the shot ends in the detached-ball pass.
-        var shot = SceneObject.Find("-Ball")!.Transform.Children.First(b => b.SceneObject.Tag == "blue").SceneObject;
-        controller.newBall = shot;
-        controller.checkBall = shot;
+        var controller = LastShotOnTheLoneBall();
 
         var framesWithoutTheShot = 0;
         for (var frame = 0; frame < 120 && TestLevel.State != GameState.GameOver; frame++)
@@ -98,11 +93,7 @@ public sealed class GameStateTests
     public void AnEarlierShotsPassLeavesALaterShotBeingResolved()
     {
         using var game = PlayingLevel();
-        LevelData.LimitAmount = 1;
-        var controller = mainscript.Instance!;
-        var lone = SceneObject.Find("-Ball")!.Transform.Children.First(b => b.SceneObject.Tag == "blue").SceneObject;
-        controller.newBall = lone;
-        controller.checkBall = lone;
+        var controller = LastShotOnTheLoneBall();
         game.Run(0.3f);
         // The second shot is launched while the first one's pass still waits, and is still in flight when it ends.
         var second = new SceneObject("ball in flight");
@@ -164,6 +155,18 @@ public sealed class GameStateTests
         Assert.True(game.RunUntil(() => TestLevel.State == GameState.PreTutorial, 3f));
         GamePlay.Instance!.GameStatus = GameState.Playing;
         return game;
+    }
+
+    // The last move's shot comes to rest on the lone blue ball: its match bursts nothing, so the
+    // shot ends in the detached-ball pass.
+    private static mainscript LastShotOnTheLoneBall()
+    {
+        LevelData.LimitAmount = 1;
+        var controller = mainscript.Instance!;
+        var lone = SceneObject.Find("-Ball")!.Transform.Children.First(b => b.SceneObject.Tag == "blue").SceneObject;
+        controller.newBall = lone;
+        controller.checkBall = lone;
+        return controller;
     }
 
     internal static SceneObject Dialog(string name) =>
