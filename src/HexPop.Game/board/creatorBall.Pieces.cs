@@ -10,6 +10,14 @@ public sealed partial class creatorBall
 
     public const string TargetStarPath = "Prefabs/TargetStar";
 
+    /// <summary>A target star at <paramref name="position"/>: it counts toward the target as it appears.</summary>
+    public static void ReleaseTargetStar(Vector3 position)
+    {
+        var star = Resources.Load<SceneObject>(TargetStarPath);
+        if (star != null)
+            Instantiate(star, position, Quaternion.Identity);
+    }
+
     /// <summary>
     /// Puts a ball on every cell whose code is not 0. In a vertical level an empty cell of the top
     /// row gets a target star instead, which counts toward the target at once.
@@ -50,9 +58,7 @@ public sealed partial class creatorBall
                 }
                 else if (v == 0 && i == 0 && LevelData.mode == ModeGame.Vertical)
                 {
-                    var star = Resources.Load<SceneObject>(TargetStarPath);
-                    if (star != null)
-                        Instantiate(star, GetSquare(0, j).Transform.Position, Quaternion.Identity);
+                    ReleaseTargetStar(GetSquare(0, j).Transform.Position);
                 }
             }
         }

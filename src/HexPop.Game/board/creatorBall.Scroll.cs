@@ -107,9 +107,7 @@ public sealed partial class creatorBall
     /// </summary>
     public void createRow(int j)
     {
-        var origin = Transform.Position;
-        var shift = j % 2 == 1 ? offsetStep : 0f;
         for (var c = 0; c < columns; c++)
-            createBall(new Vector3(origin.X + (c * 0.67f) + shift, origin.Y - (j * 0.58f), origin.Z), BallColor.random, false, 1);
+            createBall(CellPosition(j, c), BallColor.random, false, 1);
     }
 }

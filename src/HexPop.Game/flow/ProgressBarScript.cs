@@ -41,7 +41,7 @@ public sealed class ProgressBarScript : Behaviour
         shown = float.IsNaN(fraction) ? 0f : Math.Clamp(fraction, 0f, 1f);
         if (slider == null)
             return;
-        slider.Value = Math.Min(maxWidth * shown, maxWidth);
+        slider.Value = maxWidth * shown;
     }
 
     /// <summary>Adds <paramref name="fraction"/> to the fraction shown.</summary>

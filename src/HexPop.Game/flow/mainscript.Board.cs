@@ -72,8 +72,7 @@ public sealed partial class mainscript
     public void destroy(SceneObject obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        if (obj.Name.StartsWith("ball", StringComparison.Ordinal))
-            obj.Layer = Layers.Default;
+        ball.LeaveField(obj);
         bounceCounter = 0;
         var b = obj.GetComponent<ball>();
         if (b == null)

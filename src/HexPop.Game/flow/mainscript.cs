@@ -102,6 +102,9 @@ public sealed partial class mainscript : Behaviour
 
     public Dictionary<SceneObject, SceneObject> animTable = [];
 
+    // The controller's own audio source, whose volume follows the mute flag.
+    private AudioSource? voice;
+
     /// <summary>Targets reached in this level.</summary>
     public int TargetCounter1
     {
@@ -139,6 +142,7 @@ public sealed partial class mainscript : Behaviour
         if (effects != null)
             effects.Volume = SoundSwitches.Stored(SoundSwitches.SoundKey);
         creatorBall = SceneObject.Find("Creator")?.GetComponent<creatorBall>();
+        voice = GetComponent<AudioSource>();
 
         Instance = this;
         Score = 0;
@@ -155,7 +159,6 @@ public sealed partial class mainscript : Behaviour
     /// </summary>
     protected override void Update()
     {
-        var voice = GetComponent<AudioSource>();
         if (voice != null)
             voice.Volume = noSound ? 0f : 0.5f;
         if (Input.GetKeyDown(Key.Escape))

@@ -8,6 +8,13 @@ public sealed partial class ball
 {
     public const string BurstEffectPath = "Particles/BubbleExplosion";
 
+    /// <summary>A ball that starts to burst leaves the field's layer at once, so no field query finds it again.</summary>
+    internal static void LeaveField(SceneObject obj)
+    {
+        if (obj.Name.StartsWith("ball", StringComparison.Ordinal))
+            obj.Layer = Layers.Default;
+    }
+
     /// <summary>Starts the burst animation of this ball.</summary>
     public void growUp() => StartRoutine(explode());
 
@@ -43,11 +50,7 @@ public sealed partial class ball
                 burst.Transform.SetParent(mesh.Transform, worldPositionStays: true);
         }
         if (LevelData.mode == ModeGame.Vertical && isTarget)
-        {
-            var star = Resources.Load<SceneObject>(creatorBall.TargetStarPath);
-            if (star != null)
-                Instantiate(star, Transform.Position, Quaternion.Identity);
-        }
+            creatorBall.ReleaseTargetStar(Transform.Position);
         // A ball that runs its group's burst stays until the group has scored.
         while (burstsRunning > 0)
             yield return null;
@@ -61,8 +64,7 @@ public sealed partial class ball
         var controller = mainscript.Instance;
         if (controller != null)
             controller.bounceCounter = 0;
-        if (obj.Name.StartsWith("ball", StringComparison.Ordinal))
-            obj.Layer = Layers.Default;
+        LeaveField(obj);
         var other = obj.GetComponent<ball>();
         if (other != null)
         {

@@ -24,9 +24,7 @@ public sealed partial class ball
         var released = falling || Destroyed;
         if (isTarget && !released && LevelData.mode == ModeGame.Vertical)
         {
-            var star = Resources.Load<SceneObject>(creatorBall.TargetStarPath);
-            if (star != null)
-                Instantiate(star, Transform.Position, Quaternion.Identity);
+            creatorBall.ReleaseTargetStar(Transform.Position);
         }
         else if (isTarget && !released && LevelData.mode == ModeGame.Animals)
         {

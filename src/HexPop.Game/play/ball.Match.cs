@@ -19,7 +19,7 @@ public sealed partial class ball
     public void checkNearestColor()
     {
         var controller = mainscript.Instance;
-        foreach (var o in SceneObject.All.ToList())
+        foreach (var o in SceneObject.All)
         {
             if (o.Layer == Layers.Ball && o.Name.Contains("Rainbow", StringComparison.Ordinal))
                 o.Tag = Tag;
@@ -103,8 +103,7 @@ public sealed partial class ball
             {
                 if (x == null)
                     continue;
-                if (x.Name.StartsWith("ball", StringComparison.Ordinal))
-                    x.Layer = Layers.Default;
+                LeaveField(x);
                 var other = x.GetComponent<ball>();
                 other?.growUp();
                 popped++;

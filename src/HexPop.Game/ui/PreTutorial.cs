@@ -42,7 +42,8 @@ public sealed class PreTutorial : Behaviour
         SceneObject.SetActive(false);
     }
 
-    private static void Swish(int index)
+    /// <summary>Plays the opening (0) or closing (1) swish of a help dialog.</summary>
+    internal static void Swish(int index)
     {
         var sound = SoundBase.Instance;
         if (sound != null && index < sound.swish.Length)

@@ -1,6 +1,5 @@
 using HexPop.Engine;
 using HexPop.Game.Art.Tutorial;
-using HexPop.Game.Sound;
 
 namespace HexPop.Game.Ui;
 
@@ -55,9 +54,7 @@ public sealed class Tutorial : Behaviour
         if (label != null)
             label.Value = labels[Page];
         ShowPicture();
-        var sound = SoundBase.Instance;
-        if (sound != null && sound.swish.Length > 0)
-            sound.Play(sound.swish[0]);
+        PreTutorial.Swish(0);
     }
 
     // The page is chosen once; opened again for a level without one, it closes again at once.
@@ -80,9 +77,7 @@ public sealed class Tutorial : Behaviour
     /// <summary>The page's button: play resumes and the page closes.</summary>
     public void Close()
     {
-        var sound = SoundBase.Instance;
-        if (sound != null && sound.swish.Length > 1)
-            sound.Play(sound.swish[1]);
+        PreTutorial.Swish(1);
         Resume();
     }
 
