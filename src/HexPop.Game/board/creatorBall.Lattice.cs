@@ -23,21 +23,14 @@ public sealed partial class creatorBall
         var meshes = SceneObject.Find("-Meshes");
         if (meshes == null || CellTemplate == null)
             return;
+        var cells = CountCells();
         for (var r = 0; r <= rows; r++)
         {
             for (var c = 0; c < columns; c++)
-            {
-                var cell = Instantiate(CellTemplate, Transform.Position, Transform.Rotation);
-                cell.Transform.SetParent(meshes.Transform);
-                cell.Transform.LocalPosition = CellPosition(r, c);
-                cell.Tag = "Mesh";
-                NameCell(cell);
-                SetOffset(cell, RowShift(r));
-                squares.Add(cell);
-                lastRow = r;
-            }
+                AddCell(meshes.Transform, r, c, ++cells, local: true);
+            lastRow = r;
         }
-        Instance?.OffGridColliders();
+        OffGridColliders();
     }
 
     /// <summary>Appends one row below the last, placed in the world from where the builder is now.</summary>
@@ -47,16 +40,38 @@ public sealed partial class creatorBall
         if (meshes == null || CellTemplate == null)
             return;
         var r = lastRow + 1;
+        var cells = CountCells();
         for (var c = 0; c < columns; c++)
-        {
-            var cell = Instantiate(CellTemplate, Transform.Position, Transform.Rotation);
-            cell.Transform.SetParent(meshes.Transform);
-            cell.Transform.Position = CellPosition(r, c);
-            NameCell(cell);
-            SetOffset(cell, RowShift(r));
-            squares.Add(cell);
-        }
+            AddCell(meshes.Transform, r, c, ++cells, local: false);
         lastRow = r;
+    }
+
+    // The lattice is built inside "-Meshes" as if it stood at the origin; rows added later are
+    // placed in the world, from where the builder stands then.
+    private void AddCell(Transform meshes, int r, int c, int number, bool local)
+    {
+        var cell = Instantiate(CellTemplate!, Transform.Position, Transform.Rotation);
+        cell.Transform.SetParent(meshes);
+        if (local)
+            cell.Transform.LocalPosition = CellPosition(r, c);
+        else
+            cell.Transform.Position = CellPosition(r, c);
+        cell.Tag = "Mesh";
+        // A cell is named after the template and the number of cells that exist, itself included.
+        cell.Name = CellTemplate!.Name + number;
+        SetOffset(cell, RowShift(r));
+        squares.Add(cell);
+    }
+
+    private static int CountCells()
+    {
+        var count = 0;
+        foreach (var o in SceneObject.All)
+        {
+            if (o.Tag == "Mesh" && o.ActiveInHierarchy)
+                count++;
+        }
+        return count;
     }
 
     public SceneObject GetSquare(int row, int col) => squares[(row * columns) + col];
@@ -68,22 +83,11 @@ public sealed partial class creatorBall
     public Vector3 CellPosition(int row, int col)
     {
         var origin = Transform.Position;
-        var pitch = CellTemplate != null ? CellTemplate.Transform.LocalScale : new Vector3(0.67f, 0.58f, 1f);
+        var pitch = CellTemplate != null ? CellTemplate.Transform.LocalScale : GamePrefabs.CellPitch;
         return new Vector3(origin.X + (col * pitch.X) + RowShift(row), origin.Y - (row * pitch.Y), origin.Z);
     }
 
     private float RowShift(int row) => row % 2 == 1 ? offsetStep : 0f;
-
-    // A cell is named after the template and the number of cells that exist, itself included
-    // once it is tagged.
-    private void NameCell(SceneObject cell)
-    {
-        var count = 0;
-        foreach (var o in SceneObject.All)
-            if (o.Tag == "Mesh" && o.ActiveInHierarchy)
-                count++;
-        cell.Name = CellTemplate!.Name + count;
-    }
 
     private static void SetOffset(SceneObject cell, float shift)
     {

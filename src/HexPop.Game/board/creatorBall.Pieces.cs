@@ -19,10 +19,6 @@ public sealed partial class creatorBall
     }
 
     /// <summary>
-    /// Puts a ball on every cell whose code is not 0. In a vertical level an empty cell of the top
-    /// row gets a target star instead, which counts toward the target at once.
-    /// </summary>
-    /// <summary>
     /// Why a rounded level's map cannot be placed, or null: shifted down by
     /// <see cref="RoundedRowShift"/>, balls in its last map rows would land below the lattice.
     /// </summary>
@@ -41,6 +37,10 @@ public sealed partial class creatorBall
         return null;
     }
 
+    /// <summary>
+    /// Puts a ball on every cell whose code is not 0. In a vertical level an empty cell of the top
+    /// row gets a target star instead, which counts toward the target at once.
+    /// </summary>
     public void LoadMap(int[] pMap)
     {
         ArgumentNullException.ThrowIfNull(pMap);
@@ -124,7 +124,7 @@ public sealed partial class creatorBall
             if (box != null)
             {
                 box.Offset = Vector2.Zero;
-                box.Size = new Vector2(0.5f, 0.5f);
+                box.Size = GamePrefabs.BallBoxSize;
             }
         }
         return b;

@@ -48,7 +48,7 @@ public sealed partial class creatorBall : Behaviour
         ball = ball_hd;
         bug = bug_hd;
         if (CellTemplate != null)
-            CellTemplate.Transform.LocalScale = new Vector3(0.67f, 0.58f, 1f);
+            CellTemplate.Transform.LocalScale = GamePrefabs.CellPitch;
         Meshes = SceneObject.Find("-Ball");
 
         if (!LoadLevel())

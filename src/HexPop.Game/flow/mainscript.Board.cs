@@ -22,8 +22,7 @@ public sealed partial class mainscript
     /// <summary>A new launcher ball at the slot's position, in a colour still on the board.</summary>
     public SceneObject? createFirstBall(Vector3 vector3)
     {
-        var builder = SceneObject.Find("Creator")?.GetComponent<creatorBall>();
-        return builder?.createBall(vector3, BallColor.random, true, 1);
+        return creatorBall?.createBall(vector3, BallColor.random, true, 1);
     }
 
     /// <summary>Rebuilds the set of colours on the board from the field's pieces.</summary>

@@ -79,7 +79,7 @@ public sealed partial class ball
         if (box != null)
         {
             box.Offset = Vector2.Zero;
-            box.Size = new Vector2(0.5f, 0.5f);
+            box.Size = GamePrefabs.BallBoxSize;
         }
         setTarget = true;
         target = Vector3.Zero;

@@ -97,6 +97,7 @@ public sealed partial class ball
             if (controller != null)
                 controller.bounceCounter = 0;
             int total = 0, rate = 0, popped = 0;
+            var ownCollider = GetComponent<CircleCollider2D>();
             // Only the balls popped in the frame of the match may bring the praise.
             var inMatchFrame = true;
             foreach (var x in group)
@@ -107,9 +108,8 @@ public sealed partial class ball
                 var other = x.GetComponent<ball>();
                 other?.growUp();
                 popped++;
-                var circle = GetComponent<CircleCollider2D>();
-                if (circle != null)
-                    circle.Enabled = false;
+                if (ownCollider != null)
+                    ownCollider.Enabled = false;
                 if (total >= 4)
                 {
                     rate += 10;

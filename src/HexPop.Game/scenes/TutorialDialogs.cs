@@ -54,8 +54,6 @@ internal static class TutorialDialogs
         Sheet(dialog);
         var hint = dialog.AddComponent<PreTutorial>();
         hint.pictures = TutorialPictures.HintPlaceholders();
-        // Every level opens with one of these, a moment after the scene starts.
-        TutorialPictures.PaintInBackground(hint.pictures);
         hint.titles = [.. HintTitles];
         hint.title = title;
         picture.Sprite = hint.pictures[0];
