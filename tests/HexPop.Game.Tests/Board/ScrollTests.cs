@@ -93,8 +93,7 @@ public sealed class ScrollTests
 
     private static Transform Meshes => SceneObject.Find("-Meshes")!.Transform;
 
-    private static bool IsOpen(string dialog) =>
-        SceneObject.Find("Canvas")!.Transform.Find("Container/" + dialog)!.SceneObject.ActiveSelf;
+    private static bool IsOpen(string dialog) => TestLevel.Dialog(dialog).ActiveSelf;
 
     // Moves the whole field so its lowest ball is at `lowest`, then the top border alone to `top`.
     private static void PlaceField(float lowest, float? topBorder)

@@ -169,6 +169,5 @@ public sealed class GameStateTests
         return controller;
     }
 
-    internal static SceneObject Dialog(string name) =>
-        SceneObject.Find("Canvas")!.Transform.Find("Container/" + name)!.SceneObject;
+    internal static SceneObject Dialog(string name) => TestLevel.Dialog(name);
 }

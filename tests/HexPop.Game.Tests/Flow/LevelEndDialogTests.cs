@@ -72,8 +72,7 @@ public sealed class LevelEndDialogTests
         Assert.NotSame(first, mainscript.Instance);
     }
 
-    private static SceneObject Dialog(string name) =>
-        SceneObject.Find("Canvas")!.Transform.Find("Container/" + name)!.SceneObject;
+    private static SceneObject Dialog(string name) => TestLevel.Dialog(name);
 
     private static bool[] Stars(SceneObject dialog) =>
         [.. Enumerable.Range(1, 3).Select(i => dialog.Transform.Find("Image/Star" + i)!.SceneObject.ActiveSelf)];

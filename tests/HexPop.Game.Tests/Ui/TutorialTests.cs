@@ -140,9 +140,5 @@ public sealed class TutorialTests
         Assert.Equal(TutorialDialogs.PageTexts[page], tutorial.label.Value);
     }
 
-    private static SceneObject Dialog(string path)
-    {
-        var canvas = SceneObject.Find("Canvas") ?? throw new InvalidOperationException("no dialog canvas");
-        return canvas.Transform.Find(path["Canvas/".Length..])?.SceneObject ?? throw new InvalidOperationException($"no '{path}'");
-    }
+    private static SceneObject Dialog(string path) => TestLevel.Dialog(path["Canvas/Container/".Length..]);
 }
