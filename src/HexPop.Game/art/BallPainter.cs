@@ -11,10 +11,7 @@ internal static class BallPainter
     public static readonly Color Violet = Tone.Hex("#A64CF0");
     public static readonly Color Yellow = Tone.Hex("#FFC81F");
 
-    /// <summary>The radius of a ball on its canvas: the full width less a pixel, so the anti-aliased edge fits.</summary>
-    public static float Radius(Canvas2D canvas) => MathF.Min(canvas.Extent.X, canvas.Extent.Y) - (1f / canvas.PixelsPerUnit);
-
-    public static Action<Canvas2D> Colored(Color color) => canvas => Glossy(canvas, Vector2.Zero, Radius(canvas), color);
+    public static Action<Canvas2D> Colored(Color color) => canvas => Glossy(canvas, Vector2.Zero, canvas.InnerRadius, color);
 
     /// <summary>A shaded sphere lit from the upper left, with a soft darker rim, bounce light from below and a gloss.</summary>
     public static void Glossy(Canvas2D canvas, Vector2 centre, float r, Color color)
@@ -45,7 +42,7 @@ internal static class BallPainter
     }
 
     /// <summary>A sphere in every colour, white at the heart, with a twinkle: it bursts whatever is around it.</summary>
-    public static void Colorball(Canvas2D canvas) => Colorball(canvas, Vector2.Zero, Radius(canvas));
+    public static void Colorball(Canvas2D canvas) => Colorball(canvas, Vector2.Zero, canvas.InnerRadius);
 
     public static void Colorball(Canvas2D canvas, Vector2 c, float r)
     {
@@ -60,7 +57,7 @@ internal static class BallPainter
     }
 
     /// <summary>A white-hot core under a crown of flames that curl upward.</summary>
-    public static void Fireball(Canvas2D canvas) => Fireball(canvas, Vector2.Zero, Radius(canvas));
+    public static void Fireball(Canvas2D canvas) => Fireball(canvas, Vector2.Zero, canvas.InnerRadius);
 
     /// <summary>The fireball within a circle of <paramref name="outer"/> round <paramref name="at"/>.</summary>
     public static void Fireball(Canvas2D canvas, Vector2 at, float outer)

@@ -36,7 +36,7 @@ internal static class BoostPainter
     // A white-rimmed round badge with a glossy coloured face; returns the radius of the face.
     private static float Badge(Canvas2D canvas, Color color)
     {
-        var r = BallPainter.Radius(canvas);
+        var r = canvas.InnerRadius;
         canvas.Fill(Shape.Circle(new Vector2(0, -r * 0.04f), r * 0.96f), Tone.Black(0.35f), 1f, r * 0.06f);
         canvas.Fill(Shape.Circle(new Vector2(0, r * 0.02f), r * 0.94f), Paint.Vertical(r, -r, new Gradient((0f, Color.White), (1f, Tone.Hex("#D0C8E8")))));
         var face = r * 0.8f;

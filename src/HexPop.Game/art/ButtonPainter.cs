@@ -15,10 +15,8 @@ internal static class ButtonPainter
 
     public static Action<Canvas2D> Rounded(Color color) => canvas =>
     {
-        var e = canvas.Extent;
-        var px = 1f / canvas.PixelsPerUnit;
-        var height = (e.Y * 2f) - (2f * px);
-        var size = new Vector2((e.X * 2f) - (2f * px), height);
+        var size = canvas.InnerSize;
+        var height = size.Y;
         var radius = height * 0.42f;
         var lip = height * 0.1f;
         Face(canvas, Shape.RoundedRect(Vector2.Zero, size, radius), Shape.RoundedRect(new Vector2(0, lip * 0.5f), size - new Vector2(lip * 1.2f, lip * 1.6f), radius - (lip * 0.7f)), color, height);
@@ -26,7 +24,7 @@ internal static class ButtonPainter
 
     public static void Round(Canvas2D canvas)
     {
-        var r = BallPainter.Radius(canvas);
+        var r = canvas.InnerRadius;
         var lip = r * 0.1f;
         Face(canvas, Shape.Circle(Vector2.Zero, r), Shape.Circle(new Vector2(0, lip * 0.5f), r - lip), Blue, r * 2f);
     }
@@ -34,7 +32,7 @@ internal static class ButtonPainter
     /// <summary>A round level button of the map: a white ring round a glossy orange disc, left plain for the level number.</summary>
     public static void Level(Canvas2D canvas)
     {
-        var r = BallPainter.Radius(canvas);
+        var r = canvas.InnerRadius;
         canvas.Fill(Shape.Circle(new Vector2(0, -r * 0.04f), r * 0.96f), Tone.Black(0.35f), 1f, r * 0.06f);
         var ring = Shape.Circle(new Vector2(0, r * 0.04f), r * 0.94f);
         canvas.Fill(ring, Paint.Vertical(r, -r, new Gradient((0f, Color.White), (0.6f, Tone.Hex("#E8E4F4")), (1f, Tone.Hex("#B0A8D0")))));

@@ -54,6 +54,12 @@ internal sealed class Canvas2D
     /// <summary>Half the canvas size in world units: the corners are at ±Extent.</summary>
     public Vector2 Extent => new(halfWidth, halfHeight);
 
+    /// <summary>The radius of the largest circle on the canvas less a pixel, so its anti-aliased edge fits.</summary>
+    public float InnerRadius => MathF.Min(halfWidth, halfHeight) - (1f / PixelsPerUnit);
+
+    /// <summary>The canvas size less a pixel a side, so a shape filling it keeps its anti-aliased edge.</summary>
+    public Vector2 InnerSize => (Extent * 2f) - new Vector2(2f * (1f / PixelsPerUnit));
+
     /// <summary>
     /// Fills <paramref name="shape"/>. <paramref name="feather"/> (world units) softens the edge
     /// over that width, for shadows and glows; 0 gives a crisp one-pixel anti-aliased edge.

@@ -14,7 +14,7 @@ internal static class CreaturePainter
     public static void Centerball(Canvas2D canvas)
     {
         // The body is a ball's size, centred on the pivot; the stem and leaf use the room above it.
-        var r = BallPainter.Radius(canvas);
+        var r = canvas.InnerRadius;
         var c = new Vector2(0f, -canvas.Extent.Y + (ArtKit.BallDiameter * 0.5f));
 
         var stem = Shape.Curve(c + new Vector2(0.01f, r * 0.78f), c + new Vector2(-0.02f, r * 1.1f), c + new Vector2(0.06f, r * 1.32f), r * 0.055f);

@@ -17,8 +17,7 @@ internal static class HudPainter
     public static void BarFrame(Canvas2D canvas)
     {
         var e = canvas.Extent;
-        var px = 1f / canvas.PixelsPerUnit;
-        var size = (e * 2f) - new Vector2(2f * px);
+        var size = canvas.InnerSize;
         var outer = Shape.RoundedRect(Vector2.Zero, size, size.Y * 0.5f);
         canvas.Fill(outer, Tone.Hex("#F4EEFF"));
         var groove = outer.Grow(-size.Y * 0.14f);
@@ -30,8 +29,7 @@ internal static class HudPainter
     public static void BarFill(Canvas2D canvas)
     {
         var e = canvas.Extent;
-        var px = 1f / canvas.PixelsPerUnit;
-        var size = (e * 2f) - new Vector2(2f * px);
+        var size = canvas.InnerSize;
         var groove = Shape.RoundedRect(Vector2.Zero, size, size.Y * 0.5f).Grow(-size.Y * 0.16f);
         canvas.Fill(groove, Paint.Vertical(e.Y, -e.Y, new Gradient((0f, Tone.Hex("#FFF07A")), (0.5f, Tone.Hex("#FFB81E")), (1f, Tone.Hex("#F0700A")))));
         var top = groove.Bounds.Max.Y;
@@ -67,7 +65,7 @@ internal static class HudPainter
     /// <summary>A hot ring of light, clear in the middle where the launcher's ball sits.</summary>
     public static void FlameGlow(Canvas2D canvas)
     {
-        var r = MathF.Min(canvas.Extent.X, canvas.Extent.Y) - (1f / canvas.PixelsPerUnit);
+        var r = canvas.InnerRadius;
         canvas.Fill(Shape.Circle(Vector2.Zero, r * 0.7f), Paint.Radial(Vector2.Zero, r, new Gradient(
             (0f, Tone.Hex("#FFE060").WithAlpha(0f)), (0.3f, Tone.Hex("#FFD040").WithAlpha(0.35f)), (0.5f, Tone.Hex("#FF9020").WithAlpha(0.9f)),
             (0.75f, Tone.Hex("#F04010").WithAlpha(0.45f)), (1f, Tone.Hex("#C02000").WithAlpha(0f)))), 1f, r * 0.3f);

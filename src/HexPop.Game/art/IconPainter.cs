@@ -12,7 +12,7 @@ internal static class IconPainter
 
     public static void Life(Canvas2D canvas)
     {
-        var r = Fit(canvas);
+        var r = canvas.InnerRadius;
         var heart = Heart(new Vector2(0, -r * 0.02f), r * 0.9f);
         canvas.Fill(heart.Rim(r * 0.08f, r * 0.08f), Tone.Hex("#8A0A20"));
         canvas.Fill(heart, Paint.Radial(new Vector2(-r * 0.3f, r * 0.3f), r * 1.4f, new Gradient((0f, Tone.Hex("#FF8A9A")), (0.35f, Tone.Hex("#FF3A52")), (1f, Tone.Hex("#C0102C")))));
@@ -32,7 +32,7 @@ internal static class IconPainter
 
     public static void Gem(Canvas2D canvas)
     {
-        var r = Fit(canvas);
+        var r = canvas.InnerRadius;
         Vector2 P(float x, float y) => new(x * r, y * r);
         var outline = Shape.Polygon(P(-0.55f, 0.6f), P(0.55f, 0.6f), P(0.95f, 0.15f), P(0f, -0.9f), P(-0.95f, 0.15f));
         canvas.Fill(outline.Rim(r * 0.08f, r * 0.08f), Tone.Hex("#0A4A7A"));
@@ -51,7 +51,7 @@ internal static class IconPainter
     /// <summary>Three balls in a pile: the shots left.</summary>
     public static void Moves(Canvas2D canvas)
     {
-        var r = Fit(canvas);
+        var r = canvas.InnerRadius;
         var ball = r * 0.46f;
         BallPainter.Glossy(canvas, new Vector2(-ball * 1.02f, -r + ball + (r * 0.04f)), ball, BallPainter.Red);
         BallPainter.Glossy(canvas, new Vector2(ball * 1.02f, -r + ball + (r * 0.04f)), ball, BallPainter.Blue);
@@ -60,14 +60,14 @@ internal static class IconPainter
 
     public static void Pause(Canvas2D canvas)
     {
-        var r = Fit(canvas);
+        var r = canvas.InnerRadius;
         var bar = new Vector2(r * 0.36f, r * 1.2f);
         Glyph(canvas, r, Shape.RoundedRect(new Vector2(-r * 0.3f, 0), bar, r * 0.12f).Union(Shape.RoundedRect(new Vector2(r * 0.3f, 0), bar, r * 0.12f)));
     }
 
     public static void Sound(Canvas2D canvas)
     {
-        var r = Fit(canvas);
+        var r = canvas.InnerRadius;
         var speaker = Shape.RoundedRect(new Vector2(-r * 0.55f, 0), new Vector2(r * 0.34f, r * 0.5f), r * 0.06f)
             .Union(Shape.Polygon(new Vector2(-r * 0.5f, r * 0.22f), new Vector2(-r * 0.05f, r * 0.62f), new Vector2(-r * 0.05f, -r * 0.62f), new Vector2(-r * 0.5f, -r * 0.22f)).Grow(r * 0.05f));
         var right = Shape.HalfPlane(new Vector2(r * 0.1f, 0), -Vector2.UnitX);
@@ -78,7 +78,7 @@ internal static class IconPainter
 
     public static void Music(Canvas2D canvas)
     {
-        var r = Fit(canvas);
+        var r = canvas.InnerRadius;
         var left = new Vector2(-r * 0.42f, -r * 0.5f);
         var right = new Vector2(r * 0.5f, -r * 0.32f);
         var note = Shape.Ellipse(left, new Vector2(r * 0.28f, r * 0.2f), 25f)
@@ -92,7 +92,7 @@ internal static class IconPainter
     /// <summary>A red round close button with a white cross.</summary>
     public static void Close(Canvas2D canvas)
     {
-        var r = Fit(canvas);
+        var r = canvas.InnerRadius;
         canvas.Fill(Shape.Circle(new Vector2(0, -r * 0.04f), r * 0.96f), Tone.Black(0.3f), 1f, r * 0.06f);
         canvas.Fill(Shape.Circle(new Vector2(0, r * 0.02f), r * 0.94f), Color.White);
         BallPainter.Glossy(canvas, new Vector2(0, r * 0.02f), r * 0.78f, ButtonPainter.Red);
@@ -105,7 +105,7 @@ internal static class IconPainter
     /// <summary>Two arrows chasing each other round a circle: swap the two waiting balls.</summary>
     public static void Swap(Canvas2D canvas)
     {
-        var r = Fit(canvas);
+        var r = canvas.InnerRadius;
         var radius = r * 0.58f;
         var stroke = r * 0.2f;
         // The upper arc runs clockwise from 160° to 25°, where its head points on round the circle.
@@ -121,7 +121,7 @@ internal static class IconPainter
 
     public static void Lock(Canvas2D canvas)
     {
-        var r = Fit(canvas);
+        var r = canvas.InnerRadius;
         var shackle = Shape.Ring(new Vector2(0, r * 0.22f), r * 0.42f, r * 0.16f).Intersect(Shape.HalfPlane(new Vector2(0, r * 0.22f), -Vector2.UnitY))
             .Union(Shape.Capsule(new Vector2(-r * 0.42f, r * 0.22f), new Vector2(-r * 0.42f, -r * 0.1f), r * 0.08f))
             .Union(Shape.Capsule(new Vector2(r * 0.42f, r * 0.22f), new Vector2(r * 0.42f, -r * 0.1f), r * 0.08f));
@@ -138,7 +138,7 @@ internal static class IconPainter
     /// <summary>A white dot with a soft edge; the game tints it.</summary>
     public static void AimDot(Canvas2D canvas)
     {
-        var r = Fit(canvas);
+        var r = canvas.InnerRadius;
         canvas.Fill(Shape.Circle(Vector2.Zero, r * 0.62f), Color.White, 0.4f, r * 0.5f);
         canvas.Fill(Shape.Circle(Vector2.Zero, r * 0.6f), Color.White);
     }
@@ -165,6 +165,4 @@ internal static class IconPainter
         canvas.Fill(glyph.Rim(r * 0.07f, r * 0.07f), Ink, 0.85f);
         canvas.Fill(glyph, Paint.Vertical(r, -r, new Gradient((0f, Color.White), (1f, Tone.Hex("#E2E6F4")))));
     }
-
-    private static float Fit(Canvas2D canvas) => MathF.Min(canvas.Extent.X, canvas.Extent.Y) - (1f / canvas.PixelsPerUnit);
 }

@@ -10,7 +10,7 @@ internal static class ParticlePainter
 {
     public static void Burst(Canvas2D canvas)
     {
-        var r = Fit(canvas);
+        var r = canvas.InnerRadius;
         canvas.Fill(Shape.Circle(Vector2.Zero, r * 0.3f), Tone.White(0.7f), 1f, r * 0.5f);
         for (var i = 0; i < 8; i++)
         {
@@ -24,7 +24,7 @@ internal static class ParticlePainter
 
     public static void Splash(Canvas2D canvas)
     {
-        var r = Fit(canvas);
+        var r = canvas.InnerRadius;
         var drop = Shape.Circle(new Vector2(0, -r * 0.25f), r * 0.55f)
             .SmoothUnion(Shape.Polygon(new Vector2(-r * 0.3f, -r * 0.05f), new Vector2(r * 0.3f, -r * 0.05f), new Vector2(0, r * 0.95f)), r * 0.2f);
         canvas.Fill(drop, Paint.Radial(new Vector2(-r * 0.15f, 0), r * 1.2f, new Gradient((0f, Color.White), (0.7f, Tone.Hex("#F0F0F0")), (1f, Tone.Hex("#C8C8C8")))));
@@ -33,7 +33,7 @@ internal static class ParticlePainter
 
     public static void Rainbow(Canvas2D canvas)
     {
-        var r = Fit(canvas);
+        var r = canvas.InnerRadius;
         canvas.Fill(Shape.Circle(Vector2.Zero, r * 0.35f), Tone.White(0.6f), 1f, r * 0.6f);
         var star = Shape.Star(Vector2.Zero, r * 0.95f, r * 0.3f, 4).Grow(r * 0.03f);
         canvas.Fill(star, Paint.Conic(Vector2.Zero, Gradient.Even(
@@ -43,12 +43,10 @@ internal static class ParticlePainter
 
     public static void Fire(Canvas2D canvas)
     {
-        var r = Fit(canvas);
+        var r = canvas.InnerRadius;
         canvas.Fill(Shape.Circle(Vector2.Zero, r * 0.6f), Paint.Radial(Vector2.Zero, r * 0.95f, new Gradient(
             (0f, Tone.Hex("#FFFBD8")), (0.25f, Tone.Hex("#FFE050")), (0.55f, Tone.Hex("#FF8A1A")), (1f, Tone.Hex("#E0300A").WithAlpha(0f)))), 1f, r * 0.7f);
     }
 
-    public static void Spark(Canvas2D canvas) => StarPainter.Twinkle(canvas, Vector2.Zero, Fit(canvas), 1f);
-
-    private static float Fit(Canvas2D canvas) => MathF.Min(canvas.Extent.X, canvas.Extent.Y) - (1f / canvas.PixelsPerUnit);
+    public static void Spark(Canvas2D canvas) => StarPainter.Twinkle(canvas, Vector2.Zero, canvas.InnerRadius, 1f);
 }

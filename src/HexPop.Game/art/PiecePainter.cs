@@ -7,7 +7,7 @@ internal static class PiecePainter
 {
     public static void Light(Canvas2D canvas)
     {
-        var r = BallPainter.Radius(canvas);
+        var r = canvas.InnerRadius;
         canvas.Fill(Shape.Circle(Vector2.Zero, r * 0.6f), Tone.Hex("#FFF3A0"), 0.8f, r * 0.8f, Blend.Add);
         // Rays behind the bulb.
         canvas.Fill(Shape.Star(new Vector2(0, r * 0.12f), r * 0.98f, r * 0.45f, 8, 22.5f), Tone.Hex("#FFE45A"), 0.45f, r * 0.12f);
@@ -50,7 +50,7 @@ internal static class PiecePainter
 
     public static void Cloud(Canvas2D canvas)
     {
-        var r = BallPainter.Radius(canvas) * 1.08f;
+        var r = canvas.InnerRadius * 1.08f;
         var puff = Shape.Circle(new Vector2(-r * 0.45f, -r * 0.12f), r * 0.42f)
             .SmoothUnion(Shape.Circle(new Vector2(r * 0.05f, r * 0.22f), r * 0.55f), r * 0.12f)
             .SmoothUnion(Shape.Circle(new Vector2(r * 0.5f, -r * 0.08f), r * 0.42f), r * 0.12f)
@@ -64,7 +64,7 @@ internal static class PiecePainter
 
     public static void BlackHole(Canvas2D canvas)
     {
-        var r = BallPainter.Radius(canvas);
+        var r = canvas.InnerRadius;
         var disc = Shape.Circle(Vector2.Zero, r);
         canvas.Fill(disc, Paint.Radial(Vector2.Zero, r, new Gradient(
             (0f, Tone.Hex("#000000")), (0.32f, Tone.Hex("#06020E")), (0.55f, Tone.Hex("#3A1070")), (0.8f, Tone.Hex("#8A3CE0")), (1f, Tone.Hex("#30105A")))));

@@ -45,7 +45,7 @@ internal static class PotPainter
     public static void Floor(Canvas2D canvas)
     {
         var e = canvas.Extent;
-        var ledge = Shape.RoundedRect(Vector2.Zero, (e * 2f) - new Vector2(2f / canvas.PixelsPerUnit), e.Y * 0.9f);
+        var ledge = Shape.RoundedRect(Vector2.Zero, canvas.InnerSize, e.Y * 0.9f);
         canvas.Fill(ledge, Paint.Vertical(e.Y, -e.Y, new Gradient((0f, Tone.Hex("#9C8CF0")), (0.45f, Tone.Hex("#7A64DC")), (1f, Tone.Hex("#4C3AA8")))));
         canvas.Fill(Shape.RoundedRect(new Vector2(0, 0.45f * e.Y), new Vector2((2f * e.X) - (0.6f * e.Y), 0.28f * e.Y), 0.14f * e.Y), Tone.White(0.35f), 1f, 0.08f * e.Y);
         canvas.Stroke(ledge, 0.1f * e.Y, Tone.Hex("#3A2A88"), 0.6f, Blend.Inside);

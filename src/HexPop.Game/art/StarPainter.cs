@@ -14,11 +14,11 @@ internal static class StarPainter
         return Shape.Star(centre, radius - round, (radius - round) * 0.5f).Grow(round);
     }
 
-    public static void On(Canvas2D canvas) => Earned(canvas, Vector2.Zero, Fit(canvas));
+    public static void On(Canvas2D canvas) => Earned(canvas, Vector2.Zero, canvas.InnerRadius);
 
     public static void Off(Canvas2D canvas)
     {
-        var r = Fit(canvas);
+        var r = canvas.InnerRadius;
         var star = Outline(Vector2.Zero, r * 0.93f);
         canvas.Fill(star.Rim(r * 0.07f, r * 0.07f), Tone.Hex("#4A3C7A"), 0.85f);
         canvas.Fill(star, Paint.Vertical(r, -r, new Gradient((0f, Tone.Hex("#5E5290")), (1f, Tone.Hex("#8A80BC")))));
@@ -30,7 +30,7 @@ internal static class StarPainter
     /// <summary>A gold star sitting in the top row, with a warm halo and twinkles so it reads as a prize.</summary>
     public static void Target(Canvas2D canvas)
     {
-        var r = Fit(canvas);
+        var r = canvas.InnerRadius;
         canvas.Fill(Shape.Circle(Vector2.Zero, r * 0.5f), Tone.Hex("#FFE680"), 0.9f, r * 0.9f, Blend.Add);
         Earned(canvas, Vector2.Zero, r * 0.82f);
         Twinkle(canvas, new Vector2(r * 0.62f, r * 0.6f), r * 0.22f, 1f);
@@ -56,6 +56,4 @@ internal static class StarPainter
         canvas.Fill(Shape.Circle(c, r * 0.3f), Tone.White(0.8f), opacity, r * 0.6f, Blend.Add);
         canvas.Fill(Shape.Star(c, r, r * 0.18f, 4), Color.White, opacity, r * 0.08f);
     }
-
-    private static float Fit(Canvas2D canvas) => MathF.Min(canvas.Extent.X, canvas.Extent.Y) - (1f / canvas.PixelsPerUnit);
 }
