@@ -73,7 +73,7 @@ internal static class IconPainter
         var right = Shape.HalfPlane(new Vector2(r * 0.1f, 0), -Vector2.UnitX);
         var waves = Shape.Ring(new Vector2(-r * 0.05f, 0), r * 0.42f, r * 0.13f).Union(Shape.Ring(new Vector2(-r * 0.05f, 0), r * 0.78f, r * 0.13f))
             .Intersect(right).Intersect(Shape.Polygon(new Vector2(-r * 0.05f, 0), new Vector2(r, r * 0.95f), new Vector2(r, -r * 0.95f)));
-        Glyph(canvas, r, speaker.Union(waves.Grow(-r * 0.0f)));
+        Glyph(canvas, r, speaker.Union(waves));
     }
 
     public static void Music(Canvas2D canvas)
@@ -152,7 +152,7 @@ internal static class IconPainter
         var h = e.Y - (0.08f * e.Y);
         var arrow = Shape.Polygon(
             new Vector2(0, h), new Vector2(w, h * 0.05f), new Vector2(w * 0.42f, h * 0.05f), new Vector2(w * 0.42f, -h + (w * 0.1f)),
-            new Vector2(-w * 0.42f, -h + (w * 0.1f)), new Vector2(-w * 0.42f, h * 0.05f), new Vector2(-w, h * 0.05f)).Grow(-w * 0.06f).Grow(w * 0.04f);
+            new Vector2(-w * 0.42f, -h + (w * 0.1f)), new Vector2(-w * 0.42f, h * 0.05f), new Vector2(-w, h * 0.05f)).Grow(-w * 0.02f);
         canvas.Fill(arrow.Grow(w * 0.05f), Tone.Hex("#B04A00"));
         canvas.Fill(arrow, Paint.Vertical(h, -h, new Gradient((0f, Tone.Hex("#FFF08A")), (0.5f, Tone.Hex("#FFC21E")), (1f, Tone.Hex("#FF8A10")))));
         canvas.Fill(arrow.Subtract(arrow.Move(px * 6f, -w * 0.12f)), Tone.White(0.6f), 1f, w * 0.04f, Blend.Inside);

@@ -119,7 +119,7 @@ internal static class PagePainter
         var bar = Shape.RoundedRect(new Vector2(1.25f, -0.55f), new Vector2(2.6f, 0.34f), 0.17f);
         canvas.Fill(bar.Rim(0.04f, 0.03f), Tone.White(0.9f));
         canvas.Fill(bar, Tone.Hex("#33267A"));
-        var fill = Shape.RoundedRect(new Vector2(0.6f, -0.55f), new Vector2(1.3f, 0.26f), 0.13f).Move(-0.0f, 0);
+        var fill = Shape.RoundedRect(new Vector2(0.6f, -0.55f), new Vector2(1.3f, 0.26f), 0.13f);
         canvas.Fill(fill.Grow(-0.02f), Paint.Vertical(-0.42f, -0.68f, new Gradient((0f, Tone.Hex("#A8F070")), (1f, Tone.Hex("#3CB02A")))));
         var starsAt = new[] { 0.55f, 1.35f, 2.15f };
         for (var i = 0; i < starsAt.Length; i++)
