@@ -13,15 +13,10 @@ public class RoutineBench
 
     private sealed class Spinner : Behaviour
     {
-        public int Turns;
-
         public IEnumerator Spin()
         {
             while (true)
-            {
-                Turns++;
                 yield return null;
-            }
         }
     }
 

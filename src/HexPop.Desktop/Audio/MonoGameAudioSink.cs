@@ -42,16 +42,6 @@ internal sealed class MonoGameAudioSink : IAudioSink, IDisposable
         }
     }
 
-    /// <summary>Voices and one-shots sounding now.</summary>
-    public int PlayingCount
-    {
-        get
-        {
-            Prune();
-            return voices.Values.Count(v => v.State == SoundState.Playing) + oneShots.Count;
-        }
-    }
-
     public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
     {
         Guard(() =>

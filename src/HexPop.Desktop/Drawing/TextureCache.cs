@@ -30,8 +30,6 @@ internal sealed class TextureCache : IDisposable
     /// <summary>One opaque white pixel: flat rectangles and untextured lines.</summary>
     public GpuTexture White { get; }
 
-    public int Count => entries.Count;
-
     public GpuTexture Get(EngineTexture texture)
     {
         if (entries.TryGetValue(texture, out var entry) && entry.Version == texture.Version

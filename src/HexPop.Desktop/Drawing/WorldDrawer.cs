@@ -20,8 +20,6 @@ internal sealed class WorldDrawer(TextureCache textures, TextDrawer texts)
     // Fetched through the cache at each use: the cache may release and re-upload it.
     private readonly Texture2D particleDot = GeneratedTextures.SoftDot();
 
-    public int LastItemCount => items.Count;
-
     public void Draw(Runtime runtime, SpriteBatch batch, in ViewMapping view)
     {
         RenderQueue.CollectWorld(runtime, items);

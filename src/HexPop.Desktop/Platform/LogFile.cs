@@ -20,13 +20,10 @@ internal sealed class LogFile : IDisposable
     {
         ArgumentNullException.ThrowIfNull(sink);
         Directory.CreateDirectory(folder);
-        Path = System.IO.Path.Combine(folder, FileName);
-        writer = new StreamWriter(Path, append: false) { AutoFlush = true };
+        writer = new StreamWriter(Path.Combine(folder, FileName), append: false) { AutoFlush = true };
         this.sink = sink;
         sink.Written += Write;
     }
-
-    public string Path { get; }
 
     private void Write(LogLine line)
     {
