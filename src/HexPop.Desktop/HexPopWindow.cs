@@ -29,6 +29,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private readonly PointerTracker pointer = new();
     private readonly HashSet<Keys> keysDown = [];
     private readonly Action drawFrame;
+    private readonly Action<PointerEvent, System.Numerics.Vector2> queuePointer;
     private readonly Stopwatch benchClock = new();
 
     private InputState input = null!;
@@ -54,6 +55,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         this.runtime = runtime;
         this.gameOptions = gameOptions;
         drawFrame = DrawFrame;
+        queuePointer = QueuePointer;
         var uncapped = options.Bench || options.IsScreenshot;
         graphics = new GraphicsDeviceManager(this)
         {
@@ -68,9 +70,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         // Full screen is asked for before the device exists, so the first back buffer is the right size.
         if (options.FullScreen)
         {
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            graphics.PreferredBackBufferWidth = mode.Width;
-            graphics.PreferredBackBufferHeight = mode.Height;
+            PreferDisplaySize();
             graphics.IsFullScreen = true;
         }
     }
@@ -204,7 +204,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         var mouse = Mouse.GetState();
         if (sdlEvents is null)
         {
-            pointer.Update(view, mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed && IsActive, QueuePointer);
+            pointer.Update(view, mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed && IsActive, queuePointer);
             return;
         }
         // Positions come from the polled state, as MonoGame maps it into the window: SDL's own
@@ -215,7 +215,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             {
                 case SdlEvent.LeftButtonDown or SdlEvent.LeftButtonUp:
                     leftDown = e == SdlEvent.LeftButtonDown;
-                    pointer.Update(view, mouse.X, mouse.Y, leftDown, QueuePointer);
+                    pointer.Update(view, mouse.X, mouse.Y, leftDown, queuePointer);
                     break;
                 // A minimised window is the desktop's form of a phone app sent to the background.
                 case SdlEvent.Minimised when !minimised:
@@ -228,7 +228,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
                     break;
             }
         }
-        pointer.Update(view, mouse.X, mouse.Y, leftDown, QueuePointer);
+        pointer.Update(view, mouse.X, mouse.Y, leftDown, queuePointer);
     }
 
     // Keys held while the window loses focus never see their release; let them go now.
@@ -334,9 +334,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         if (on)
         {
             windowedSize = (graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
-            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            graphics.PreferredBackBufferWidth = mode.Width;
-            graphics.PreferredBackBufferHeight = mode.Height;
+            PreferDisplaySize();
         }
         else
         {
@@ -345,6 +343,14 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         }
         graphics.IsFullScreen = on;
         graphics.ApplyChanges();
+    }
+
+    // Full screen runs at the display's current mode, so the desktop's resolution is kept.
+    private void PreferDisplaySize()
+    {
+        var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        graphics.PreferredBackBufferWidth = mode.Width;
+        graphics.PreferredBackBufferHeight = mode.Height;
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)

@@ -31,14 +31,15 @@ public static class Program
         using var log = OpenLog(dataDir, logSink);
         if (log is null)
             return 1;
+        var screen = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
         using var runtime = new Runtime(new RuntimeOptions
         {
             DataDirectory = dataDir,
             Seed = options.Seed,
             LogSink = logSink,
             Development = options.Dev || DevelopmentBuild,
-            ScreenWidth = Letterbox.Fit(options.WindowWidth, options.WindowHeight).Width,
-            ScreenHeight = Letterbox.Fit(options.WindowWidth, options.WindowHeight).Height,
+            ScreenWidth = screen.Width,
+            ScreenHeight = screen.Height,
         });
 
         var gameOptions = GameOptionsFor(options, dataDir);
