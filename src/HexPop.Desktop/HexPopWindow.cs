@@ -255,10 +255,8 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         if (camera is not null)
         {
             var mapping = ViewMapping.For(camera, view.Width, view.Height);
+            // Deferred sorting keeps submission order, so the canvases cover the whole world pass.
             world.Draw(runtime, batch, mapping);
-            batch.End();
-            // Canvases cover the whole world pass; a batch of their own keeps that order plain.
-            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
             canvases.Draw(runtime, batch, mapping);
         }
         batch.End();
