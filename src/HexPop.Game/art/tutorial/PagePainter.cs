@@ -64,8 +64,7 @@ internal static class PagePainter
         foreach (var (column, row, color) in new[] { (2, 2, "green"), (3, 2, "yellow"), (2, 3, "blue"), (3, 3, "green"), (1, 3, "violet") })
         {
             var at = Cell(Top, column, row) + drop;
-            FallLines(canvas, at);
-            Ball(canvas, color, at);
+            FallingBall(canvas, color, at);
         }
         Arrow(canvas, new Vector2(0.75f, -0.1f), new Vector2(0.85f, -0.6f), new Vector2(0.75f, -1.2f), Gold, 0.07f);
         var shooter = new Vector2(1.9f, -1.05f);
@@ -90,8 +89,7 @@ internal static class PagePainter
         foreach (var (x, y, color) in new[] { (-2.05f, 0.55f, "red"), (2.15f, 0.35f, "blue"), (-0.95f, 1.05f, "green"), (2.0f, 1.1f, "violet"), (0.1f, 0.6f, "yellow") })
         {
             var at = new Vector2(x, y);
-            FallLines(canvas, at);
-            Ball(canvas, color, at);
+            FallingBall(canvas, color, at);
         }
         StarPainter.Twinkle(canvas, new Vector2(-2.45f, 0.1f), 0.14f, 1f);
         StarPainter.Twinkle(canvas, new Vector2(2.5f, 0.0f), 0.14f, 1f);
@@ -144,8 +142,7 @@ internal static class PagePainter
         foreach (var (x, y, color) in new[] { (-0.15f, 0.3f, "red"), (0.3f, 0.85f, "red"), (-0.5f, 1.05f, "blue"), (1.75f, 0.55f, "green"), (-1.95f, 0.45f, "violet") })
         {
             var at = new Vector2(x, y);
-            FallLines(canvas, at);
-            Ball(canvas, color, at);
+            FallingBall(canvas, color, at);
         }
         StarPainter.Twinkle(canvas, new Vector2(2.35f, 0.05f), 0.16f, 1f);
     }

@@ -211,6 +211,13 @@ internal static class PictureKit
     public static void Ghost(Canvas2D canvas, Vector2 at) =>
         canvas.Stroke(Shape.Circle(at, BallDiameter * 0.45f), 0.035f, Color.White, 0.55f);
 
+    /// <summary>A ball at <paramref name="at"/> with the speed lines of its fall above it.</summary>
+    public static void FallingBall(Canvas2D canvas, string color, Vector2 at)
+    {
+        FallLines(canvas, at);
+        Ball(canvas, color, at);
+    }
+
     /// <summary>Short streaks above a ball that show it falling.</summary>
     public static void FallLines(Canvas2D canvas, Vector2 at)
     {
