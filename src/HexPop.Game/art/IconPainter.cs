@@ -109,7 +109,7 @@ internal static class IconPainter
         var radius = r * 0.58f;
         var stroke = r * 0.2f;
         // The upper arc runs clockwise from 160° to 25°, where its head points on round the circle.
-        var end = 25f * MathF.PI / 180f;
+        var end = 25f * MathUtil.Deg2Rad;
         var radial = new Vector2(MathF.Cos(end), MathF.Sin(end));
         var onward = new Vector2(radial.Y, -radial.X);
         var tip = radius * radial;

@@ -144,7 +144,7 @@ internal sealed class Shape
         var pts = new Vector2[points * 2];
         for (var i = 0; i < pts.Length; i++)
         {
-            var angle = (MathF.PI / 2) + (degrees * MathF.PI / 180f) + (i * MathF.PI / points);
+            var angle = (MathF.PI / 2) + (degrees * MathUtil.Deg2Rad) + (i * MathF.PI / points);
             var r = i % 2 == 0 ? outer : inner;
             pts[i] = centre + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r);
         }
@@ -250,7 +250,7 @@ internal sealed class Shape
 
     private static (float Cos, float Sin) CosSin(float degrees)
     {
-        var radians = degrees * MathF.PI / 180f;
+        var radians = degrees * MathUtil.Deg2Rad;
         return (MathF.Cos(radians), MathF.Sin(radians));
     }
 

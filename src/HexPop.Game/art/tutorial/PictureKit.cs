@@ -40,7 +40,7 @@ internal static class PictureKit
         var pivot = sprite.Pivot * size;
         var uv = sprite.UV;
         var texture = sprite.Texture;
-        var (cos, sin) = (MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f));
+        var (cos, sin) = (MathF.Cos(degrees * MathUtil.Deg2Rad), MathF.Sin(degrees * MathUtil.Deg2Rad));
         var quarter = 0.25f / canvas.PixelsPerUnit;
         Color Sample(Vector2 p)
         {
