@@ -48,7 +48,6 @@ internal static class ArtCatalog
         new(ArtNames.IconSwap, Icon, Icon, IconPainter.Swap),
         new(ArtNames.AimDot, 0.16f, 0.16f, IconPainter.AimDot),
         new(ArtNames.Arrow, 0.6f, 0.8f, IconPainter.Arrow),
-        // The panel's edges are broad curves; 128 pixels a unit keeps them crisp and the canvas half the size.
         new(ArtNames.BoostFive, Boost, Boost, BoostPainter.Five),
         new(ArtNames.BoostColorball, Boost, Boost, BoostPainter.Colorball),
         new(ArtNames.BoostFireball, Boost, Boost, BoostPainter.Fireball),
@@ -65,6 +64,7 @@ internal static class ArtCatalog
         new(ArtNames.RibbonTeal, 5.2f, 1.3f, HudPainter.Ribbon(HudPainter.Teal)) { PixelsPerUnit = 100f },
         new(ArtNames.RibbonViolet, 5.2f, 1.3f, HudPainter.Ribbon(HudPainter.Violet)) { PixelsPerUnit = 100f },
         new(ArtNames.FlameGlow, 1.8f, 1.8f, HudPainter.FlameGlow) { PixelsPerUnit = 64f },
+        // The panel's edges are broad curves; 128 pixels a unit keeps them crisp and the canvas half the size.
         new(ArtNames.Panel, 6.4f, 7.2f, PanelPainter.Panel) { PixelsPerUnit = 128f },
         new(ArtNames.PanelHeader, 5f, 1.1f, PanelPainter.Header),
         // A soft gradient needs no more pixels than this: the host's filtering keeps it smooth at any size.
