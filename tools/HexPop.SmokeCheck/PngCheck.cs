@@ -3,12 +3,15 @@ using StbImageSharp;
 namespace HexPop.SmokeCheck;
 
 /// <summary>What a screenshot holds: its size and how many distinct colours it shows.</summary>
-internal readonly record struct PngSummary(int Width, int Height, int DistinctColours, bool IsFlat);
+internal readonly record struct PngSummary(int Width, int Height, int DistinctColours)
+{
+    public bool IsFlat => DistinctColours <= 1;
+}
 
 internal static class PngCheck
 {
     // Counting stops here: a real frame has far more, and a flat one has one.
-    private const int ColourCountCap = 4096;
+    internal const int ColourCountCap = 4096;
 
     /// <summary>Decodes <paramref name="png"/>; throws <see cref="InvalidDataException"/> when it is not an image.</summary>
     public static PngSummary Summarise(byte[] png)
@@ -28,6 +31,6 @@ internal static class PngCheck
         var data = image.Data;
         for (var i = 0; i + 3 < data.Length && colours.Count < ColourCountCap; i += 4)
             colours.Add((uint)(data[i] | data[i + 1] << 8 | data[i + 2] << 16 | data[i + 3] << 24));
-        return new PngSummary(image.Width, image.Height, colours.Count, colours.Count <= 1);
+        return new PngSummary(image.Width, image.Height, colours.Count);
     }
 }

@@ -24,7 +24,7 @@ public static class Program
             if (args[0] == "png")
             {
                 var png = PngCheck.Summarise(bytes);
-                output.WriteLine($"{args[1]}: {png.Width}x{png.Height}, {png.DistinctColours}{(png.DistinctColours >= 4096 ? " or more" : "")} colours");
+                output.WriteLine($"{args[1]}: {png.Width}x{png.Height}, {png.DistinctColours}{(png.DistinctColours >= PngCheck.ColourCountCap ? " or more" : "")} colours");
                 if (png.IsFlat)
                 {
                     errors.WriteLine($"{args[1]}: the image is one flat colour");
