@@ -60,4 +60,23 @@ public sealed class TutorialPictureTests
         }
         Assert.Equal(pictures.Count, looks.Count);
     }
+
+    [Fact]
+    public void AnAwaitedPictureArrivesFromItsWorkerAndAPaintedOnePassesThrough()
+    {
+        var placeholder = TutorialPictures.PagePlaceholders()[TutorialPictures.PageCount - 1];
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        Sprite painted;
+        while (!TutorialPictures.TryPainted(placeholder, out painted))
+        {
+            Assert.Same(placeholder, painted);
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), "the picture never arrived");
+            Thread.Sleep(5);
+        }
+
+        Assert.True(TutorialPictures.IsPainted(painted));
+        Assert.Same(TutorialPictures.Ready(placeholder), painted);
+        Assert.True(TutorialPictures.TryPainted(painted, out var again));
+        Assert.Same(painted, again);
+    }
 }

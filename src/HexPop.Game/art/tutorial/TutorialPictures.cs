@@ -55,13 +55,16 @@ public static class TutorialPictures
     /// </summary>
     public static bool TryPainted(Sprite sprite, out Sprite painted)
     {
-        var entry = Entry(sprite);
+        ArgumentNullException.ThrowIfNull(sprite);
+        // Asked each frame while a picture is awaited: once it has an entry, finding it costs no parsing or allocation.
+        var entry = sprite.Texture == Blank && Painted.TryGetValue(sprite.Name, out var known) ? known : Entry(sprite);
         if (entry == null || entry.IsValueCreated)
         {
             painted = entry?.Value ?? sprite;
             return true;
         }
-        Queue([entry]);
+        if (!Queued.ContainsKey(entry))
+            Queue([entry]);
         painted = sprite;
         return false;
     }
@@ -75,6 +78,10 @@ public static class TutorialPictures
         ArgumentNullException.ThrowIfNull(placeholders);
         Queue([.. placeholders.Select(Entry).OfType<Lazy<Sprite>>()]);
     }
+
+    /// <summary>Paints the level-start hints on a worker, as <see cref="PaintInBackground"/> does, without placeholders.</summary>
+    public static void PaintHintsInBackground() =>
+        Queue([.. Enumerable.Range(0, HintCount).Select(i => Entry(HintPrefix + i, (HintSize, HintPainter.Painters[i])))]);
 
     /// <summary>
     /// Shows entry <paramref name="index"/> of <paramref name="pictures"/> in <paramref name="image"/>
@@ -100,8 +107,11 @@ public static class TutorialPictures
         ArgumentNullException.ThrowIfNull(sprite);
         if (sprite.Texture != Blank || Painter(sprite.Name) is not { } painter)
             return null;
-        return Painted.GetOrAdd(sprite.Name, name => new Lazy<Sprite>(() => Paint(name, painter), LazyThreadSafetyMode.ExecutionAndPublication));
+        return Entry(sprite.Name, painter);
     }
+
+    private static Lazy<Sprite> Entry(string name, (Vector2 Size, Action<Canvas2D> Paint) painter) =>
+        Painted.GetOrAdd(name, key => new Lazy<Sprite>(() => Paint(key, painter), LazyThreadSafetyMode.ExecutionAndPublication));
 
     // Each picture goes to a worker once; one needed before its turn is painted by whoever asks first.
     private static void Queue(List<Lazy<Sprite>> entries)
