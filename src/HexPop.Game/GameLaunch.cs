@@ -17,7 +17,7 @@ public static class GameLaunch
         GamePrefabs.Register();
         // Every level opens with one of these; painting them now, off the main thread, has them
         // ready by the time the first level's intro opens.
-        TutorialPictures.PaintInBackground(TutorialPictures.HintPlaceholders());
+        TutorialPictures.PaintHintsInBackground();
         // A level asked for at launch is opened as if it had been picked on the map.
         if (options.Level is { } level)
             Prefs.SetInt(creatorBall.OpenLevelKey, level);
