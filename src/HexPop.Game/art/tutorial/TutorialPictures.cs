@@ -70,16 +70,9 @@ public static class TutorialPictures
     }
 
     /// <summary>
-    /// Paints the placeholders on a worker thread, one after another, so showing them later does
-    /// not stall a frame (a picture takes some 30–200 ms).
+    /// Paints the level-start hints on a worker thread, one after another, so showing them later
+    /// does not stall a frame (a picture takes some 30–200 ms).
     /// </summary>
-    public static void PaintInBackground(IReadOnlyList<Sprite> placeholders)
-    {
-        ArgumentNullException.ThrowIfNull(placeholders);
-        Queue([.. placeholders.Select(Entry).OfType<Lazy<Sprite>>()]);
-    }
-
-    /// <summary>Paints the level-start hints on a worker, as <see cref="PaintInBackground"/> does, without placeholders.</summary>
     public static void PaintHintsInBackground() =>
         Queue([.. Enumerable.Range(0, HintCount).Select(i => Entry(HintPrefix + i, (HintSize, HintPainter.Painters[i])))]);
 
