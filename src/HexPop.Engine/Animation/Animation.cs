@@ -185,8 +185,10 @@ public sealed class Animation : Behaviour
 
     private bool SendWindow(AnimationClip clip, float cycleStart, float from, float to, bool includeStart, int run)
     {
-        foreach (var e in clip.Events)
+        var events = clip.Events;
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             var at = cycleStart + e.Time;
             var passed = (at > from || (includeStart && at >= from)) && at <= to;
             if (!passed)
@@ -207,8 +209,10 @@ public sealed class Animation : Behaviour
 
     private void Sample(AnimationClip clip, float time)
     {
-        foreach (var track in clip.Tracks)
+        var tracks = clip.Tracks;
+        for (var i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             var target = track.Path.Length == 0 ? Transform : Transform.Find(track.Path);
             if (target is null)
             {
@@ -253,9 +257,10 @@ public sealed class Animation : Behaviour
 
     private static void ApplyColor(SceneObject obj, AnimatedProperty property, float value)
     {
-        foreach (var c in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            switch (c)
+            switch (components[i])
             {
                 case SpriteRenderer sr:
                     sr.Color = WithChannel(sr.Color, property, value);

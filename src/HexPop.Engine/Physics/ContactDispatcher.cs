@@ -92,8 +92,9 @@ internal sealed class ContactDispatcher
         if (!Receives(obj))
             return;
         receivers.Clear();
-        foreach (var component in obj.Components)
-            if (component is Behaviour b)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b)
                 receivers.Add(b);
         foreach (var b in receivers)
         {

@@ -19,12 +19,17 @@ public static class RenderQueue
         into.Clear();
         var keyed = scratch ??= [];
         keyed.Clear();
-        foreach (var obj in runtime.Objects)
+        // Index loops: the lists are seen through interfaces, whose enumerators would be boxed.
+        var objects = runtime.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var obj = objects[i];
             if (obj.destroyed || !obj.ActiveInHierarchy)
                 continue;
-            foreach (var c in obj.Components)
+            var components = obj.Components;
+            for (var j = 0; j < components.Count; j++)
             {
+                var c = components[j];
                 if (c.destroyed || c is not Behaviour { Enabled: true } b)
                     continue;
                 long key;
@@ -56,8 +61,10 @@ public static class RenderQueue
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();
-        foreach (var obj in runtime.Objects)
+        var objects = runtime.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var obj = objects[i];
             if (obj.destroyed || !obj.ActiveInHierarchy)
                 continue;
             var canvas = obj.GetComponent<Canvas>();

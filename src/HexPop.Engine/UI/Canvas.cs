@@ -45,10 +45,13 @@ public sealed class Canvas : Behaviour
         var obj = t.SceneObject;
         if (obj.destroyed || !obj.ActiveSelf)
             return;
-        foreach (var c in obj.Components)
-            if (c is Graphic g && g.Enabled && !g.destroyed)
+        // Index loops: these lists are seen through interfaces, whose enumerators would be boxed.
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic g && g.Enabled && !g.destroyed)
                 into.Add(g);
-        foreach (var child in t.Children)
-            Collect(child, into);
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
+            Collect(children[i], into);
     }
 }

@@ -59,6 +59,38 @@ public sealed class SortingTests
     }
 
     [Fact]
+    public void CollectingWhatToDrawAllocatesNothingOnceTheScratchListsHaveGrown()
+    {
+        using var scope = new EngineScope();
+        for (var i = 0; i < 20; i++)
+        {
+            var obj = new SceneObject("s" + i);
+            obj.AddComponent<SpriteRenderer>();
+            obj.AddComponent<Text>();
+        }
+        var canvas = new SceneObject("canvas").AddComponent<Canvas>();
+        canvas.SceneObject.CreateChild("image").AddComponent<Image>();
+        var world = new List<Behaviour>();
+        var canvases = new List<Canvas>();
+        var graphics = new List<Graphic>();
+        void Collect()
+        {
+            RenderQueue.CollectWorld(scope.Runtime, world);
+            RenderQueue.CollectCanvases(scope.Runtime, canvases);
+            graphics.Clear();
+            canvases[0].CollectGraphics(graphics);
+        }
+
+        Collect();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Collect();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(40, world.Count);
+        Assert.Single(graphics);
+    }
+
+    [Fact]
     public void SpriteBoundsFollowPivotScaleFlipAndTurn()
     {
         using var scope = new EngineScope();
