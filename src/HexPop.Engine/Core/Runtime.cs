@@ -78,6 +78,9 @@ public sealed partial class Runtime : IDisposable
     /// <summary>Enabled cameras on active objects, in the order they were enabled.</summary>
     internal List<Camera> Cameras { get; } = [];
 
+    /// <summary>Enabled canvases on active objects, in the order they were enabled (see <see cref="RenderQueue.CollectCanvases"/>).</summary>
+    internal List<Canvas> Canvases { get; } = [];
+
     public PrefsStore Prefs { get; }
     public LogSink LogSink { get; }
     public IAudioSink Audio { get; set; }

@@ -61,24 +61,24 @@ public static class RenderQueue
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(into);
         into.Clear();
-        var objects = runtime.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        foreach (var canvas in runtime.Canvases)
         {
-            var obj = objects[i];
-            if (obj.destroyed || !obj.ActiveInHierarchy)
-                continue;
-            var canvas = obj.GetComponent<Canvas>();
-            if (canvas is not null && canvas.Enabled && canvas.IsRoot)
+            var obj = canvas.SceneObject;
+            // Only an object's first canvas roots its tree, so a second one does not draw it again.
+            if (!canvas.destroyed && canvas.Enabled && obj.ActiveInHierarchy && canvas.IsRoot && ReferenceEquals(obj.GetComponent<Canvas>(), canvas))
                 into.Add(canvas);
         }
-        // An insertion sort is stable, so equal sorting orders keep creation order; there are few canvases.
+        // By sorting order, then by the objects' creation; an insertion sort, as there are few canvases.
         for (var i = 1; i < into.Count; i++)
         {
             var canvas = into[i];
             var j = i - 1;
-            for (; j >= 0 && into[j].SortingOrder > canvas.SortingOrder; j--)
+            for (; j >= 0 && DrawsAfter(into[j], canvas); j--)
                 into[j + 1] = into[j];
             into[j + 1] = canvas;
         }
     }
+
+    private static bool DrawsAfter(Canvas a, Canvas b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder > b.SortingOrder : a.SceneObject.InstanceId > b.SceneObject.InstanceId;
 }

@@ -16,6 +16,11 @@ public sealed class Canvas : Behaviour
         set => sortingOrder = value;
     }
 
+    // Enabled canvases register themselves, so drawing and hit tests do not walk the scene.
+    protected internal override void OnEnable() => SceneObject.runtime?.Canvases.Add(this);
+
+    protected internal override void OnDisable() => SceneObject.runtime?.Canvases.Remove(this);
+
     /// <summary>True when no canvas sits above this one: it is drawn and hit-tested on its own.</summary>
     public bool IsRoot
     {

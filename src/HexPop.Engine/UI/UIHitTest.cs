@@ -8,13 +8,29 @@ namespace HexPop.Engine;
 /// </summary>
 public static class UIHitTest
 {
+    // Reused on every press, as the draw lists are.
+    [ThreadStatic]
+    private static List<Canvas>? canvasScratch;
+
+    [ThreadStatic]
+    private static List<Graphic>? graphicScratch;
+
     /// <summary>The topmost element's rectangle, or null when the point is over no UI.</summary>
     public static RectTransform? PickRect(Vector2 world)
     {
         var runtime = Runtime.Require();
-        var canvases = new List<Canvas>();
+        var canvases = canvasScratch ??= [];
+        var graphics = graphicScratch ??= [];
+        var picked = PickRect(runtime, world, canvases, graphics);
+        // Emptied so the scratch lists keep no finished scene alive.
+        canvases.Clear();
+        graphics.Clear();
+        return picked;
+    }
+
+    private static RectTransform? PickRect(Runtime runtime, Vector2 world, List<Canvas> canvases, List<Graphic> graphics)
+    {
         RenderQueue.CollectCanvases(runtime, canvases);
-        var graphics = new List<Graphic>();
         for (var c = canvases.Count - 1; c >= 0; c--)
         {
             graphics.Clear();

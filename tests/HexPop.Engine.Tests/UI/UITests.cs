@@ -87,6 +87,43 @@ public sealed class UITests
         Assert.False(UIHitTest.IsOverUI(Vector2.Zero));
     }
 
+    [Fact]
+    public void CanvasesDrawBySortingOrderThenCreationWhateverOrderTheyWereSwitchedOnIn()
+    {
+        using var scope = new EngineScope();
+        var a = NewCanvas("A", 1);
+        var b = NewCanvas("B", 0);
+        var c = NewCanvas("C", 1);
+        var inner = NewCanvas("Inner", -5);
+        var late = new SceneObject("Late");
+        late.SetActive(false);
+        late.AddComponent<Canvas>();
+        late.SetActive(true);
+        a.Enabled = false;
+        a.Enabled = true;
+        b.SceneObject.SetActive(false);
+        b.SceneObject.SetActive(true);
+        var doubled = new SceneObject("Doubled");
+        doubled.AddComponent<Canvas>().SortingOrder = 2;
+        doubled.AddComponent<Canvas>().SortingOrder = 2;
+        var drawn = new List<Canvas>();
+        string Order()
+        {
+            RenderQueue.CollectCanvases(scope.Runtime, drawn);
+            return string.Join(" ", drawn.Select(d => d.Name));
+        }
+
+        inner.Transform.SetParent(c.Transform);
+        Assert.Equal("B Late A C Doubled", Order());
+
+        inner.Transform.SetParent(null);
+        c.SceneObject.SetActive(false);
+        Assert.Equal("Inner B Late A Doubled", Order());
+        EngineObject.Destroy(a.SceneObject);
+        scope.Frames(1);
+        Assert.Equal("Inner B Late Doubled", Order());
+    }
+
     private sealed class Dialog : Behaviour
     {
         public readonly List<string> Calls = [];
