@@ -106,6 +106,4 @@ public abstract class Collider2D : Behaviour
     /// inside. The normal faces the incoming segment.
     /// </summary>
     internal abstract bool Cast(in ShapePose pose, Vector2 from, Vector2 delta, out float fraction, out Vector2 normal);
-
-    internal static float ScaleOf(Vector3 lossy) => MathF.Max(MathF.Abs(lossy.X), MathF.Abs(lossy.Y));
 }

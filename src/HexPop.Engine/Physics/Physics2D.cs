@@ -52,13 +52,4 @@ public static class Physics2D
         var reach = float.IsFinite(distance) ? Math.Max(distance, 0f) : 10_000f;
         return Linecast(origin, origin + Vector2.Normalize(direction) * reach, layerMask);
     }
-
-    /// <summary>Every hit along a ray, nearest first.</summary>
-    public static RaycastHit2D[] RaycastAll(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = AllLayers)
-    {
-        if (direction == Vector2.Zero)
-            return [];
-        var reach = float.IsFinite(distance) ? Math.Max(distance, 0f) : 10_000f;
-        return LinecastAll(origin, origin + Vector2.Normalize(direction) * reach, layerMask);
-    }
 }

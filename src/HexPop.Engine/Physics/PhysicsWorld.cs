@@ -40,11 +40,7 @@ internal sealed class PhysicsWorld : IDisposable
         world.ContactManager.BeginContact = contacts.OnBeginContact;
     }
 
-    public Runtime Runtime => runtime;
-
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
-
-    internal int ColliderCount => colliders.Count;
 
     // ---- registration ----
 

@@ -62,7 +62,4 @@ public sealed class Camera : Behaviour
         var y = ((world.Y - centre.Y) / halfHeight + 1f) * 0.5f * Screen.Height;
         return new Vector3(x, y, world.Z - centre.Z);
     }
-
-    /// <summary>The visible world rectangle: centre and half extents.</summary>
-    public (Vector2 Centre, Vector2 HalfSize) ViewRect => (Transform.Position.XY(), new Vector2(orthographicSize * Aspect, orthographicSize));
 }

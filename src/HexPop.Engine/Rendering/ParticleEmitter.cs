@@ -72,9 +72,6 @@ public sealed class ParticleEmitter : Renderer
 
     public Sprite? Sprite;
 
-    /// <summary>Sent to the object (see <see cref="SceneObject.SendMessage"/>) when emission has ended and the last particle has died.</summary>
-    public string? StopMessage;
-
     /// <summary>Destroys the object when emission has ended and the last particle has died.</summary>
     public bool DestroyOnFinish;
 
@@ -140,8 +137,6 @@ public sealed class ParticleEmitter : Renderer
         if (alive && !IsAlive)
         {
             alive = false;
-            if (!string.IsNullOrEmpty(StopMessage))
-                SendMessage(StopMessage);
             if (DestroyOnFinish)
                 Destroy(SceneObject);
         }
