@@ -62,7 +62,8 @@ internal sealed class PointerRouter(Runtime runtime)
             return;
         button.Pressed = false;
         var hit = UIHitTest.Pick(world);
-        if (hit != null && hit.GetComponentInParent<Button>() == button && button.Interactable && button.IsActiveAndEnabled)
+        // Click itself ignores a button made non-interactable or switched off while held.
+        if (hit != null && hit.GetComponentInParent<Button>() == button)
             button.Click();
     }
 
