@@ -77,7 +77,8 @@ internal sealed class GridBroadPhase : IBroadPhase
             return;
         node.Fat = Fatten(aabb, displacement);
         CellRange(node.Fat, out var x0, out var y0, out var x1, out var y1);
-        if (node.Oversized != IsOversized(x0, y0, x1, y1) || x0 != node.X0 || y0 != node.Y0 || x1 != node.X1 || y1 != node.Y1)
+        // Whether a proxy is oversized follows from its cell range alone, so the range decides.
+        if (x0 != node.X0 || y0 != node.Y0 || x1 != node.X1 || y1 != node.Y1)
         {
             Remove(proxyId);
             Insert(proxyId);
@@ -98,7 +99,7 @@ internal sealed class GridBroadPhase : IBroadPhase
     public void UpdatePairs(BroadphaseDelegate callback)
     {
         pairBuffer.Clear();
-        var moving = -1;
+        var movingCollected = false;
         foreach (var id in moveBuffer)
         {
             if (id < 0 || !nodes[id].InUse)
@@ -107,8 +108,11 @@ internal sealed class GridBroadPhase : IBroadPhase
             {
                 // A moved static proxy can only pair with a moving one: check those, not its cells
                 // full of static neighbours (a scrolled field moves thousands at once).
-                if (moving < 0)
-                    moving = CollectMoving();
+                if (!movingCollected)
+                {
+                    CollectMoving();
+                    movingCollected = true;
+                }
                 foreach (var other in movingProxies)
                     if (AABB.TestOverlap(ref nodes[id].Fat, ref nodes[other].Fat))
                         AddPair(id, other);
@@ -134,13 +138,12 @@ internal sealed class GridBroadPhase : IBroadPhase
 
     private void AddPair(int a, int b) => pairBuffer.Add(Math.Min(a, b) * (long)int.MaxValue + Math.Max(a, b));
 
-    private int CollectMoving()
+    private void CollectMoving()
     {
         movingProxies.Clear();
         for (var id = 0; id < nodeCount; id++)
             if (nodes[id].InUse && !IsStatic(id))
                 movingProxies.Add(id);
-        return movingProxies.Count;
     }
 
     /// <summary>The proxies whose fat boxes overlap the area (valid until the next call).</summary>
