@@ -92,13 +92,8 @@ internal sealed class PhysicsWorld : IDisposable
         rb.world = this;
         rb.registryIndex = bodies.Count;
         bodies.Add(rb);
-        var t = rb.Transform;
-        var version = t.WorldVersion;
-        var p = t.Position;
-        var angle = Angle(t.Rotation);
-        rb.Configure(world.CreateBody(new AVector2(p.X, p.Y), angle, BodyType.Dynamic));
-        rb.syncedVersion = version;
-        rb.syncedAngle = angle;
+        var (position, angle) = TakePose(rb);
+        rb.Configure(world.CreateBody(position, angle, BodyType.Dynamic));
         // Colliders already on the object move over to the body.
         foreach (var component in rb.SceneObject.Components)
             if (component is Collider2D c && c.world == this)
@@ -142,14 +137,20 @@ internal sealed class PhysicsWorld : IDisposable
     {
         if (rb.body is null)
             return;
+        var (position, angle) = TakePose(rb);
+        rb.body.SetTransform(position, angle);
+        rb.body.Awake = true;
+    }
+
+    /// <summary>The pose of the body's transform, noted as the one the body now has.</summary>
+    private static (AVector2 Position, float Angle) TakePose(Rigidbody2D rb)
+    {
         var t = rb.Transform;
-        var version = t.WorldVersion;
         var p = t.Position;
         var angle = Angle(t.Rotation);
-        rb.body.SetTransform(new AVector2(p.X, p.Y), angle);
-        rb.body.Awake = true;
-        rb.syncedVersion = version;
+        rb.syncedVersion = t.WorldVersion;
         rb.syncedAngle = angle;
+        return (new AVector2(p.X, p.Y), angle);
     }
 
     public void OnLayerChanged(SceneObject obj)
