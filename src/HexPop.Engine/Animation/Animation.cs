@@ -142,7 +142,7 @@ public sealed class Animation : Behaviour
         var step = HexPop.Engine.Time.DeltaTime * (float.IsFinite(Speed) ? Math.Max(0f, Speed) : 0f);
         var from = elapsed;
         var to = from + step;
-        var once = clip.WrapMode == WrapMode.Once || clip.Length <= 0f;
+        var once = PlaysOnce(clip);
         if (once)
             to = Math.Min(to, clip.Length);
         elapsed = to;
@@ -200,12 +200,11 @@ public sealed class Animation : Behaviour
         return true;
     }
 
-    private static float LocalTime(AnimationClip clip, float elapsed)
-    {
-        if (clip.WrapMode == WrapMode.Once || clip.Length <= 0f)
-            return Math.Min(elapsed, clip.Length);
-        return elapsed % clip.Length;
-    }
+    private static float LocalTime(AnimationClip clip, float elapsed) =>
+        PlaysOnce(clip) ? Math.Min(elapsed, clip.Length) : elapsed % clip.Length;
+
+    // A clip without length cannot loop: it plays once and ends at once.
+    private static bool PlaysOnce(AnimationClip clip) => clip.WrapMode == WrapMode.Once || clip.Length <= 0f;
 
     private void Sample(AnimationClip clip, float time)
     {
