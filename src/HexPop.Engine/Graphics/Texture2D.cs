@@ -196,7 +196,7 @@ public sealed class Texture2D
     /// <summary>The image as PNG bytes (top row first, as image files store it).</summary>
     public byte[] EncodePng()
     {
-        var topDown = FlipRows(pixels, Width, Height);
+        var topDown = ToRgbaTopDown();
         using var stream = new MemoryStream();
         new ImageWriter().WritePng(topDown, Width, Height, WriteComponents.RedGreenBlueAlpha, stream);
         return stream.ToArray();

@@ -16,9 +16,6 @@ public abstract class Graphic : Behaviour
     /// <summary>The nearest canvas on this object or above it; null for an element outside any canvas.</summary>
     public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>();
 
-    protected internal override void Awake()
-    {
-        if (GetComponent<RectTransform>() is null)
-            SceneObject.AddComponent<RectTransform>();
-    }
+    // Reading the rectangle adds it when missing, so every element has one from the start.
+    protected internal override void Awake() => _ = RectTransform;
 }
