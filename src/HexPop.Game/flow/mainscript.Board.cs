@@ -6,41 +6,12 @@ namespace HexPop.Game;
 // The board's bookkeeping after a shot: rebinding, the colours left, the detached-ball pass and bursts ordered by the controller.
 public sealed partial class mainscript
 {
-    /// <summary>Links every field ball to its neighbours. The neighbour lists come with the falling of detached groups.</summary>
-    public void connectNearBallsGlobal()
-    {
-    }
-
     /// <summary>Rebinds every field ball to the cell under it after a shot, handing each ball its row shift.</summary>
     public IEnumerator getBallsForMesh()
     {
         foreach (var cell in SceneObject.FindObjectsWithTag("Mesh"))
             cell.GetComponent<Grid>()?.BindBallsWithin(ShotBindRadius, handOffset: true);
         yield return Wait.Seconds(0.2f);
-    }
-
-    /// <summary>A new launcher ball at the slot's position, in a colour still on the board.</summary>
-    public SceneObject? createFirstBall(Vector3 vector3)
-    {
-        return creatorBall?.createBall(vector3, BallColor.random, true, 1);
-    }
-
-    /// <summary>Rebuilds the set of colours on the board from the field's pieces.</summary>
-    public void GetColorsInGame()
-    {
-        colorsDict.Clear();
-        if (Balls == null)
-            return;
-        var k = 0;
-        foreach (var child in Balls.Children)
-        {
-            var tag = child.SceneObject.Tag;
-            if (tag is "centerball" or "empty" or "Ball")
-                continue;
-            if (Enum.TryParse<BallColor>(tag, ignoreCase: false, out var color) && Enum.IsDefined(color)
-                && color < BallColor.random && !colorsDict.ContainsValue(color))
-                colorsDict.Add(k++, color);
-        }
     }
 
     /// <summary>
@@ -53,6 +24,9 @@ public sealed partial class mainscript
         var shot = newBall;
         newBall2 = null;
         yield return Wait.Seconds(MathF.Max(0.6f, countOfPreparedToDestroy / 50f));
+        var pass = DetachPass();
+        while (pass.MoveNext())
+            yield return pass.Current;
         StartRoutine(getBallsForMesh());
         dropingDown = false;
         if (LevelData.mode is ModeGame.Vertical or ModeGame.Animals)
@@ -65,6 +39,7 @@ public sealed partial class mainscript
         // waited, is still being resolved and keeps its mark.
         if (newBall == shot)
             newBall = null;
+        SetColorsForNewBall();
     }
 
     /// <summary>Bursts one ball on the controller's order (the developer key clears the board with it).</summary>

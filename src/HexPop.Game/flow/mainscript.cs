@@ -150,6 +150,8 @@ public sealed partial class mainscript : Behaviour
         doubleScore = 1;
         noSound = Prefs.GetInt("noSound", 0) == 1;
         SetState(GameState.BlockedGame);
+        StartRoutine(ShowArrows());
+        StartRoutine(CheckColors());
     }
 
     /// <summary>

@@ -65,6 +65,9 @@ internal static class GameScene
         controller.gameOverBorder = -2.5f;
 
         Pots();
+        PotRow.Build();
+        AimParts.Build(controller);
+        LauncherParts.Build(controller);
         GameHud.Build(controller);
         var container = DialogCanvas();
         GameDialogs.Build(container);
