@@ -183,11 +183,15 @@ public sealed partial class Runtime : IDisposable
         time = frameTime;
         Pointer.Route();
 
+        var stepped = false;
         while (fixedTime + FixedDeltaTime <= frameTime + TimeEpsilon)
         {
             fixedTime += FixedDeltaTime;
             PhysicsStep();
+            stepped = true;
         }
+        if (stepped)
+            Input.PhysicsStepsRan();
 
         time = frameTime;
         deltaTime = unscaledDeltaTime * timeScale;

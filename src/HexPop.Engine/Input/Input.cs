@@ -13,6 +13,15 @@ public static class Input
 
     public static bool PointerHeld => State.PointerHeld;
 
+    /// <summary>
+    /// For physics steps: a release that no physics step has seen yet. Unlike <see cref="PointerUp"/>
+    /// it carries a release over to the next frame's steps when its own frame ran none.
+    /// </summary>
+    public static bool PointerUpForPhysics => State.PointerUpForPhysics;
+
+    /// <summary>Where that release happened: screen pixels, origin at the bottom left, z = 0.</summary>
+    public static Vector3 ReleasePosition => new(State.ReleasePosition, 0);
+
     /// <summary>Screen pixels, origin at the bottom left of the game view, z = 0.</summary>
     public static Vector3 PointerPosition => new(State.PointerPosition, 0);
 

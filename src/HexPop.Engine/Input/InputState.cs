@@ -29,6 +29,17 @@ public sealed class InputState
     /// <summary>Pointer position in screen pixels, origin at the bottom left of the view.</summary>
     public Vector2 PointerPosition { get; private set; }
 
+    /// <summary>
+    /// A release that the physics steps have yet to see: true in the steps of the frame of the
+    /// release, or, when that frame ran none, in those of the next frame that runs any. At 60
+    /// frames a second one frame in six has no physics step, and a release read only as
+    /// "released this frame" would be lost to the physics there.
+    /// </summary>
+    public bool PointerUpForPhysics { get; private set; }
+
+    /// <summary>Where the pointer was released, in screen pixels, for <see cref="PointerUpForPhysics"/>.</summary>
+    public Vector2 ReleasePosition { get; private set; }
+
     public void QueuePointerDown(Vector2 screen) => Queue(EventKind.PointerDown, screen, Key.None);
 
     public void QueuePointerUp(Vector2 screen) => Queue(EventKind.PointerUp, screen, Key.None);
@@ -74,6 +85,8 @@ public sealed class InputState
                         PointerUp = true;
                         PointerHeld = false;
                         PointerPosition = position;
+                        PointerUpForPhysics = true;
+                        ReleasePosition = position;
                         break;
                     case EventKind.PointerMove:
                         PointerPosition = position;
@@ -91,4 +104,7 @@ public sealed class InputState
             queued.Clear();
         }
     }
+
+    /// <summary>The frame's physics steps have run: they have seen the pending release.</summary>
+    internal void PhysicsStepsRan() => PointerUpForPhysics = false;
 }

@@ -39,6 +39,7 @@ internal static class GameScene
         var topBorder = TopBorder(meshes);
         Wall("LeftBorder", -WallX - 0.25f);
         Wall("RightBorder", WallX + 0.25f);
+        LaunchLine();
 
         var creator = new SceneObject("Creator");
         creator.Transform.Position = CreatorPosition;
@@ -62,7 +63,7 @@ internal static class GameScene
         controller.rightBorder = WallX - GamePrefabs.BallRadius;
         controller.topBorder = CreatorPosition.Y;
         controller.bottomBorder = -5.5f;
-        controller.gameOverBorder = -2.5f;
+        controller.gameOverBorder = ball.LaunchLine;
 
         Pots();
         PotRow.Build();
@@ -121,11 +122,25 @@ internal static class GameScene
         return top;
     }
 
+    // Shots rebound off the side walls without losing speed.
     private static void Wall(string name, float x)
     {
         var wall = new SceneObject(name) { Layer = Layers.Border };
         wall.Transform.Position = new Vector3(x, 0f, 0f);
-        wall.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 2f * GameScenes.CameraSize);
+        var box = wall.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(0.5f, 2f * GameScenes.CameraSize);
+        box.Bounciness = 1f;
+        box.Friction = 0f;
+    }
+
+    // The launch line across the field: a release at or below it never shoots. Shots and the aim pass through it.
+    private static void LaunchLine()
+    {
+        var line = new SceneObject("GameOverBorder") { Layer = Layers.Border };
+        line.Transform.Position = new Vector3(0f, ball.LaunchLine, 0f);
+        var box = line.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(2f * WallX, 0.05f);
+        box.IsTrigger = true;
     }
 
     private static SceneObject Slot(string name, Vector3 position)

@@ -37,6 +37,47 @@ public sealed class InputTests
         Assert.Equal([" -4.0,-6.4", "down held 1.0,-2.0", " held 1.0,-2.0", "up -3.0,4.0", " -3.0,4.0"], recorder.Frames);
     }
 
+    private sealed class PhysicsRecorder : Behaviour
+    {
+        public readonly List<(int Frame, bool UpThisFrame, bool UpForPhysics, Vector3 Release)> Steps = [];
+
+        protected internal override void FixedUpdate() =>
+            Steps.Add((Time.FrameCount, Engine.Input.PointerUp, Engine.Input.PointerUpForPhysics, Engine.Input.ReleasePosition));
+    }
+
+    [Fact]
+    public void EveryReleaseReachesThePhysicsStepsOfOneFrameEvenWhenItsOwnFrameRunsNone()
+    {
+        var lostToPlainRead = 0;
+        for (var phase = 0; phase < 6; phase++)
+        {
+            using var host = new HeadlessHost();
+            MainCamera();
+            var recorder = new SceneObject("r").AddComponent<PhysicsRecorder>();
+            host.Step(phase + 1);
+            host.PointerDown(new Vector2(1, 1));
+            host.Step();
+            host.PointerUp(new Vector2(2, 3));
+            var releaseFrame = Time.FrameCount + 1;
+            host.Step(4);
+
+            var seen = recorder.Steps.Where(s => s.UpForPhysics).ToList();
+            Assert.NotEmpty(seen);
+            Assert.Single(seen.Select(s => s.Frame).Distinct());
+            Assert.InRange(seen[0].Frame, releaseFrame, releaseFrame + 1);
+            Assert.All(seen, s =>
+            {
+                var world = Camera.Main!.ScreenToWorldPoint(s.Release);
+                Assert.Equal(2f, world.X, 3);
+                Assert.Equal(3f, world.Y, 3);
+            });
+            if (!recorder.Steps.Any(s => s.UpThisFrame))
+                lostToPlainRead++;
+        }
+        // At 60 frames a second with 50 physics steps, some phase has a release frame without a step.
+        Assert.True(lostToPlainRead > 0);
+    }
+
     [Theory]
     [InlineData(0, 0, -4, -6.4)]
     [InlineData(600, 960, 4, 6.4)]

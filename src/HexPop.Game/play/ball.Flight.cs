@@ -1,0 +1,302 @@
+using System.Collections;
+using HexPop.Engine;
+using HexPop.Game.Sound;
+
+namespace HexPop.Game;
+
+// The shot: the launch, the flight, what the ball meets, and its snap into a free cell.
+public sealed partial class ball
+{
+    /// <summary>Releases at or below this height never launch: the launcher's buttons sit there.</summary>
+    public const float LaunchLine = -2.5f;
+
+    public const float MinSpeed = 15f;
+    public const float MaxSpeed = 20f;
+
+    /// <summary>A rising ball slower than this upward is given <see cref="ClimbSpeed"/>, so it never flattens out.</summary>
+    public const float MinClimb = 1.5f;
+    public const float ClimbSpeed = 1.7f;
+
+    /// <summary>Below this, or at <see cref="FieldTop"/> and above, a ball has left the field.</summary>
+    public const float FieldBottom = -10f;
+    public const float FieldTop = 5f;
+
+    private const int CellMask = 1 << Layers.Mesh;
+
+    protected override void FixedUpdate()
+    {
+        var controller = mainscript.Instance;
+        if (controller != null && controller.gameOver)
+            return;
+        if (stopedBall && Snap(controller))
+            return;
+        TryLaunch(controller);
+        KeepSpeed(controller);
+        ApplyWallRules();
+        EndShotOutsideField(controller);
+    }
+
+    // The cell is chosen: the ball takes it and becomes a field ball, handed over for its match.
+    private bool Snap(mainscript? controller)
+    {
+        Transform.Position = meshPos;
+        stopedBall = false;
+        if (!newBall)
+            return false;
+        newBall = false;
+        SceneObject.Layer = Layers.Ball;
+        if (controller != null)
+            controller.checkBall = SceneObject;
+        Enabled = false;
+        return true;
+    }
+
+    private void TryLaunch(mainscript? controller)
+    {
+        if (!Input.PointerUpForPhysics || launched || setTarget || !newBall || controller == null
+            || controller.newBall2 != null || controller.gameOver)
+            return;
+        if (GamePlay.Instance?.GameStatus is not (GameState.Playing or GameState.WaitForTarget2))
+            return;
+        var camera = Camera.Main;
+        if (camera == null)
+            return;
+        var w = camera.ScreenToWorldPoint(Input.ReleasePosition);
+        if (w.Y <= LaunchLine)
+            return;
+
+        launched = true;
+        var sounds = SoundBase.Instance;
+        if (sounds != null && sounds.swish.Length > 0)
+            sounds.Play(sounds.swish[0]);
+        if (!fireBall && GetComponent<CircleCollider2D>() is { } circle)
+            circle.Enabled = true;
+        // The circle is what flies and rebounds; the field's box would catch on walls and neighbours by its corners.
+        if (GetComponent<BoxCollider2D>() is { } flyingBox)
+            flyingBox.IsTrigger = true;
+        target = new Vector3(w.X, w.Y, 0f);
+        setTarget = true;
+        dropTarget = Transform.Position;
+        controller.newBall = SceneObject;
+        controller.newBall2 = SceneObject;
+        // Only the direction counts: the speed rule brings the ball up to speed in the next steps.
+        GetComponent<Rigidbody2D>()?.AddForce((target - dropTarget).XY(), ForceMode2D.Force);
+    }
+
+    private void KeepSpeed(mainscript? controller)
+    {
+        if (Transform.Position == target || !setTarget || stopedBall || isPaused)
+            return;
+        if (controller != null && !(controller.dropDownTime < Time.Now))
+            return;
+        var body = GetComponent<Rigidbody2D>();
+        if (body == null)
+            return;
+        var velocity = body.Velocity;
+        var m = velocity.Length();
+        if (m > MaxSpeed)
+            velocity *= MaxSpeed / m;
+        else if (m is > 0f and < MinSpeed)
+            velocity *= MinSpeed / m;
+        if (velocity.Y is > 0f and < MinClimb)
+            velocity.Y = ClimbSpeed;
+        body.Velocity = velocity;
+    }
+
+    private void ApplyWallRules()
+    {
+        if (!setTarget)
+            return;
+        var p = Transform.Position;
+        if (p.Y <= bottomBorder && target.Y < 0f)
+        {
+            StartRoutine(explode());
+            StopBall(false, null);
+            return;
+        }
+        var body = GetComponent<Rigidbody2D>();
+        // The fireball has no circle to rebound with; the sign of its target makes each wall act once.
+        if (fireBall && ((p.X <= leftBorder && target.X < 0f) || (p.X >= rightBorder && target.X > 0f)))
+        {
+            target.X = -target.X;
+            if (body != null)
+                body.Velocity = new Vector2(-body.Velocity.X, body.Velocity.Y);
+        }
+        if (LevelData.mode == ModeGame.Rounded && p.Y >= topBorder && target.Y > 0f && !touchedTop)
+        {
+            touchedTop = true;
+            if (body != null)
+                body.Velocity = new Vector2(body.Velocity.X, -body.Velocity.Y);
+        }
+    }
+
+    /// <summary>
+    /// A ball that has left the field is burst and counted as a shot. The fireball leaves above
+    /// <see cref="FieldTop"/>; an ordinary ball only once nothing can stop it any more: past the
+    /// top wall, which in a rounded level it is not stopped by. Otherwise it would keep the launch
+    /// lock for ever.
+    /// </summary>
+    private void EndShotOutsideField(mainscript? controller)
+    {
+        if (!setTarget || Destroyed)
+            return;
+        var y = Transform.Position.Y;
+        var top = fireBall ? FieldTop : MathF.Max(FieldTop, (controller?.TopBorder?.Transform.Position.Y ?? FieldTop) + 1f);
+        if (y > FieldBottom && y < top)
+            return;
+        setTarget = false;
+        launched = false;
+        DestroySingle(SceneObject);
+        if (controller != null)
+            controller.checkBall = SceneObject;
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other) => OnContact(other.SceneObject);
+
+    protected override void OnCollisionEnter2D(Collision2D collision) => OnContact(collision.SceneObject);
+
+    private void OnContact(SceneObject other)
+    {
+        if (!setTarget)
+            return;
+        if (other.Name.Contains("ball", StringComparison.Ordinal) && !Name.Contains("bug", StringComparison.Ordinal))
+        {
+            MeetBall(other);
+        }
+        else if (other.Name.StartsWith("ball", StringComparison.Ordinal) && Name.StartsWith("bug", StringComparison.Ordinal))
+        {
+            if (other.Tag == Tag)
+                Destroy(other);
+        }
+        else if (other.Name == "TopBorder" && LevelData.mode is ModeGame.Vertical or ModeGame.Animals && !findMesh)
+        {
+            StopBall(true, null);
+            if (fireBall)
+                StartRoutine(DestroyCor(fireballArray, 1e-12f));
+        }
+    }
+
+    private void MeetBall(SceneObject other)
+    {
+        // Launcher balls and other flying balls are passed through.
+        if (other.GetComponent<ball>() is { Enabled: true })
+            return;
+        if (other.Tag == "black_hole" && GamePlay.Instance?.GameStatus == GameState.Playing)
+        {
+            SoundBase.Instance?.Play(SoundBase.Instance.black_hole);
+            DestroySingle(SceneObject);
+        }
+        if (!fireBall)
+        {
+            StopBall(true, null);
+            return;
+        }
+        if (other.Tag.Contains("animal", StringComparison.Ordinal) || other.Tag.Contains("empty", StringComparison.Ordinal)
+            || other.Tag.Contains("centerball", StringComparison.Ordinal))
+            return;
+        fireBallLimit--;
+        if (fireBallLimit >= 1)
+        {
+            DestroySingle(other);
+        }
+        else
+        {
+            StopBall(true, null);
+            StartRoutine(DestroyCor(fireballArray, 1e-12f));
+        }
+    }
+
+    /// <summary>Stops the ball where it is; with <paramref name="pulltoMesh"/> it then looks for a free cell to snap into.</summary>
+    public void StopBall(bool pulltoMesh, Transform? otherBall)
+    {
+        launched = true;
+        mainscript.lastBall = Transform.Position;
+        creatorBall.Instance?.EnableGridColliders();
+        target = Vector3.Zero;
+        setTarget = false;
+        var body = GetComponent<Rigidbody2D>();
+        if (body != null)
+            body.Velocity = Vector2.Zero;
+        findMesh = true;
+        if (GetComponent<BoxCollider2D>() is { } box)
+        {
+            box.Offset = Vector2.Zero;
+            box.Size = GamePrefabs.BallBoxSize;
+            box.IsTrigger = false;
+        }
+        if (pulltoMesh)
+            StartRoutine(pullToMesh(otherBall));
+    }
+
+    /// <summary>
+    /// The search for the cell to snap into: the highest free cell within 0.1 of where the ball
+    /// stopped, else within a radius that grows by 0.2 every second physics step. The snap itself
+    /// happens in the next physics step; a step later the field is relinked and ripples.
+    /// </summary>
+    public IEnumerator pullToMesh(Transform? otherBall)
+    {
+        SceneObject? chosen = null;
+        var r = 0.2f;
+        while (findMesh)
+        {
+            var c = Transform.Position.XY();
+            chosen = SearchCells(c, ShotSearchRadius, chosen);
+            if (findMesh)
+                chosen = SearchCells(c, r, chosen);
+            if (chosen != null && chosen.GetComponent<Grid>() is { } cell)
+            {
+                cell.Busy = SceneObject;
+                if (GetComponent<bouncer>() is { } moves)
+                    moves.offset = cell.offset;
+                if (LevelData.mode == ModeGame.Rounded)
+                    LockLevelRounded.Instance?.Rotate(target, Transform.Position);
+            }
+            if (Meshes != null)
+                Transform.SetParent(Meshes.Transform, worldPositionStays: true);
+            if (GetComponent<Rigidbody2D>() is { } body)
+                Destroy(body);
+
+            yield return Wait.PhysicsStep;
+            dropTarget = Transform.Position;
+            if (findMesh)
+                r += 0.2f;
+            yield return Wait.PhysicsStep;
+        }
+
+        mainscript.Instance?.connectNearBallsGlobal();
+        if (chosen != null && mainscript.Instance is { } controller)
+        {
+            controller.animTable.Clear();
+            PlayHitAnim(Transform.Position, controller.animTable);
+        }
+        creatorBall.Instance?.OffGridColliders();
+        yield return Wait.Seconds(0.5f);
+    }
+
+    private const float ShotSearchRadius = 0.1f;
+
+    // One query of the search: a free cell ends the search, and the highest one seen so far is kept.
+    private SceneObject? SearchCells(Vector2 c, float radius, SceneObject? chosen)
+    {
+        foreach (var hit in Physics2D.OverlapCircleAll(c, radius, CellMask))
+        {
+            var cell = hit.SceneObject.GetComponent<Grid>();
+            if (cell == null)
+            {
+                DestroySingle(SceneObject);
+                continue;
+            }
+            if (cell.Busy != null)
+                continue;
+            findMesh = false;
+            stopedBall = true;
+            var position = hit.SceneObject.Transform.Position;
+            if (meshPos.Y <= position.Y)
+            {
+                meshPos = position;
+                chosen = hit.SceneObject;
+            }
+        }
+        return chosen;
+    }
+}

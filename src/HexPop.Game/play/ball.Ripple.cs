@@ -1,0 +1,99 @@
+using System.Collections;
+using HexPop.Engine;
+
+namespace HexPop.Game;
+
+// The ripple through the field around a ball that has just snapped in.
+public sealed partial class ball
+{
+    /// <summary>How many balls a ripple reaches by spreading.</summary>
+    public const int RippleLimit = 50;
+
+    private const float RippleReach = 0.5f;
+
+    /// <summary>
+    /// Spreads the ripple from this ball to its neighbours, depth first, until
+    /// <see cref="RippleLimit"/> balls take part; <paramref name="newBallPos"/> is the impact.
+    /// </summary>
+    public void PlayHitAnim(Vector3 newBallPos, Dictionary<SceneObject, SceneObject> animTable)
+    {
+        ArgumentNullException.ThrowIfNull(animTable);
+        var found = Physics2D.OverlapCircleAll(Transform.Position.XY(), RippleReach, 1 << Layers.Ball);
+        foreach (var hit in found)
+        {
+            var y = hit.SceneObject;
+            if (animTable.Count >= RippleLimit)
+                break;
+            if (y == SceneObject || animTable.ContainsKey(y))
+                continue;
+            y.GetComponent<ball>()?.PlayHitAnimCorStart(newBallPos, 0.15f, animTable);
+        }
+        // The snapped ball itself, when no neighbour's pass reached it, moves away from its first neighbour.
+        if (found.Length > 0 && !animTable.ContainsKey(SceneObject))
+            PlayHitAnimCorStart(found[0].SceneObject.Transform.Position, 0f, animTable);
+    }
+
+    public void PlayHitAnimCorStart(Vector3 newBallPos, float force, Dictionary<SceneObject, SceneObject> animTable)
+    {
+        if (animStarted)
+            return;
+        StartRoutine(PlayHitAnimCor(newBallPos, force, animTable));
+        PlayHitAnim(newBallPos, animTable);
+    }
+
+    /// <summary>
+    /// One ball's part of the ripple: it is pushed away from the impact, the more the nearer it
+    /// is, and springs back to its place.
+    /// </summary>
+    public IEnumerator PlayHitAnimCor(Vector3 newBallPos, float force, Dictionary<SceneObject, SceneObject> animTable)
+    {
+        ArgumentNullException.ThrowIfNull(animTable);
+        animStarted = true;
+        animTable[SceneObject] = SceneObject;
+        if (Tag == "centerball")
+            yield break;
+
+        yield return Wait.PhysicsStep;
+        var parent = Transform.Parent;
+        if (parent == null)
+        {
+            animStarted = false;
+            yield break;
+        }
+        force = (1f / Vector3.Distance(Transform.Position, newBallPos)) + force;
+        // The push is outward on the screen; in a turned field that is another direction in the field's own frame.
+        var u = Vector3.Normalize(Vector3.Transform(Transform.Position - newBallPos, Quaternion.Inverse(parent.Rotation)));
+        if (float.IsNaN(u.X) || float.IsNaN(u.Y) || !float.IsFinite(force))
+        {
+            animStarted = false;
+            yield break;
+        }
+
+        var s = Transform.LocalPosition;
+        var speed = force * 5f;
+        var glide = Glide(s, s + (u * force / 10f), speed);
+        while (glide.MoveNext())
+            yield return glide.Current;
+        glide = Glide(Transform.LocalPosition, s, speed);
+        while (glide.MoveNext())
+            yield return glide.Current;
+        if (falling || Destroyed)
+            yield break;
+        Transform.LocalPosition = s;
+        animStarted = false;
+    }
+
+    // A straight move in the field's frame, a frame at a time; a ball that starts to fall or burst stops where it is.
+    private IEnumerator Glide(Vector3 from, Vector3 to, float speed)
+    {
+        var start = Time.Now;
+        while (!falling && !Destroyed)
+        {
+            var c = (Time.Now - start) * speed;
+            Transform.LocalPosition = Vector3.Lerp(from, to, MathF.Min(c, 1f));
+            if (c >= 1f)
+                yield break;
+            yield return null;
+        }
+    }
+}
