@@ -178,8 +178,9 @@ public sealed partial class ball
 
     private void MeetBall(SceneObject other)
     {
-        // Launcher balls and other flying balls are passed through.
-        if (other.GetComponent<ball>() is { Enabled: true })
+        // Launcher balls and other flying balls are passed through. A ball that is bursting was
+        // met already: its second collider must not count as a second ball.
+        if (other.GetComponent<ball>() is { } met && (met.Enabled || met.Destroyed))
             return;
         if (other.Tag == "black_hole" && GamePlay.Instance?.GameStatus == GameState.Playing)
         {

@@ -107,7 +107,8 @@ internal static class GameScene
         renderer.SortingLayerName = "Background";
     }
 
-    // Just above row 0, moving with the field: shots that reach it stop there.
+    // Just above row 0, moving with the field: shots that reach it stop there. It blocks nothing
+    // by itself: a rounded level ignores it, and its own rule turns a shot back only once.
     private static SceneObject TopBorder(SceneObject meshes)
     {
         var top = meshes.CreateChild("TopBorder");
@@ -118,7 +119,7 @@ internal static class GameScene
         renderer.Sprite = GamePrefabs.Art("white");
         renderer.Color = new Color(1f, 1f, 1f, 0.5f);
         renderer.SortingLayerName = "Field";
-        top.AddComponent<BoxCollider2D>();
+        top.AddComponent<BoxCollider2D>().IsTrigger = true;
         return top;
     }
 

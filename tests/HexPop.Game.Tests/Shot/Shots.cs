@@ -1,0 +1,40 @@
+using HexPop.Game.Tests.Flow;
+
+namespace HexPop.Game.Tests.Shot;
+
+/// <summary>What the shot tests share: the ball waiting in the catapult, and shooting it.</summary>
+internal static class Shots
+{
+    /// <summary>A level in play with both launcher balls in place and the catapult ball ready.</summary>
+    public static HeadlessGame Ready(string[]? rows = null, ModeGame mode = ModeGame.Vertical, int seed = 1)
+    {
+        var game = GameStateTests.PlayingLevel(rows, mode, seed);
+        Assert.True(game.RunUntil(() => Catapult()?.GetComponent<ball>()?.newBall == true, 2f), "no ball got ready in the catapult");
+        return game;
+    }
+
+    public static SceneObject? Catapult() => mainscript.Instance!.boxCatapult!.GetComponent<Grid>()!.Busy;
+
+    public static SceneObject? Second() => mainscript.Instance!.boxSecond!.GetComponent<Grid>()!.Busy;
+
+    public static ball Behaviour(SceneObject obj) => obj.GetComponent<ball>()!;
+
+    public static Rigidbody2D Body(SceneObject obj) => obj.GetComponent<Rigidbody2D>()!;
+
+    /// <summary>Shoots the ready ball at <paramref name="aim"/> and returns it.</summary>
+    public static SceneObject Fire(HeadlessGame game, Vector2 aim)
+    {
+        var shot = Catapult() ?? throw new InvalidOperationException("the catapult is empty");
+        game.Shoot(aim);
+        return shot;
+    }
+
+    /// <summary>Runs until the shot's aftermath has been taken up by the controller (the move is spent).</summary>
+    public static void Settle(HeadlessGame game, float seconds = 4f)
+    {
+        Assert.True(game.RunUntil(() => mainscript.Instance!.newBall == null && mainscript.Instance.checkBall == null, seconds), "the shot never came to rest");
+    }
+
+    public static IEnumerable<SceneObject> FieldBalls() =>
+        SceneObject.Find("-Ball")!.Transform.Children.Select(t => t.SceneObject).Where(o => o.Layer == Layers.Ball);
+}

@@ -1,0 +1,56 @@
+using static HexPop.Game.Tests.Shot.Shots;
+
+namespace HexPop.Game.Tests.Shot;
+
+[Collection(nameof(HeadlessGameCollection))]
+public sealed class SpecialFlightTests
+{
+    [Fact]
+    public void InARoundedLevelTheShotReboundsOffTheTopOnceAndIsCountedWhenItLeavesTheField()
+    {
+        using var game = Ready(["0 0 0 0 1 1 0 0 0 0 0", "0 0 0 0 2 7 2 0 0 0 0"], ModeGame.Rounded);
+        var moves = LevelData.LimitAmount;
+        var shot = Fire(game, new Vector2(3f, 4f));
+        var b = Behaviour(shot);
+        Assert.True(game.RunUntil(() => b.touchedTop, 2f), "the shot never reached the top");
+        game.Step(2);
+        Assert.True(Body(shot).Velocity.Y < 0f);
+
+        Settle(game);
+        Assert.True(b.Destroyed);
+        Assert.Equal(moves - 1, LevelData.LimitAmount);
+    }
+
+    [Fact]
+    public void AFireballBurstsTheFirstNineBallsItMeetsAndItselfAtTheTenth()
+    {
+        using var game = Ready(
+        [
+            "2 3 2 3 2 3 0 0 0 0 0",
+            "3 2 3 2 3 2 3 2 3 2 3",
+            "2 3 2 3 2 3 2 3 2 3 2",
+            "3 2 3 2 3 2 3 2 3 2 3",
+            "2 3 2 3 2 3 2 3 2 3 2",
+            "3 2 3 2 3 2 3 2 3 2 3",
+            "2 3 2 3 2 3 2 3 2 3 2",
+            "3 2 3 2 3 2 3 2 3 2 3",
+            "2 3 2 3 2 3 2 3 2 3 2",
+            "3 2 3 2 3 2 3 2 3 2 3",
+        ]);
+        var shot = Catapult()!;
+        var b = Behaviour(shot);
+        // As the boost makes it: no colour of its own, so it joins no group when it comes to rest.
+        b.fireBall = true;
+        b.fireballArray = [shot];
+        shot.Tag = "Ball";
+        var field = FieldBalls().ToList();
+        Fire(game, new Vector2(0.1f, 3f));
+        Settle(game);
+
+        // A burst ball's object is gone a second after its pop.
+        Assert.Equal(9, field.Count(o => o == null || o.GetComponent<ball>()!.Destroyed));
+        Assert.True(shot == null || b.Destroyed);
+        Assert.Equal(0, b.fireBallLimit);
+        Assert.Equal(100, mainscript.Score);
+    }
+}
