@@ -21,11 +21,13 @@ internal static class Shots
 
     public static Rigidbody2D Body(SceneObject obj) => obj.GetComponent<Rigidbody2D>()!;
 
-    /// <summary>Shoots the ready ball at <paramref name="aim"/> and returns it.</summary>
+    /// <summary>Shoots the ready ball at <paramref name="aim"/> and returns it once it flies.</summary>
     public static SceneObject Fire(HeadlessGame game, Vector2 aim)
     {
         var shot = Catapult() ?? throw new InvalidOperationException("the catapult is empty");
         game.Shoot(aim);
+        // A release in a frame without a physics step is launched by the next frame's.
+        Assert.True(game.RunUntil(() => Behaviour(shot).launched, 0.05f), "the shot did not leave");
         return shot;
     }
 
