@@ -76,15 +76,17 @@ public sealed partial class creatorBall
             return null;
         if (color == BallColor.random && LevelData.colorsDict.Count > 0)
             color = LevelData.colorsDict[Rand.Range(0, LevelData.colorsDict.Count)];
-        if (newball && mainscript.colorsDict.Count > 0)
+        if (newball)
         {
+            // In play the board's colours are read afresh: the set held may be stale, or still empty
+            // from before the board was built. With no coloured ball left the palette's draw stands.
             if (GamePlay.Instance?.GameStatus == GameState.Playing)
             {
                 Controller()?.GetColorsInGame();
                 if (mainscript.colorsDict.Count > 0)
                     color = mainscript.colorsDict[Rand.Range(0, mainscript.colorsDict.Count)];
             }
-            else if (LevelData.colorsDict.Count > 0)
+            else if (mainscript.colorsDict.Count > 0 && LevelData.colorsDict.Count > 0)
             {
                 color = LevelData.colorsDict[Rand.Range(0, LevelData.colorsDict.Count)];
             }

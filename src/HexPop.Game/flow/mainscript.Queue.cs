@@ -1,5 +1,6 @@
 using System.Collections;
 using HexPop.Engine;
+using HexPop.Game.Sound;
 
 namespace HexPop.Game;
 
@@ -30,19 +31,72 @@ public sealed partial class mainscript
         }
     }
 
-    /// <summary>Recolours the catapult ball when its colour has left the board.</summary>
+    /// <summary>
+    /// Recolours the catapult ball when its colour has left the board. The ball in "boxSecond" is
+    /// left alone; it is looked at again once it sits in the catapult after the next shot.
+    /// </summary>
     public void SetColorsForNewBall()
     {
+        var ready = Occupant(boxCatapult);
+        if (ready == null || colorsDict.Count == 0)
+            return;
+        // A boosted ball ("Ball") no longer plays as its colour; recolouring it would undo the boost the player paid for.
+        if (ready.Tag == "Ball")
+            return;
+        var colour = ready.GetComponent<ColorBallScript>();
+        if (colour == null || colorsDict.ContainsValue(colour.mainColor))
+            return;
+        colour.SetColor(colorsDict[Rand.Range(0, colorsDict.Count)]);
     }
 
     /// <summary>The colours of the first launcher balls, once the board stands.</summary>
     public IEnumerator CheckColors()
     {
-        yield break;
+        GetColorsInGame();
+        yield return Wait.EndOfFrame;
+        SetColorsForNewBall();
     }
 
-    /// <summary>Swaps the catapult ball and the next one.</summary>
+    /// <summary>
+    /// Swaps the catapult ball and the next one. The catapult ball stops being ready at once and
+    /// the slots stay put until the other ball has arrived in the catapult, which makes it ready.
+    /// </summary>
     public void ChangeBoost()
     {
+        var catapultSlot = boxCatapult != null ? boxCatapult.GetComponent<Grid>() : null;
+        var secondSlot = boxSecond != null ? boxSecond.GetComponent<Grid>() : null;
+        if (catapultSlot == null || secondSlot == null)
+            return;
+        var c = catapultSlot.Busy;
+        var s = secondSlot.Busy;
+        if (c == null || s == null)
+            return;
+        // Until "boxSecond" lets go of the ball on its way up, both slots name the same ball: the
+        // next one is not there yet. Swapping it with itself would leave the slots locked for good.
+        if (c == s)
+            return;
+        // A ball already launched is the shot in flight, not the launcher's to move.
+        if (c.GetComponent<ball>() is { setTarget: true })
+            return;
+
+        var sounds = SoundBase.Instance;
+        if (sounds != null && sounds.swish.Length > 0)
+            sounds.Play(sounds.swish[0]);
+        Grid.waitForAnim = true;
+        var leaving = c.GetComponent<ball>();
+        if (leaving != null)
+            leaving.newBall = false;
+        Tween.MoveTo(s, catapultSlot.Transform.Position, bouncer.MoveSeconds, Ease.Linear, nameof(bouncer.newBall));
+        Tween.MoveTo(c, secondSlot.Transform.Position, bouncer.MoveSeconds, Ease.Linear);
+        secondSlot.Busy = c;
+        catapultSlot.Busy = s;
+    }
+
+    private static SceneObject? Occupant(SceneObject? slot)
+    {
+        if (slot == null)
+            return null;
+        var grid = slot.GetComponent<Grid>();
+        return grid != null ? grid.Busy : null;
     }
 }

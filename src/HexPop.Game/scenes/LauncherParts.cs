@@ -1,10 +1,54 @@
+using HexPop.Engine;
+using HexPop.Game.Art;
+
 namespace HexPop.Game;
 
-/// <summary>The launcher's controls: the swap button.</summary>
+/// <summary>
+/// The launcher's controls: the swap button "Change", just left of the next ball, so it reads
+/// as belonging to the pair it swaps. It sits clear of the three slots and above the pot row,
+/// and below the launch line, so pressing it never fires a ball.
+/// </summary>
 internal static class LauncherParts
 {
+    public const string SwapName = "Change";
+
+    public static readonly Vector3 SwapPosition = new(-2.15f, -4.75f, 0f);
+
+    /// <summary>The size the round button is drawn at, in world units.</summary>
+    public const float SwapDiameter = 0.7f;
+
+    /// <summary>A little larger than the drawn button, so a tap near its edge still counts.</summary>
+    public const float SwapTouchRadius = 0.43f;
+
     public static void Build(mainscript controller)
     {
         ArgumentNullException.ThrowIfNull(controller);
+        var swap = new SceneObject(SwapName) { Layer = Layers.UI };
+        swap.Transform.Position = SwapPosition;
+        var touch = swap.AddComponent<CircleCollider2D>();
+        touch.Radius = SwapTouchRadius;
+        // Only the pointer finds it: nothing flies into or lands on it.
+        touch.IsTrigger = true;
+        swap.AddComponent<Ui.Button>();
+
+        var scale = SwapDiameter / GamePrefabs.Art(ArtNames.ButtonRound).Size.X;
+        var face = swap.CreateChild("Face");
+        face.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        Renderer(face, ArtNames.ButtonRound, 0);
+        Renderer(face.CreateChild("Icon"), ArtNames.IconSwap, 1);
+        var press = face.AddComponent<Animation>();
+        press.PlayAutomatically = false;
+        press.Clip = new AnimationClip("press", 0.2f)
+            .AddScaleKey(0f, new Vector3(scale * 0.82f, scale * 0.82f, 1f))
+            .AddScaleKey(0.12f, new Vector3(scale * 1.06f, scale * 1.06f, 1f))
+            .AddScaleKey(0.2f, new Vector3(scale, scale, 1f));
+    }
+
+    private static void Renderer(SceneObject obj, string sprite, int order)
+    {
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.Sprite = GamePrefabs.Art(sprite);
+        renderer.SortingLayerName = "UI layer";
+        renderer.SortingOrder = order;
     }
 }
