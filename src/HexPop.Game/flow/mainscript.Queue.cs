@@ -13,7 +13,7 @@ public sealed partial class mainscript
         return creatorBall?.createBall(vector3, BallColor.random, true, 1);
     }
 
-    /// <summary>Rebuilds the set of colours on the board from the field's pieces.</summary>
+    /// <summary>Rebuilds the set of colours on the board from the field's pieces that have not burst.</summary>
     public void GetColorsInGame()
     {
         colorsDict.Clear();
@@ -24,6 +24,10 @@ public sealed partial class mainscript
         {
             var tag = child.SceneObject.Tag;
             if (tag is "centerball" or "empty" or "Ball")
+                continue;
+            // A bursting ball stays under "-Ball" for a second after the pass that follows its shot
+            // has ended; counted, its colour would never leave the board in time to recolour the catapult ball.
+            if (child.SceneObject.GetComponent<ball>() is { Destroyed: true })
                 continue;
             if (Enum.TryParse<BallColor>(tag, ignoreCase: false, out var color) && Enum.IsDefined(color)
                 && color < BallColor.random && !colorsDict.ContainsValue(color))
