@@ -1,4 +1,5 @@
 using HexPop.Game.Tests.Flow;
+using HexPop.Game.Tests.Scenes;
 
 namespace HexPop.Game.Tests.Launcher;
 
@@ -21,6 +22,8 @@ internal static class Launcher
     public static HeadlessGame Ready(string[]? rows = null)
     {
         var game = GameStateTests.PlayingLevel(rows ?? Board);
+        // The level intro closes as play starts; left open, its sheet would take every press.
+        TestLevel.Dialog("PreTutorial").SetActive(false);
         Assert.True(game.RunUntil(() => Slot(Grid.Catapult).Busy is { } c && Ball(c).newBall && Slot(Grid.Second).Busy is { } s && s != c, 2f));
         return game;
     }
