@@ -1,5 +1,5 @@
-// Outside this folder "Button" stays the engine's UI button, which the dialogs build on; the
-// launcher's swap component is named as Ui.Button where it is meant.
+// Outside the Ui namespace "Button" stays the engine's UI button, which the dialogs build on; the
+// swap component is written Ui.Button there. Inside the namespace, "Button" is this one.
 global using Button = HexPop.Engine.Button;
 
 using HexPop.Engine;
