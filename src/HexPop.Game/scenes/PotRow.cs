@@ -1,9 +1,134 @@
+using System.Globalization;
+using HexPop.Engine;
+using HexPop.Game.Art;
+
 namespace HexPop.Game;
 
-/// <summary>The pots along the bottom of the screen and the floor under them.</summary>
+/// <summary>
+/// The pots along the bottom of the screen and the floor under them. Five pots fill the row
+/// between the walls, paying most at the edges, where a falling ball is hardest to steer; posts
+/// between them make a ball that comes down on a seam land in one pot, not two. Their labels sit
+/// on "CanvasPots", after its veil, so the values stay bright while the pots are dimmed.
+/// </summary>
 internal static class PotRow
 {
+    /// <summary>The pots' values from left to right.</summary>
+    public static readonly int[] Values = [100, 50, 20, 50, 100];
+
+    /// <summary>The width each pot takes of the row between the walls.</summary>
+    public const float Pitch = 2f * GameScene.WallX / 5f;
+
+    /// <summary>The top of the pots' colliders, a little under their rims: a ball seems to drop into the mouth.</summary>
+    public const float LandingY = GameScene.PotRowY + 0.35f;
+
+    public const float FloorY = GameScene.PotRowY - 0.5f;
+
+    private const float PostHeight = 0.9f;
+    private const float PostWidth = 0.1f;
+    private const float PostTop = LandingY + 0.22f;
+
+    private static readonly Color LabelColor = Tone.Hex("#6A2C0C");
+    private static readonly Color PostColor = Tone.Hex("#F4EEFF").WithAlpha(0.55f);
+
     public static void Build()
     {
+        var canvas = SceneObject.Find("CanvasPots") ?? throw new InvalidOperationException("the pot row needs \"CanvasPots\"");
+        var row = new SceneObject("Pots");
+        var splash = Splash();
+        for (var i = 0; i < Values.Length; i++)
+        {
+            var x = -GameScene.WallX + (Pitch * (i + 0.5f));
+            var pot = AddPot(row.Transform, i, x);
+            pot.score = Values[i];
+            pot.splashPrefab = splash;
+            pot.label = Label(canvas.Transform, i, x);
+        }
+        for (var i = 1; i < Values.Length; i++)
+            Post(row.Transform, i, -GameScene.WallX + (Pitch * i));
+        Floor(row.Transform);
+    }
+
+    private static Pot AddPot(Transform row, int index, float x)
+    {
+        var obj = new SceneObject("Pot" + (index + 1)) { Layer = Layers.Pot };
+        obj.Transform.SetParent(row, worldPositionStays: false);
+        obj.Transform.Position = new Vector3(x, GameScene.PotRowY, 0f);
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.Sprite = GamePrefabs.Art(ArtNames.Pot);
+        renderer.SortingLayerName = "Field";
+        // The whole pitch wide, so the row has no gap a ball could slip through.
+        var box = obj.AddComponent<BoxCollider2D>();
+        var bottom = FloorY;
+        box.Size = new Vector2(Pitch, LandingY - bottom);
+        box.Offset = new Vector2(0f, ((LandingY + bottom) / 2f) - GameScene.PotRowY);
+        return obj.AddComponent<Pot>();
+    }
+
+    // A thin post on a seam between two pots; its rounded top tips a ball to one side.
+    private static void Post(Transform row, int index, float x)
+    {
+        var post = new SceneObject("Post" + index) { Layer = Layers.Border };
+        post.Transform.SetParent(row, worldPositionStays: false);
+        post.Transform.Position = new Vector3(x, PostTop - (PostHeight / 2f), 0f);
+        var box = post.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(PostWidth, PostHeight - (PostWidth / 2f));
+        box.Offset = new Vector2(0f, -PostWidth / 4f);
+        var cap = post.AddComponent<CircleCollider2D>();
+        cap.Radius = PostWidth / 2f;
+        cap.Offset = new Vector2(0f, (PostHeight - PostWidth) / 2f);
+        var look = post.CreateChild("Look");
+        look.Transform.LocalScale = new Vector3(PostWidth, PostHeight, 1f);
+        var renderer = look.AddComponent<SpriteRenderer>();
+        renderer.Sprite = GamePrefabs.Art(ArtNames.White);
+        renderer.Color = PostColor;
+        renderer.SortingLayerName = "Field";
+        renderer.SortingOrder = 1;
+    }
+
+    // The ledge the pots stand on; it stops anything that gets past them.
+    private static void Floor(Transform row)
+    {
+        var floor = new SceneObject("Floor") { Layer = Layers.Floor };
+        floor.Transform.SetParent(row, worldPositionStays: false);
+        floor.Transform.Position = new Vector3(0f, FloorY, 0f);
+        var renderer = floor.AddComponent<SpriteRenderer>();
+        renderer.Sprite = GamePrefabs.Art(ArtNames.Floor);
+        renderer.SortingLayerName = "Field";
+        renderer.SortingOrder = -1;
+        floor.AddComponent<BoxCollider2D>().Size = new Vector2(2f * GameScene.WallX, 0.4f);
+    }
+
+    private static Text Label(Transform canvas, int index, float x)
+    {
+        var text = UiParts.Label(canvas, "PotValue" + (index + 1), new Vector3(x, GameScene.PotRowY - 0.1f, 0f), new Vector2(1.1f, 0.42f), 0.32f, LabelColor);
+        text.Value = Values[index].ToString(CultureInfo.InvariantCulture);
+        return text;
+    }
+
+    // A short fountain of drops over the pot's mouth. The copy is placed where the pot says; the
+    // drops are offset inside it so that they rise from the middle of the mouth.
+    private static SceneObject Splash()
+    {
+        var template = SceneObject.CreateTemplate("Splash");
+        var drops = template.CreateChild("Drops");
+        drops.Transform.LocalPosition = -Pot.SplashOffset + new Vector3(0f, LandingY - GameScene.PotRowY + 0.05f, 0f);
+        var emitter = drops.AddComponent<ParticleEmitter>();
+        emitter.Sprite = GamePrefabs.Art(ArtNames.ParticleSplash);
+        emitter.SortingLayerName = "Effects";
+        emitter.Duration = 0.1f;
+        emitter.Rate = 0f;
+        emitter.Burst = 14;
+        emitter.StartLifetime = new FloatRange(0.45f, 0.75f);
+        emitter.StartSpeed = new FloatRange(2f, 3.6f);
+        emitter.StartSize = new FloatRange(0.14f, 0.26f);
+        emitter.EndSizeFactor = 0.5f;
+        emitter.StartColor = Tone.Hex("#BFEFFF");
+        emitter.EndColor = Tone.Hex("#6FC8FF").WithAlpha(0f);
+        emitter.Gravity = new Vector2(0f, -12f);
+        emitter.Angle = 90f;
+        emitter.Spread = 70f;
+        emitter.ShapeRadius = 0.2f;
+        emitter.WorldSpace = true;
+        return template;
     }
 }

@@ -1,0 +1,113 @@
+using System.Collections;
+using System.Globalization;
+using HexPop.Engine;
+using HexPop.Game.Sound;
+
+namespace HexPop.Game;
+
+/// <summary>
+/// A score pot at the bottom of the screen. A falling ball that lands in it is removed with a
+/// splash and pays the pot's value, doubled during a long combo; the label shows what it pays now.
+/// </summary>
+public sealed class Pot : Behaviour
+{
+    /// <summary>Seconds a splash counts toward the limit of splash sounds.</summary>
+    public const float SoundWindow = 0.2f;
+
+    /// <summary>Splash sounds that may start within one window; a shower of balls would otherwise blare.</summary>
+    public const int MaxSoundsInWindow = 3;
+
+    /// <summary>Where the splash appears and the points pop up, from the pot's position.</summary>
+    public static readonly Vector3 SplashOffset = new Vector3(0f, 0.9f, 0f) + new Vector3(-0.35f, 0f, 0f);
+
+    public static readonly Vector3 PopupOffset = new(0f, 1f, 0f);
+
+    /// <summary>Seconds a splash copy lives.</summary>
+    public const float SplashLife = 2f;
+
+    /// <summary>The pot's base value.</summary>
+    public int score;
+
+    /// <summary>The effect copied for each landing.</summary>
+    public SceneObject? splashPrefab;
+
+    /// <summary>Shows what a landing pays now.</summary>
+    public Text? label;
+
+    /// <summary>The label's colour while landings pay double.</summary>
+    public Color doubledColor = new(0.85f, 0.2f, 0.05f);
+
+    private Color? singleColor;
+
+    private int shown = -1;
+
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        var other = collision.SceneObject;
+        if (!other.Name.Contains("ball", StringComparison.Ordinal))
+            return;
+        // A ball touching two pots at once, or this one with both of its colliders, lands only
+        // once: its first landing switches its colliders off, but the other contacts of the same
+        // step are still delivered.
+        if (!collision.Collider.Enabled)
+            return;
+        other.GetComponent<ball>()?.SplashDestroy();
+        var body = other.GetComponent<Rigidbody2D>();
+        if (body != null)
+            body.IsKinematic = true;
+        foreach (var collider in other.GetComponents<Collider2D>())
+            collider.Enabled = false;
+        PlaySplash();
+    }
+
+    /// <summary>The sound (at most three in a window), the splash effect and the points of one landing.</summary>
+    public void PlaySplash()
+    {
+        var controller = mainscript.Instance;
+        // On the controller, so that the count and the routine that lowers it end together.
+        if (controller != null)
+            controller.StartRoutine(SoundsCounter());
+        var sound = SoundBase.Instance;
+        if (sound != null && (controller == null || controller.potSounds <= MaxSoundsInWindow))
+            sound.Play(sound.pops);
+
+        var at = Transform.Position;
+        if (splashPrefab != null)
+        {
+            var splash = Instantiate(splashPrefab, at + SplashOffset, Quaternion.Identity);
+            Destroy(splash, SplashLife);
+        }
+        controller?.PopupScore(score * mainscript.doubleScore, at + PopupOffset);
+    }
+
+    /// <summary>Counts one splash for <see cref="SoundWindow"/> seconds.</summary>
+    public IEnumerator SoundsCounter()
+    {
+        var controller = mainscript.Instance;
+        if (controller == null)
+            yield break;
+        controller.potSounds++;
+        yield return Wait.Seconds(SoundWindow);
+        controller.potSounds--;
+    }
+
+    protected override void Update()
+    {
+        if (label == null)
+            return;
+        var value = score * mainscript.doubleScore;
+        if (value == shown)
+            return;
+        shown = value;
+        singleColor ??= label.Color;
+        label.Value = value.ToString(CultureInfo.InvariantCulture);
+        label.Color = mainscript.doubleScore > 1 ? doubledColor : singleColor.Value;
+    }
+}
+
+// The controller's count of recent splashes, kept beside the pots that raise and lower it.
+public sealed partial class mainscript
+{
+    /// <summary>Splashes in the last <see cref="Pot.SoundWindow"/> seconds.</summary>
+    public int potSounds;
+}
