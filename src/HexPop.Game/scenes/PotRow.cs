@@ -6,8 +6,8 @@ namespace HexPop.Game;
 
 /// <summary>
 /// The pots along the bottom of the screen and the floor under them. Five pots fill the row
-/// between the walls, paying most at the edges, where a falling ball is hardest to steer; posts
-/// between them make a ball that comes down on a seam land in one pot, not two. Their labels sit
+/// between the walls, paying most at the edges, where a falling ball is hardest to steer; their
+/// colliders meet edge to edge, so every ball lands in exactly one of them. Their labels sit
 /// on "CanvasPots", after its veil, so the values stay bright while the pots are dimmed.
 /// </summary>
 internal static class PotRow
@@ -25,7 +25,7 @@ internal static class PotRow
 
     private const float PostHeight = 0.9f;
     private const float PostWidth = 0.1f;
-    private const float PostTop = LandingY + 0.22f;
+    private const float PostTop = LandingY + 0.1f;
 
     private static readonly Color LabelColor = Tone.Hex("#6A2C0C");
     private static readonly Color PostColor = Tone.Hex("#F4EEFF").WithAlpha(0.55f);
@@ -64,21 +64,16 @@ internal static class PotRow
         return obj.AddComponent<Pot>();
     }
 
-    // A thin post on a seam between two pots; its rounded top tips a ball to one side.
+    // A thin post on a seam between two pots, for the eye only: the pots' colliders meet under
+    // it, and a ball that touches both in one step lands in the first. A solid post would give a
+    // ball coming straight down on its top a perch to balance on for good.
     private static void Post(Transform row, int index, float x)
     {
-        var post = new SceneObject("Post" + index) { Layer = Layers.Border };
+        var post = new SceneObject("Post" + index);
         post.Transform.SetParent(row, worldPositionStays: false);
         post.Transform.Position = new Vector3(x, PostTop - (PostHeight / 2f), 0f);
-        var box = post.AddComponent<BoxCollider2D>();
-        box.Size = new Vector2(PostWidth, PostHeight - (PostWidth / 2f));
-        box.Offset = new Vector2(0f, -PostWidth / 4f);
-        var cap = post.AddComponent<CircleCollider2D>();
-        cap.Radius = PostWidth / 2f;
-        cap.Offset = new Vector2(0f, (PostHeight - PostWidth) / 2f);
-        var look = post.CreateChild("Look");
-        look.Transform.LocalScale = new Vector3(PostWidth, PostHeight, 1f);
-        var renderer = look.AddComponent<SpriteRenderer>();
+        post.Transform.LocalScale = new Vector3(PostWidth, PostHeight, 1f);
+        var renderer = post.AddComponent<SpriteRenderer>();
         renderer.Sprite = GamePrefabs.Art(ArtNames.White);
         renderer.Color = PostColor;
         renderer.SortingLayerName = "Field";
@@ -117,10 +112,10 @@ internal static class PotRow
         emitter.SortingLayerName = "Effects";
         emitter.Duration = 0.1f;
         emitter.Rate = 0f;
-        emitter.Burst = 14;
+        emitter.Burst = 18;
         emitter.StartLifetime = new FloatRange(0.45f, 0.75f);
-        emitter.StartSpeed = new FloatRange(2f, 3.6f);
-        emitter.StartSize = new FloatRange(0.14f, 0.26f);
+        emitter.StartSpeed = new FloatRange(2.4f, 4.2f);
+        emitter.StartSize = new FloatRange(0.16f, 0.3f);
         emitter.EndSizeFactor = 0.5f;
         emitter.StartColor = Tone.Hex("#BFEFFF");
         emitter.EndColor = Tone.Hex("#6FC8FF").WithAlpha(0f);

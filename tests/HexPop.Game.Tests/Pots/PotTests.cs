@@ -135,8 +135,7 @@ public sealed class PotTests
     public void ABallComingDownOnASeamLandsInOnePotOnly()
     {
         using var game = GameStateTests.PlayingLevel();
-        // Without the post, the ball meets both pots, with both its colliders, in the same step.
-        SceneObject.Find("Pots/Post2")!.SetActive(false);
+        // The ball meets both pots, with both its colliders, in the same step.
         var seam = -GameScene.WallX + (2 * PotRow.Pitch);
         var b = Drop(seam);
 
