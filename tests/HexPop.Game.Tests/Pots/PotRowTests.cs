@@ -41,4 +41,19 @@ public sealed class PotRowTests
             Assert.Contains(mainscript.Score - before, PotRow.Values);
         }
     }
+
+    [Fact]
+    public void AWholeFieldLetGoEndsInThePotsWithNothingLeftLyingAround()
+    {
+        using var game = GameStateTests.PlayingLevel(["1 2 3 1 2 3 1 2 3 1 2", "2 3 1 2 3 1 2 3 1 2 0", "3 1 2 3 1 2 3 1 2 3 1", "1 2 3 1 2 3 1 2 3 1 0"]);
+        var field = SceneObject.FindObjectsOfType<ball>().Where(b => b.SceneObject.Layer == Layers.Ball).ToList();
+        Assert.Equal(42, field.Count);
+        foreach (var b in field)
+            b.StartFall();
+
+        Assert.True(game.RunUntil(() => field.All(b => b == null), 5f), $"{field.Count(b => b != null)} balls never landed");
+        Assert.Empty(TestLevel.Errors(game));
+        // Each ball pays the value of the one pot it landed in.
+        Assert.InRange(mainscript.Score, field.Count * PotRow.Values.Min(), field.Count * PotRow.Values.Max());
+    }
 }
