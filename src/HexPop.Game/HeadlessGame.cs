@@ -46,6 +46,8 @@ public sealed class HeadlessGame : IDisposable
 
     public void PointerUp(Vector2 world) => host.PointerUp(world);
 
+    public void PointerMove(Vector2 world) => host.PointerMove(world);
+
     public void Shoot(Vector2 world) => host.Shoot(world);
 
     public void Key(Key key) => host.Key(key);

@@ -102,6 +102,9 @@ public sealed partial class mainscript : Behaviour
 
     public Dictionary<SceneObject, SceneObject> animTable = [];
 
+    /// <summary>Pot splashes in the last <see cref="Pot.SoundWindow"/> seconds: only the first few sound.</summary>
+    public int potSounds;
+
     // The controller's own audio source, whose volume follows the mute flag.
     private AudioSource? voice;
 

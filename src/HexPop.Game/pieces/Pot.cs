@@ -104,10 +104,3 @@ public sealed class Pot : Behaviour
         label.Color = mainscript.doubleScore > 1 ? doubledColor : singleColor.Value;
     }
 }
-
-// The controller's count of recent splashes, kept beside the pots that raise and lower it.
-public sealed partial class mainscript
-{
-    /// <summary>Splashes in the last <see cref="Pot.SoundWindow"/> seconds.</summary>
-    public int potSounds;
-}

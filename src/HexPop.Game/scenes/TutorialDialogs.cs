@@ -142,7 +142,7 @@ internal static class TutorialDialogs
         var image = obj.AddComponent<Image>();
         image.Sprite = GamePrefabs.Art(ArtNames.ButtonGreen);
         image.RectTransform.Size = new Vector2(2.6f, 0.95f);
-        var button = obj.AddComponent<Button>();
+        var button = obj.AddComponent<Engine.Button>();
         button.MessageTarget = dialog;
         button.MessageMethod = method;
         var label = Label(obj, "Label", new Vector2(0f, 0.04f), new Vector2(2.4f, 0.7f), 0.44f);

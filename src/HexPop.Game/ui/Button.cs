@@ -1,7 +1,3 @@
-// Outside the Ui namespace "Button" stays the engine's UI button, which the dialogs build on; the
-// swap component is written Ui.Button there. Inside the namespace, "Button" is this one.
-global using Button = HexPop.Engine.Button;
-
 using HexPop.Engine;
 
 namespace HexPop.Game.Ui;

@@ -132,7 +132,7 @@ public sealed class AimPreviewTests
         // Four frames of flow since the dots were placed, none of them undone by a rebuild.
         Assert.Equal(4 * second.speed * HeadlessHost.FrameSeconds, Vector2.Distance(second.Transform.Position.XY(), start), 0.001f);
 
-        game.Host.PointerMove(Toward(10f, 5f));
+        game.PointerMove(Toward(10f, 5f));
         game.Step();
         Assert.False(preview.startAnim);
         Assert.Equal(10f, DegreesFromVertical(second.startPoint - Launcher), 0.01f);
@@ -165,7 +165,7 @@ public sealed class AimPreviewTests
         game.PointerDown(Toward(15f, 5f));
         game.PointerUp(Toward(15f, 5f));
         game.Step();
-        game.Host.PointerMove(Toward(-15f, 5f));
+        game.PointerMove(Toward(-15f, 5f));
         game.Step();
 
         Assert.False(preview.draw);
@@ -187,7 +187,7 @@ public sealed class AimPreviewTests
         Assert.Equal(red, Points(preview.pointers)[0].GetComponent<SpriteRenderer>()!.Color);
 
         renderer.Sprite = ArtKit.Get(ArtNames.BallBlue);
-        game.Host.PointerMove(Toward(5f, 5f));
+        game.PointerMove(Toward(5f, 5f));
         game.Step();
         var blue = preview.col;
         Assert.True(blue.B > 0.8f && blue.R < 0.5f, $"a blue ball gives blue dots, not {blue}");
