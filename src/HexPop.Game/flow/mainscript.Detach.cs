@@ -6,20 +6,100 @@ namespace HexPop.Game;
 // The search for groups no longer held by the top (or the anchor) after a shot.
 public sealed partial class mainscript
 {
+    /// <summary>A ball with more entries than this in its neighbour list is hemmed in and is reached through its neighbours.</summary>
+    public const int MaxCandidateLinks = 6;
+
+    /// <summary>Every scene object, gathered when the neighbours are linked.</summary>
+    public SceneObject[] fixedBalls = [];
+
+    /// <summary>Balls the latest pass has found held.</summary>
+    public List<SceneObject> controlArray = [];
+
+    /// <summary>Steps the latest pass's searches took.</summary>
+    public int arraycounter;
+
+    // Beside controlArray, so asking whether a ball is known held does not walk the list.
+    private readonly HashSet<SceneObject> heldSet = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>Links every field ball to its neighbours.</summary>
     public void connectNearBallsGlobal()
     {
+        fixedBalls = [.. SceneObject.All];
+        foreach (var o in fixedBalls)
+        {
+            if (o.Layer == Layers.Ball)
+                o.GetComponent<ball>()?.connectNearBalls();
+        }
     }
 
-    /// <summary>Makes a group fall.</summary>
+    /// <summary>Makes a group fall; a ball already bursting is left to its burst.</summary>
     public void destroy(List<SceneObject> b)
     {
         ArgumentNullException.ThrowIfNull(b);
+        bounceCounter = 0;
+        foreach (var o in b)
+        {
+            if (o == null)
+                continue;
+            ball.LeaveField(o);
+            var loose = o.GetComponent<ball>();
+            if (loose != null && !loose.Destroyed)
+                loose.StartFall();
+        }
+    }
+
+    /// <summary>Whether the current pass already knows <paramref name="o"/> to be held.</summary>
+    internal bool IsKnownHeld(SceneObject o)
+    {
+        SyncHeldSet();
+        return heldSet.Contains(o);
+    }
+
+    /// <summary>Adds the balls of a held search to the held ones, each once, in their order.</summary>
+    internal void MarkHeld(List<SceneObject> b)
+    {
+        SyncHeldSet();
+        foreach (var o in b)
+        {
+            if (heldSet.Add(o))
+                controlArray.Add(o);
+        }
+    }
+
+    // controlArray is open to anyone; if it was changed behind the set's back, the set follows it.
+    private void SyncHeldSet()
+    {
+        if (heldSet.Count == controlArray.Count)
+            return;
+        heldSet.Clear();
+        heldSet.UnionWith(controlArray);
     }
 
     // Steps through the field's candidates, one a frame, and drops every group that nothing holds.
     private IEnumerator DetachPass()
     {
-        yield break;
+        // Linking gathers every scene object into fixedBalls: that gathering is the pass's list.
+        connectNearBallsGlobal();
+        arraycounter = 0;
+        controlArray.Clear();
+        heldSet.Clear();
+        // A pass started by a later shot replaces fixedBalls; this one keeps walking its own.
+        var candidates = fixedBalls;
+        foreach (var x in candidates)
+        {
+            if (x == null || x.Layer != Layers.Ball || IsKnownHeld(x))
+                continue;
+            var links = x.GetComponent<ball>();
+            if (links == null || links.nearBalls.Count is < 1 or > MaxCandidateLinks)
+                continue;
+            yield return Wait.EndOfFrame;
+            // A burst may have ended the ball while the pass waited.
+            if (x == null)
+                continue;
+            var b = new List<SceneObject>();
+            links.checkNearestBall(b);
+            if (b.Count > 0)
+                destroy(b);
+        }
     }
 }

@@ -5,15 +5,107 @@ namespace HexPop.Game;
 // A field ball's neighbours, and whether a chain of them holds it to the top or the anchor.
 public sealed partial class ball
 {
-    /// <summary>Rebuilds the neighbour list.</summary>
+    /// <summary>How far the neighbour query reaches: the six lattice neighbours and the ball itself.</summary>
+    public const float NeighbourRadius = 0.5f;
+
+    /// <summary>The neighbour list keeps at most this many entries.</summary>
+    public const int MaxNearBalls = 8;
+
+    /// <summary>How far a linked neighbour may be: direct neighbours sit about 0.67 away.</summary>
+    public const float LinkDistance = 0.9f;
+
+    /// <summary>A ball this close below the top wall (or above it) hangs from it directly.</summary>
+    public const float TopHoldDistance = 0.5f;
+
+    // Float slack for the hold distance, so a ball exactly 0.5 below the wall is held whatever
+    // the rounding of the field's scrolled transforms.
+    private const float HoldSlack = 1e-4f;
+
+    /// <summary>
+    /// Rebuilds the neighbour list from the field balls within <see cref="NeighbourRadius"/>: the
+    /// ball itself and its up to six neighbours, in the order the query returns them.
+    /// </summary>
     public void connectNearBalls()
     {
+        nearBalls.Clear();
+        foreach (var hit in Physics2D.OverlapCircleAll(Transform.Position.XY(), NeighbourRadius, 1 << Layers.Ball))
+        {
+            if (nearBalls.Count >= MaxNearBalls)
+                break;
+            // A ball carries a box and a circle on the field layer; listing it once per collider
+            // would fill the list with three neighbours and make a hemmed-in ball look like an
+            // edge ball, so each object is listed once.
+            var found = hit.SceneObject;
+            if (!findInArray(nearBalls, found))
+                nearBalls.Add(found);
+        }
+        countNEarBalls = nearBalls.Count;
     }
 
-    /// <summary>Whether the ball is held.</summary>
+    /// <summary>
+    /// Whether a chain of neighbours holds the ball to the top wall (or, in a rounded level, to
+    /// the anchor). <paramref name="b"/> collects the balls visited: on a hold they join the
+    /// controller's held balls and <paramref name="b"/> is emptied; otherwise it is left holding
+    /// the whole group that nothing holds.
+    /// </summary>
     public bool checkNearestBall(List<SceneObject> b)
     {
         ArgumentNullException.ThrowIfNull(b);
-        return true;
+        var controller = mainscript.Instance;
+        if (controller == null)
+            return true;
+        var visited = new HashSet<SceneObject>(b, ReferenceEqualityComparer.Instance);
+        return IsHeld(controller, b, visited);
+    }
+
+    // The depth-first search: the visited list b with a set beside it, so a board of hundreds of
+    // balls is searched in one linear walk. Neighbours are tried in their list's order, which
+    // puts the rows above first.
+    private bool IsHeld(mainscript controller, List<SceneObject> b, HashSet<SceneObject> visited)
+    {
+        if (IsAnchored(controller))
+        {
+            controller.MarkHeld(b);
+            b.Clear();
+            visited.Clear();
+            return true;
+        }
+        if (controller.IsKnownHeld(SceneObject))
+        {
+            b.Clear();
+            visited.Clear();
+            return true;
+        }
+
+        b.Add(SceneObject);
+        visited.Add(SceneObject);
+        var here = Transform.Position;
+        foreach (var y in nearBalls)
+        {
+            if (ReferenceEquals(y, SceneObject) || y == null || y.Layer != Layers.Ball || visited.Contains(y))
+                continue;
+            var d = Vector3.Distance(here, y.Transform.Position);
+            if (d <= 0f || d > LinkDistance)
+                continue;
+            var next = y.GetComponent<ball>();
+            if (next == null)
+                continue;
+            controller.arraycounter++;
+            if (next.IsHeld(controller, b, visited))
+                return true;
+        }
+        return false;
+    }
+
+    // Held directly: hanging from the top wall, or in a rounded level being the anchor itself.
+    private bool IsAnchored(mainscript controller)
+    {
+        if (LevelData.mode == ModeGame.Rounded)
+            return Tag == "centerball";
+        var top = controller.TopBorder;
+        // Without the wall nothing can be judged loose, and dropping the whole field would be worse.
+        if (top == null)
+            return true;
+        return top.Transform.Position.Y - Transform.Position.Y <= TopHoldDistance + HoldSlack;
     }
 }
