@@ -15,6 +15,8 @@ public sealed class HeldSearchTests
         using var game = LooseField.Start(Pair);
         var a = LooseField.At(0, 0);
         var b = LooseField.At(0, 1);
+        // A scrolled field: the wall and the balls sit at heights that do not round evenly.
+        SceneObject.Find("-Meshes")!.Transform.Position += new Vector3(0f, -0.95f, 0f);
         a.Transform.Position = new Vector3(a.Transform.Position.X, LooseField.TopY - belowTop, 0f);
         if (!neighbourStays)
             b.Transform.Position = new Vector3(3f, -1f, 0f);
