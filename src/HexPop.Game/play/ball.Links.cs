@@ -32,9 +32,10 @@ public sealed partial class ball
         {
             if (nearBalls.Count >= MaxNearBalls)
                 break;
-            // A ball carries a box and a circle on the field layer; listing it once per collider
-            // would fill the list with three neighbours and make a hemmed-in ball look like an
-            // edge ball, so each object is listed once.
+            // A ball carries a box and a circle on the field layer. Listed once per collider, the
+            // eight places would hold the ball and only three neighbours: the search would miss
+            // the rest, and a loose cluster whose balls all touch three others would never be
+            // searched at all. So each object is listed once.
             var found = hit.SceneObject;
             if (!findInArray(nearBalls, found))
                 nearBalls.Add(found);
