@@ -32,7 +32,8 @@ public sealed class ArcadeTests
     [InlineData(Layers.Launcher)]
     public void InARoundedLevelAFieldBallOverTheBorderOrALauncherBallIsBurstAfterTheShot(int layer)
     {
-        using var game = GameStateTests.PlayingLevel(mode: ModeGame.Rounded);
+        // The anchor at the end of the middle row holds the field, so only the burst leaves it.
+        using var game = GameStateTests.PlayingLevel(["2 3 2 3 2 3 2 3 2 3 2", "3 2 3 2 1 3 2 3 2 3 7", "2 3 2 3 2 3 2 3 2 3 2"], ModeGame.Rounded);
         var field = SceneObject.Find("-Ball")!.Transform;
         var target = field.Children.First(b => b.SceneObject.Tag == "green").SceneObject;
         var intruder = new SceneObject("intruder") { Layer = layer };

@@ -17,9 +17,8 @@ public sealed class LauncherColourTests
         var controller = mainscript.Instance!;
         foreach (var red in FieldBalls("red"))
             controller.destroy(red);
-        controller.StartRoutine(controller.destroyAloneBall());
-        // The pass ends well before the burst balls' objects go, a second after their burst.
-        game.Run(0.7f);
+        var pass = controller.StartRoutine(controller.destroyAloneBall());
+        Assert.True(game.RunUntil(() => pass.IsDone, 5f));
 
         Assert.Contains(Colour(ready).mainColor, new[] { BallColor.blue, BallColor.green });
         Assert.Equal(Colour(ready).mainColor.ToString(), ready.Tag);
@@ -30,8 +29,8 @@ public sealed class LauncherColourTests
         Ball(ready).setTarget = true;
         Assert.True(game.RunUntil(() => Slot(Grid.Catapult).Busy == next && Ball(next).newBall, 1f));
         Assert.Equal("red", next.Tag);
-        controller.StartRoutine(controller.destroyAloneBall());
-        game.Run(0.7f);
+        pass = controller.StartRoutine(controller.destroyAloneBall());
+        Assert.True(game.RunUntil(() => pass.IsDone, 5f));
         Assert.Contains(next.Tag, new[] { "blue", "green" });
     }
 
