@@ -103,6 +103,8 @@ public sealed class DrawLine : Behaviour
             GeneratePositionsPoints();
     }
 
+    private static bool StopsAtTop(SceneObject obj) => obj.Name == "TopBorder" && LevelData.mode is ModeGame.Vertical or ModeGame.Animals;
+
     /// <summary>Follows the aim ray through the hits nearest first, up to a side wall or a field ball.</summary>
     private void TraceAim(Vector2 origin, Vector2 aim)
     {
@@ -115,7 +117,7 @@ public sealed class DrawLine : Behaviour
             var obj = hit.SceneObject!;
             SetLinePoint(1, point);
             addAngle = point.X < 0f ? -5f : 185f;
-            if (obj.Layer == border && obj.Name != GameOverBorderName && obj.Name != RoundedBorderName)
+            if (obj.Layer == border && obj.Name != GameOverBorderName && obj.Name != RoundedBorderName && !StopsAtTop(obj))
             {
                 waypoints[1] = point;
                 SetLinePoint(1, aim);
@@ -123,7 +125,8 @@ public sealed class DrawLine : Behaviour
                 SetLinePoint(2, waypoints[2]);
                 return;
             }
-            if (obj.Layer == fieldBall)
+            // A shot that reaches the top wall of a vertical level stops there, so the preview does too.
+            if (obj.Layer == fieldBall || StopsAtTop(obj))
             {
                 waypoints[1] = point;
                 waypoints[2] = point;

@@ -81,6 +81,19 @@ public sealed class AimPreviewTests
     }
 
     [Fact]
+    public void InAVerticalLevelTheTopWallEndsTheRayAsTheShotWouldStopThere()
+    {
+        using var game = Playing(LeftCorner);
+        var preview = Press(game, new Vector2(1f, 5f));
+
+        var top = mainscript.Instance!.TopBorder!.Transform;
+        var hit = DrawLine.waypoints[1];
+        Assert.Equal(top.Position.Y - (top.LossyScale.Y / 2f), hit.Y, 0.01f);
+        Assert.Equal(hit, DrawLine.waypoints[2]);
+        Assert.DoesNotContain(Points(preview.pointers2), d => d.Visible);
+    }
+
+    [Fact]
     public void AnOpenRayShowsFifteenDotsTwoThirdsOfAUnitApart()
     {
         using var game = Playing(LeftCorner);
