@@ -23,6 +23,7 @@ public sealed partial class mainscript
     {
         var shot = newBall;
         newBall2 = null;
+        passesRunning++;
         yield return Wait.Seconds(MathF.Max(0.6f, countOfPreparedToDestroy / 50f));
         var pass = DetachPass();
         while (pass.MoveNext())
@@ -39,8 +40,16 @@ public sealed partial class mainscript
         // waited, is still being resolved and keeps its mark.
         if (newBall == shot)
             newBall = null;
+        passesRunning--;
         SetColorsForNewBall();
     }
+
+    // Post-shot passes under way. A shot ball that bursts is gone a second later and then reads as
+    // no shot at all, while its pass may still be dropping balls whose stars would win the level.
+    private int passesRunning;
+
+    /// <summary>No shot is in flight and no shot's aftermath is still being resolved.</summary>
+    public bool ShotResolved => newBall == null && passesRunning == 0;
 
     /// <summary>Bursts one ball on the controller's order (the developer key clears the board with it).</summary>
     public void destroy(SceneObject obj)

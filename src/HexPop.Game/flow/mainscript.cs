@@ -242,7 +242,7 @@ public sealed partial class mainscript : Behaviour
     // A shot still being resolved may yet meet the target, so the loss waits for it.
     private void LoseTest()
     {
-        if (LevelData.LimitAmount <= 0 && State == GameState.Playing && newBall == null)
+        if (LevelData.LimitAmount <= 0 && State == GameState.Playing && ShotResolved)
             SetState(GameState.GameOver);
     }
 }
