@@ -53,17 +53,24 @@ public static class ShotFrames
             var codes = new int[Columns];
             for (var c = 0; c < Columns; c++)
             {
-                var q = c - ((r - (r & 1)) / 2);
                 codes[c] = r switch
                 {
                     GroupRow => (int)BallColor.violet,
-                    Rows - 1 => c is >= 3 and <= 7 ? 1 + (((q - r) % 3) + 3) % 3 : 0,
-                    _ => 1 + ((((q - r) % 3) + 3) % 3),
+                    Rows - 1 => c is >= 3 and <= 7 ? Stripe(r, c) : 0,
+                    _ => Stripe(r, c),
                 };
             }
             text.AppendLine(string.Join(' ', codes));
         }
         return text.ToString();
+    }
+
+    // One of three colours such that no two neighbours share one: odd rows sit half a cell to the
+    // right, so the lattice's axial column is c − ⌊r/2⌋, and q − r mod 3 differs between neighbours.
+    private static int Stripe(int r, int c)
+    {
+        var q = c - ((r - (r & 1)) / 2);
+        return 1 + ((((q - r) % 3) + 3) % 3);
     }
 
     private static HeadlessGame Open()
@@ -78,13 +85,13 @@ public static class ShotFrames
         return game;
     }
 
-    private static SceneObject? Catapult() => mainscript.Instance!.boxCatapult!.GetComponent<Grid>()!.Busy;
+    private static SceneObject? Catapult() => mainscript.Instance!.CatapultBall;
 
     private static List<double> MeasureIdle(int frames)
     {
         using var game = Open();
         game.Run(2f);
-        return Time(game, frames, () => false);
+        return TimeFrames(game, frames, () => false);
     }
 
     private static List<double> MeasureShot(out int burst, out int fell)
@@ -105,7 +112,7 @@ public static class ShotFrames
         var bursting = new HashSet<ball>();
         var falling = new HashSet<ball>();
         // Read between the timed frames: burst balls are gone a second after their pop, and fallen ones once they land.
-        var frames = Time(game, 2000, () =>
+        var frames = TimeFrames(game, 2000, () =>
         {
             foreach (var b in field.Where(b => b != null))
             {
@@ -122,7 +129,7 @@ public static class ShotFrames
         return frames;
     }
 
-    private static List<double> Time(HeadlessGame game, int maxFrames, Func<bool> done)
+    private static List<double> TimeFrames(HeadlessGame game, int maxFrames, Func<bool> done)
     {
         var times = new List<double>(maxFrames);
         var collections = new List<int>(maxFrames);

@@ -24,7 +24,7 @@ public sealed class DrawLine : Behaviour
     public static readonly Vector2 ColorSamplePoint = new(0.6f, 0.6f);
 
     // Walls on the "Border" layer that the preview passes through.
-    private const string GameOverBorderName = "GameOverBorder";
+    private const string GameOverBorderName = GameScene.LaunchLineName;
     private const string RoundedBorderName = "borderForRoundedLevels";
 
     /// <summary>0 = launcher, 1 = first point, 2 = end point.</summary>
@@ -103,21 +103,17 @@ public sealed class DrawLine : Behaviour
             GeneratePositionsPoints();
     }
 
-    private static bool StopsAtTop(SceneObject obj) => obj.Name == "TopBorder" && LevelData.mode is ModeGame.Vertical or ModeGame.Animals;
-
     /// <summary>Follows the aim ray through the hits nearest first, up to a side wall or a field ball.</summary>
     private void TraceAim(Vector2 origin, Vector2 aim)
     {
         var end = origin + (Direction(aim - origin) * RayLength);
-        var border = Layers.NameToLayer("Border");
-        var fieldBall = Layers.NameToLayer("Ball");
         foreach (var hit in Physics2D.LinecastAll(origin, end))
         {
             var point = hit.Point;
             var obj = hit.SceneObject!;
             SetLinePoint(1, point);
             addAngle = point.X < 0f ? -5f : 185f;
-            if (obj.Layer == border && obj.Name != GameOverBorderName && obj.Name != RoundedBorderName && !StopsAtTop(obj))
+            if (obj.Layer == Layers.Border && obj.Name != GameOverBorderName && obj.Name != RoundedBorderName && !ball.StopsAtTopWall(obj))
             {
                 waypoints[1] = point;
                 SetLinePoint(1, aim);
@@ -126,7 +122,7 @@ public sealed class DrawLine : Behaviour
                 return;
             }
             // A shot that reaches the top wall of a vertical level stops there, so the preview does too.
-            if (obj.Layer == fieldBall || StopsAtTop(obj))
+            if (obj.Layer == Layers.Ball || ball.StopsAtTopWall(obj))
             {
                 waypoints[1] = point;
                 waypoints[2] = point;
@@ -167,9 +163,7 @@ public sealed class DrawLine : Behaviour
     /// <summary>Places and colours the dots along <see cref="waypoints"/>, in the catapult ball's colour.</summary>
     public void GeneratePositionsPoints()
     {
-        var controller = mainscript.Instance;
-        var slot = controller == null ? null : controller.boxCatapult;
-        var catapultBall = slot == null ? null : slot.GetComponent<Grid>()?.Busy;
+        var catapultBall = mainscript.Instance?.CatapultBall;
         if (catapultBall != null && catapultBall.GetComponent<SpriteRenderer>() is { Sprite: { } sprite })
             col = sprite.Texture.GetPixelBilinear(ColorSamplePoint.X, ColorSamplePoint.Y).WithAlpha(1f);
         HidePoints();
@@ -177,7 +171,7 @@ public sealed class DrawLine : Behaviour
         PlaceAlong(pointers2, waypoints[1], waypoints[2], ReboundSpacing);
     }
 
-    /// <summary>Hides all 18 dots.</summary>
+    /// <summary>Hides every dot of both segments.</summary>
     public void HidePoints()
     {
         foreach (var dot in pointers)

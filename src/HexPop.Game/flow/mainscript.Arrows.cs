@@ -12,12 +12,12 @@ public sealed partial class mainscript
     /// <summary>Seconds the arrow hint stays up.</summary>
     public const float ArrowsShown = 3f;
 
-    /// <summary>The arrow hint.</summary>
+    /// <summary>Arrows over the launcher that remind a new player to aim upward.</summary>
     public SceneObject? arrows;
 
     /// <summary>
-    /// Shows the arrow hint for 3 seconds after every 30, whatever the player does; a showing that
-    /// falls outside play is skipped, and the next comes 33 seconds later.
+    /// Brings the arrows back now and then whatever the player does; a showing that falls outside
+    /// play is skipped.
     /// </summary>
     public IEnumerator ShowArrows()
     {

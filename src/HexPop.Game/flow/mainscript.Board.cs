@@ -24,23 +24,28 @@ public sealed partial class mainscript
         var shot = newBall;
         newBall2 = null;
         passesRunning++;
-        yield return Wait.Seconds(MathF.Max(0.6f, countOfPreparedToDestroy / 50f));
-        var pass = DetachPass();
-        while (pass.MoveNext())
-            yield return pass.Current;
-        StartRoutine(getBallsForMesh());
-        dropingDown = false;
-        if (LevelData.mode is ModeGame.Vertical or ModeGame.Animals)
-            creatorBall.Instance?.MoveLevelDown();
-        else if (LevelData.mode == ModeGame.Rounded)
-            CheckBallsBorderCross();
-        yield return null;
-        GetColorsInGame();
-        // Only now may the lose test act on this shot. A later shot, launched while this pass
-        // waited, is still being resolved and keeps its mark.
-        if (newBall == shot)
-            newBall = null;
-        passesRunning--;
+        try
+        {
+            yield return Wait.Seconds(MathF.Max(0.6f, countOfPreparedToDestroy / 50f));
+            yield return DetachPass();
+            StartRoutine(getBallsForMesh());
+            dropingDown = false;
+            if (LevelData.mode is ModeGame.Vertical or ModeGame.Animals)
+                creatorBall.Instance?.MoveLevelDown();
+            else if (LevelData.mode == ModeGame.Rounded)
+                CheckBallsBorderCross();
+            yield return null;
+            GetColorsInGame();
+            // Only now may the lose test act on this shot. A later shot, launched while this pass
+            // waited, is still being resolved and keeps its mark.
+            if (newBall == shot)
+                newBall = null;
+        }
+        finally
+        {
+            // A pass that threw must not hold the loss off for good.
+            passesRunning--;
+        }
         SetColorsForNewBall();
     }
 

@@ -49,16 +49,11 @@ public sealed partial class mainscript
     }
 
     /// <summary>Whether the current pass already knows <paramref name="o"/> to be held.</summary>
-    internal bool IsKnownHeld(SceneObject o)
-    {
-        SyncHeldSet();
-        return heldSet.Contains(o);
-    }
+    internal bool IsKnownHeld(SceneObject o) => heldSet.Contains(o);
 
     /// <summary>Adds the balls of a held search to the held ones, each once, in their order.</summary>
     internal void MarkHeld(List<SceneObject> b)
     {
-        SyncHeldSet();
         foreach (var o in b)
         {
             if (heldSet.Add(o))
@@ -66,13 +61,11 @@ public sealed partial class mainscript
         }
     }
 
-    // controlArray is open to anyone; if it was changed behind the set's back, the set follows it.
-    private void SyncHeldSet()
+    /// <summary>Forgets every ball found held: a new pass starts.</summary>
+    internal void ResetHeld()
     {
-        if (heldSet.Count == controlArray.Count)
-            return;
+        controlArray.Clear();
         heldSet.Clear();
-        heldSet.UnionWith(controlArray);
     }
 
     // Steps through the field's candidates, one a frame, and drops every group that nothing holds.
@@ -81,8 +74,7 @@ public sealed partial class mainscript
         // Linking gathers every scene object into fixedBalls: that gathering is the pass's list.
         connectNearBallsGlobal();
         arraycounter = 0;
-        controlArray.Clear();
-        heldSet.Clear();
+        ResetHeld();
         // A pass started by a later shot replaces fixedBalls; this one keeps walking its own.
         var candidates = fixedBalls;
         foreach (var x in candidates)

@@ -83,9 +83,7 @@ public sealed partial class mainscript
         if (c.GetComponent<ball>() is { setTarget: true })
             return;
 
-        var sounds = SoundBase.Instance;
-        if (sounds != null && sounds.swish.Length > 0)
-            sounds.Play(sounds.swish[0]);
+        SoundBase.Instance?.PlaySwish();
         Grid.waitForAnim = true;
         var leaving = c.GetComponent<ball>();
         if (leaving != null)
@@ -95,6 +93,12 @@ public sealed partial class mainscript
         secondSlot.Busy = c;
         catapultSlot.Busy = s;
     }
+
+    /// <summary>The ball in "boxCatapult", shot next.</summary>
+    public SceneObject? CatapultBall => Occupant(boxCatapult);
+
+    /// <summary>The ball in "boxSecond", which comes after it.</summary>
+    public SceneObject? SecondBall => Occupant(boxSecond);
 
     private static SceneObject? Occupant(SceneObject? slot)
     {

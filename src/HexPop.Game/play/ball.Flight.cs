@@ -23,6 +23,9 @@ public sealed partial class ball
 
     private const int CellMask = 1 << Layers.Mesh;
 
+    /// <summary>The cell search looks this close first, so a ball that stopped right on a cell takes it.</summary>
+    private const float ShotSearchRadius = 0.1f;
+
     protected override void FixedUpdate()
     {
         var controller = mainscript.Instance;
@@ -53,8 +56,8 @@ public sealed partial class ball
 
     private void TryLaunch(mainscript? controller)
     {
-        if (!Input.PointerUpForPhysics || launched || setTarget || !newBall || controller == null
-            || controller.newBall2 != null || controller.gameOver)
+        // The physics step has already returned while the game is over.
+        if (!Input.PointerUpForPhysics || launched || setTarget || !newBall || controller == null || controller.newBall2 != null)
             return;
         if (GamePlay.Instance?.GameStatus is not (GameState.Playing or GameState.WaitForTarget2))
             return;
@@ -66,9 +69,7 @@ public sealed partial class ball
             return;
 
         launched = true;
-        var sounds = SoundBase.Instance;
-        if (sounds != null && sounds.swish.Length > 0)
-            sounds.Play(sounds.swish[0]);
+        SoundBase.Instance?.PlaySwish();
         if (!fireBall && GetComponent<CircleCollider2D>() is { } circle)
             circle.Enabled = true;
         // The circle is what flies and rebounds; the field's box would catch on walls and neighbours by its corners.
@@ -151,6 +152,10 @@ public sealed partial class ball
             controller.checkBall = SceneObject;
     }
 
+    /// <summary>In vertical and animals levels a shot that reaches the top wall stops there; a rounded level ignores the wall.</summary>
+    internal static bool StopsAtTopWall(SceneObject obj) =>
+        obj.Name == GameScene.TopBorderName && LevelData.mode is ModeGame.Vertical or ModeGame.Animals;
+
     protected override void OnTriggerEnter2D(Collider2D other) => OnContact(other.SceneObject);
 
     protected override void OnCollisionEnter2D(Collision2D collision) => OnContact(collision.SceneObject);
@@ -168,7 +173,7 @@ public sealed partial class ball
             if (other.Tag == Tag)
                 Destroy(other);
         }
-        else if (other.Name == "TopBorder" && LevelData.mode is ModeGame.Vertical or ModeGame.Animals && !findMesh)
+        else if (StopsAtTopWall(other) && !findMesh)
         {
             StopBall(true, null);
             if (fireBall)
@@ -273,8 +278,6 @@ public sealed partial class ball
         creatorBall.Instance?.OffGridColliders();
         yield return Wait.Seconds(0.5f);
     }
-
-    private const float ShotSearchRadius = 0.1f;
 
     // One query of the search: a free cell ends the search, and the highest one seen so far is kept.
     private SceneObject? SearchCells(Vector2 c, float radius, SceneObject? chosen)

@@ -68,13 +68,11 @@ public sealed partial class ball
         {
             controller.MarkHeld(b);
             b.Clear();
-            visited.Clear();
             return true;
         }
         if (controller.IsKnownHeld(SceneObject))
         {
             b.Clear();
-            visited.Clear();
             return true;
         }
 

@@ -71,12 +71,8 @@ public sealed partial class ball
 
         var s = Transform.LocalPosition;
         var speed = force * 5f;
-        var glide = Glide(s, s + (u * force / 10f), speed);
-        while (glide.MoveNext())
-            yield return glide.Current;
-        glide = Glide(Transform.LocalPosition, s, speed);
-        while (glide.MoveNext())
-            yield return glide.Current;
+        yield return Glide(s, s + (u * force / 10f), speed);
+        yield return Glide(Transform.LocalPosition, s, speed);
         if (falling || Destroyed)
             yield break;
         Transform.LocalPosition = s;

@@ -20,6 +20,10 @@ internal static class GameScene
     /// <summary>The height of the pot row at the bottom of the screen.</summary>
     public const float PotRowY = -5.75f;
 
+    /// <summary>The top wall, and the launch line that shots and the aim pass through.</summary>
+    public const string TopBorderName = "TopBorder";
+    public const string LaunchLineName = "GameOverBorder";
+
     /// <summary>The inside faces of the side walls.</summary>
     public const float WallX = 3.9f;
 
@@ -111,7 +115,7 @@ internal static class GameScene
     // by itself: a rounded level ignores it, and its own rule turns a shot back only once.
     private static SceneObject TopBorder(SceneObject meshes)
     {
-        var top = meshes.CreateChild("TopBorder");
+        var top = meshes.CreateChild(TopBorderName);
         top.Layer = Layers.Border;
         top.Transform.Position = new Vector3(0f, CreatorPosition.Y + 0.45f, 0f);
         top.Transform.LocalScale = new Vector3(2f * WallX, 0.3f, 1f);
@@ -137,7 +141,7 @@ internal static class GameScene
     // The launch line across the field: a release at or below it never shoots. Shots and the aim pass through it.
     private static void LaunchLine()
     {
-        var line = new SceneObject("GameOverBorder") { Layer = Layers.Border };
+        var line = new SceneObject(LaunchLineName) { Layer = Layers.Border };
         line.Transform.Position = new Vector3(0f, ball.LaunchLine, 0f);
         var box = line.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(2f * WallX, 0.05f);

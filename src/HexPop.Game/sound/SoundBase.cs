@@ -51,6 +51,13 @@ public sealed class SoundBase : Behaviour
         source.PlayOneShot(clip);
     }
 
+    /// <summary>Plays the first swish: a ball on its way.</summary>
+    public void PlaySwish()
+    {
+        if (swish.Length > 0)
+            Play(swish[0]);
+    }
+
     /// <summary>Fills every clip from the game's synthesised kit.</summary>
     public void UseKit()
     {

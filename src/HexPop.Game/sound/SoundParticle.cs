@@ -3,13 +3,7 @@ namespace HexPop.Game.Sound;
 /// <summary>Sounds for particle and animation events: a whoosh when the effect stops, a hit when it lands.</summary>
 public sealed class SoundParticle : HexPop.Engine.Behaviour
 {
-    public void Stop()
-    {
-        var player = SoundBase.Instance;
-        if (player == null || player.swish.Length == 0)
-            return;
-        player.Play(player.swish[0]);
-    }
+    public void Stop() => SoundBase.Instance?.PlaySwish();
 
     public void Hit()
     {

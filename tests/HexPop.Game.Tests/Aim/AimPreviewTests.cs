@@ -215,7 +215,7 @@ public sealed class AimPreviewTests
         return game;
     }
 
-    private static SceneObject? CatapultBall => mainscript.Instance!.boxCatapult!.GetComponent<Grid>()!.Busy;
+    private static SceneObject? CatapultBall => mainscript.Instance!.CatapultBall;
 
     private static DrawLine Preview() => SceneObject.Find("DrawLine")!.GetComponent<DrawLine>()!;
 

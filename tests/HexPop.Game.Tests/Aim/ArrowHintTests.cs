@@ -39,7 +39,7 @@ public sealed class ArrowHintTests
         Assert.All(sprites, s =>
         {
             var at = s.Transform.Position;
-            Assert.InRange(at.Y, GameScene.CatapultPosition.Y + 0.5f, -2.5f);
+            Assert.InRange(at.Y, GameScene.CatapultPosition.Y + 0.5f, ball.LaunchLine);
             // Up, or fanned no more than 45 degrees to either side.
             Assert.True(s.Transform.Up.Y > MathF.Cos(MathF.PI / 4f), $"{s.Name} points {s.Transform.Up}");
         });

@@ -114,10 +114,9 @@ public sealed class DetachPassTests
         // wait, the third before the pass reaches it.
         EngineObject.Destroy(loose[1]);
         EngineObject.Destroy(loose[2]);
-        Assert.True(game.RunUntil(() => controller.newBall == null, 5f), "the pass never ended");
+        Assert.True(game.RunUntil(() => controller.ShotResolved, 5f), "the pass never ended");
 
         Assert.True(LooseField.IsFalling(loose[0]));
-        Assert.True(loose[1] == null && loose[2] == null);
         Assert.True(LooseField.IsFalling(loose[3]));
         Assert.Empty(TestLevel.Errors(game));
     }

@@ -22,7 +22,7 @@ public sealed class HeldSearchTests
             b.Transform.Position = new Vector3(3f, -1f, 0f);
         var controller = LooseField.Controller;
         controller.connectNearBallsGlobal();
-        controller.controlArray.Clear();
+        controller.ResetHeld();
 
         var visited = new List<SceneObject>();
         Assert.Equal(held, a.GetComponent<ball>()!.checkNearestBall(visited));
@@ -59,7 +59,7 @@ public sealed class HeldSearchTests
         using var game = LooseField.Start(["0 0 0 0 0 0 0 0 0 0 0", "0 0 0 0 0 0 0 0 0 0 0", "0 0 0 0 1 2 3 0 0 0 0", "0 0 0 0 0 4 0 0 0 0 0"]);
         var controller = LooseField.Controller;
         controller.connectNearBallsGlobal();
-        controller.controlArray.Clear();
+        controller.ResetHeld();
         controller.arraycounter = 0;
 
         var visited = new List<SceneObject>();

@@ -37,7 +37,7 @@ internal static class LooseField
     public static void RunPass(HeadlessGame game, int groupEntries = 0)
     {
         StartPass(groupEntries);
-        Assert.True(game.RunUntil(() => Controller.newBall == null, 10f), "the post-shot pass never ended");
+        Assert.True(game.RunUntil(() => Controller.ShotResolved, 10f), "the post-shot pass never ended");
     }
 
     public static void StartPass(int groupEntries = 0)

@@ -11,9 +11,9 @@ internal static class Launcher
 
     public static Grid Slot(string name) => SceneObject.Find(name)!.GetComponent<Grid>()!;
 
-    public static SceneObject Catapult => Slot(Grid.Catapult).Busy!;
+    public static SceneObject Catapult => mainscript.Instance!.CatapultBall!;
 
-    public static SceneObject Second => Slot(Grid.Second).Busy!;
+    public static SceneObject Second => mainscript.Instance!.SecondBall!;
 
     public static ball Ball(SceneObject obj) => obj.GetComponent<ball>()!;
 

@@ -146,6 +146,6 @@ public sealed class SwapTests
         }
         var pots = SceneObject.Find("CanvasPots")!.Transform.Find("Black")!.SceneObject.GetComponent<Image>()!.RectTransform.WorldRect;
         Assert.True(LauncherParts.SwapPosition.Y - LauncherParts.SwapTouchRadius > pots.Max.Y);
-        Assert.True(LauncherParts.SwapPosition.Y + LauncherParts.SwapTouchRadius < -2.5f);
+        Assert.True(LauncherParts.SwapPosition.Y + LauncherParts.SwapTouchRadius < ball.LaunchLine);
     }
 }

@@ -33,7 +33,7 @@ public sealed class PlayThroughTests
         var game = TestLevel.Start(level);
         Assert.True(game.RunUntil(() => TestLevel.Dialog("PreTutorial").ActiveInHierarchy, 5f));
         game.Click("Canvas/Container/PreTutorial/Button");
-        Assert.True(game.RunUntil(() => Catapult() is { } ball && Behaviour(ball).newBall, 3f));
+        Assert.True(game.RunUntil(() => Catapult() is { } ball && BallOf(ball).newBall, 3f));
         return game;
     }
 
@@ -64,7 +64,7 @@ public sealed class PlayThroughTests
         var shots = 0;
         while (!done() && shots < maxShots && LevelData.LimitAmount > 0)
         {
-            Assert.True(game.RunUntil(() => done() || (Catapult() is { } ball && Behaviour(ball).newBall && mainscript.Instance!.newBall2 == null), 3f));
+            Assert.True(game.RunUntil(() => done() || (Catapult() is { } ball && BallOf(ball).newBall && mainscript.Instance!.newBall2 == null), 3f));
             if (done())
                 break;
             Fire(game, aim?.Invoke(shots) ?? AimUnderAPair());

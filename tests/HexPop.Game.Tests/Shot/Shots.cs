@@ -13,11 +13,11 @@ internal static class Shots
         return game;
     }
 
-    public static SceneObject? Catapult() => mainscript.Instance!.boxCatapult!.GetComponent<Grid>()!.Busy;
+    public static SceneObject? Catapult() => mainscript.Instance!.CatapultBall;
 
-    public static SceneObject? Second() => mainscript.Instance!.boxSecond!.GetComponent<Grid>()!.Busy;
+    public static SceneObject? Second() => mainscript.Instance!.SecondBall;
 
-    public static ball Behaviour(SceneObject obj) => obj.GetComponent<ball>()!;
+    public static ball BallOf(SceneObject obj) => obj.GetComponent<ball>()!;
 
     public static Rigidbody2D Body(SceneObject obj) => obj.GetComponent<Rigidbody2D>()!;
 
@@ -27,14 +27,14 @@ internal static class Shots
         var shot = Catapult() ?? throw new InvalidOperationException("the catapult is empty");
         game.Shoot(aim);
         // A release in a frame without a physics step is launched by the next frame's.
-        Assert.True(game.RunUntil(() => Behaviour(shot).launched, 0.05f), "the shot did not leave");
+        Assert.True(game.RunUntil(() => BallOf(shot).launched, 0.05f), "the shot did not leave");
         return shot;
     }
 
     /// <summary>Runs until the shot's aftermath has been taken up by the controller (the move is spent).</summary>
     public static void Settle(HeadlessGame game, float seconds = 4f)
     {
-        Assert.True(game.RunUntil(() => mainscript.Instance!.newBall == null && mainscript.Instance.checkBall == null, seconds), "the shot never came to rest");
+        Assert.True(game.RunUntil(() => mainscript.Instance!.ShotResolved && mainscript.Instance.checkBall == null, seconds), "the shot never came to rest");
     }
 
     public static IEnumerable<SceneObject> FieldBalls() =>

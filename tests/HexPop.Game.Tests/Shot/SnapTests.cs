@@ -20,7 +20,7 @@ public sealed class SnapTests
     {
         var shot = Catapult()!;
         shot.Transform.Position = point;
-        var b = Behaviour(shot);
+        var b = BallOf(shot);
         b.StopBall(true, null);
         return b;
     }
@@ -79,7 +79,7 @@ public sealed class SnapTests
         var anchorAt = anchor.Transform.LocalPosition;
         var table = new Dictionary<SceneObject, SceneObject>();
 
-        Behaviour(centre).PlayHitAnim(centre.Transform.Position, table);
+        BallOf(centre).PlayHitAnim(centre.Transform.Position, table);
         Assert.InRange(table.Count, ball.RippleLimit, ball.RippleLimit + 1);
         Assert.Contains(anchor, table.Keys);
 

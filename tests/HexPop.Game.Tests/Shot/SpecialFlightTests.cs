@@ -11,7 +11,7 @@ public sealed class SpecialFlightTests
         using var game = Ready(["0 0 0 0 1 1 0 0 0 0 0", "0 0 0 0 2 7 2 0 0 0 0"], ModeGame.Rounded);
         var moves = LevelData.LimitAmount;
         var shot = Fire(game, new Vector2(3f, 4f));
-        var b = Behaviour(shot);
+        var b = BallOf(shot);
         Assert.True(game.RunUntil(() => b.touchedTop, 2f), "the shot never reached the top");
         game.Step(2);
         Assert.True(Body(shot).Velocity.Y < 0f);
@@ -38,7 +38,7 @@ public sealed class SpecialFlightTests
             "3 2 3 2 3 2 3 2 3 2 3",
         ]);
         var shot = Catapult()!;
-        var b = Behaviour(shot);
+        var b = BallOf(shot);
         // As the boost makes it: no colour of its own, so it joins no group when it comes to rest.
         b.fireBall = true;
         b.fireballArray = [shot];
