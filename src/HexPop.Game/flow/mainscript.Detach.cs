@@ -12,14 +12,17 @@ public sealed partial class mainscript
     /// <summary>Every scene object, gathered when the neighbours are linked.</summary>
     public SceneObject[] fixedBalls = [];
 
-    /// <summary>Balls the latest pass has found held.</summary>
-    public List<SceneObject> controlArray = [];
+    // The balls the latest pass has found held, in the order it found them, and a set beside the
+    // list so asking whether a ball is known held does not walk it. Only MarkHeld adds to them.
+    private readonly List<SceneObject> held = [];
 
     /// <summary>Steps the latest pass's searches took.</summary>
     public int arraycounter;
 
-    // Beside controlArray, so asking whether a ball is known held does not walk the list.
     private readonly HashSet<SceneObject> heldSet = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Balls the latest pass has found held.</summary>
+    public IReadOnlyList<SceneObject> controlArray => held;
 
     /// <summary>Links every field ball to its neighbours.</summary>
     public void connectNearBallsGlobal()
@@ -57,14 +60,14 @@ public sealed partial class mainscript
         foreach (var o in b)
         {
             if (heldSet.Add(o))
-                controlArray.Add(o);
+                held.Add(o);
         }
     }
 
     /// <summary>Forgets every ball found held: a new pass starts.</summary>
     internal void ResetHeld()
     {
-        controlArray.Clear();
+        held.Clear();
         heldSet.Clear();
     }
 

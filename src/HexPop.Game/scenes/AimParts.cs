@@ -44,17 +44,11 @@ internal static class AimParts
     {
         var dot = SceneObject.CreateTemplate("AimDot");
         dot.Transform.LocalScale = new Vector3(DotScale, DotScale, 1f);
-        var renderer = dot.AddComponent<SpriteRenderer>();
-        renderer.Sprite = GamePrefabs.Art(ArtNames.AimDot);
-        renderer.SortingLayerName = "Field";
-        renderer.SortingOrder = 11;
+        var renderer = GamePrefabs.AddSprite(dot, ArtNames.AimDot, "Field", 11);
         var rim = dot.CreateChild("Rim");
         rim.Transform.LocalScale = new Vector3(1.45f, 1.45f, 1f);
-        var rimRenderer = rim.AddComponent<SpriteRenderer>();
-        rimRenderer.Sprite = GamePrefabs.Art(ArtNames.AimDot);
+        var rimRenderer = GamePrefabs.AddSprite(rim, ArtNames.AimDot, "Field", 10);
         rimRenderer.Color = new Color(0.12f, 0.08f, 0.3f, 0.55f);
-        rimRenderer.SortingLayerName = "Field";
-        rimRenderer.SortingOrder = 10;
         dot.AddComponent<LinePoint>();
         return dot;
     }
@@ -82,9 +76,7 @@ internal static class AimParts
         arrow.Transform.LocalPosition = offset;
         arrow.Transform.LocalRotation = MathUtil.ZRotation(degrees);
         arrow.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
-        var renderer = arrow.AddComponent<SpriteRenderer>();
-        renderer.Sprite = GamePrefabs.Art(ArtNames.Arrow);
-        renderer.SortingLayerName = "Effects";
+        var renderer = GamePrefabs.AddSprite(arrow, ArtNames.Arrow, "Effects");
     }
 
     private static void Remain()

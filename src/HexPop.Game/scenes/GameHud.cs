@@ -171,9 +171,7 @@ internal static class GameHud
         var fire = new SceneObject("FireEffect");
         fire.SetActive(false);
         fire.Transform.Position = GameScene.CatapultPosition;
-        var glow = fire.AddComponent<SpriteRenderer>();
-        glow.Sprite = GamePrefabs.Art(ArtNames.FlameGlow);
-        glow.SortingLayerName = "Field";
+        var glow = GamePrefabs.AddSprite(fire, ArtNames.FlameGlow, "Field");
         var flicker = fire.AddComponent<Animation>();
         flicker.Clip = new AnimationClip("flicker", 0.6f, WrapMode.Loop)
             .AddScaleKey(0f, Vector3.One)

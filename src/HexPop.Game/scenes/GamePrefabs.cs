@@ -27,6 +27,17 @@ internal static class GamePrefabs
     /// <summary>The game's sprites by name; the one place that says where they come from.</summary>
     public static Sprite Art(string name) => ArtKit.Get(name);
 
+    /// <summary>Gives <paramref name="obj"/> the sprite <paramref name="art"/>, drawn on that sorting layer at that order.</summary>
+    public static SpriteRenderer AddSprite(SceneObject obj, string art, string sortingLayer, int order = 0)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.Sprite = Art(art);
+        renderer.SortingLayerName = sortingLayer;
+        renderer.SortingOrder = order;
+        return renderer;
+    }
+
     public static void Register()
     {
         Resources.Register(BallPath, Ball());
@@ -80,9 +91,7 @@ internal static class GamePrefabs
     {
         var template = SceneObject.CreateTemplate("TargetStar");
         var star = template.CreateChild("Star");
-        var renderer = star.AddComponent<SpriteRenderer>();
-        renderer.Sprite = Art("target_star");
-        renderer.SortingLayerName = "Balls";
+        var renderer = AddSprite(star, "target_star", "Balls");
         star.AddComponent<SmoothMove>().targetPos = TargetCounterPosition;
         return template;
     }

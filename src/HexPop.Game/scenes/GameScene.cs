@@ -106,9 +106,7 @@ internal static class GameScene
     private static void Background()
     {
         var background = new SceneObject("Background");
-        var renderer = background.AddComponent<SpriteRenderer>();
-        renderer.Sprite = GamePrefabs.Art("background");
-        renderer.SortingLayerName = "Background";
+        var renderer = GamePrefabs.AddSprite(background, "background", "Background");
     }
 
     // Just above row 0, moving with the field: shots that reach it stop there. It blocks nothing
@@ -119,10 +117,8 @@ internal static class GameScene
         top.Layer = Layers.Border;
         top.Transform.Position = new Vector3(0f, CreatorPosition.Y + 0.45f, 0f);
         top.Transform.LocalScale = new Vector3(2f * WallX, 0.3f, 1f);
-        var renderer = top.AddComponent<SpriteRenderer>();
-        renderer.Sprite = GamePrefabs.Art("white");
+        var renderer = GamePrefabs.AddSprite(top, "white", "Field");
         renderer.Color = new Color(1f, 1f, 1f, 0.5f);
-        renderer.SortingLayerName = "Field";
         top.AddComponent<BoxCollider2D>().IsTrigger = true;
         return top;
     }

@@ -46,9 +46,6 @@ internal static class LauncherParts
 
     private static void Renderer(SceneObject obj, string sprite, int order)
     {
-        var renderer = obj.AddComponent<SpriteRenderer>();
-        renderer.Sprite = GamePrefabs.Art(sprite);
-        renderer.SortingLayerName = "UI layer";
-        renderer.SortingOrder = order;
+        var renderer = GamePrefabs.AddSprite(obj, sprite, "UI layer", order);
     }
 }

@@ -53,9 +53,7 @@ internal static class PotRow
         var obj = new SceneObject("Pot" + (index + 1)) { Layer = Layers.Pot };
         obj.Transform.SetParent(row, worldPositionStays: false);
         obj.Transform.Position = new Vector3(x, GameScene.PotRowY, 0f);
-        var renderer = obj.AddComponent<SpriteRenderer>();
-        renderer.Sprite = GamePrefabs.Art(ArtNames.Pot);
-        renderer.SortingLayerName = "Field";
+        var renderer = GamePrefabs.AddSprite(obj, ArtNames.Pot, "Field");
         // The whole pitch wide, so the row has no gap a ball could slip through.
         var box = obj.AddComponent<BoxCollider2D>();
         var bottom = FloorY;
@@ -73,11 +71,8 @@ internal static class PotRow
         post.Transform.SetParent(row, worldPositionStays: false);
         post.Transform.Position = new Vector3(x, PostTop - (PostHeight / 2f), 0f);
         post.Transform.LocalScale = new Vector3(PostWidth, PostHeight, 1f);
-        var renderer = post.AddComponent<SpriteRenderer>();
-        renderer.Sprite = GamePrefabs.Art(ArtNames.White);
+        var renderer = GamePrefabs.AddSprite(post, ArtNames.White, "Field", 1);
         renderer.Color = PostColor;
-        renderer.SortingLayerName = "Field";
-        renderer.SortingOrder = 1;
     }
 
     // The ledge the pots stand on; it stops anything that gets past them.
@@ -86,10 +81,7 @@ internal static class PotRow
         var floor = new SceneObject("Floor") { Layer = Layers.Floor };
         floor.Transform.SetParent(row, worldPositionStays: false);
         floor.Transform.Position = new Vector3(0f, FloorY, 0f);
-        var renderer = floor.AddComponent<SpriteRenderer>();
-        renderer.Sprite = GamePrefabs.Art(ArtNames.Floor);
-        renderer.SortingLayerName = "Field";
-        renderer.SortingOrder = -1;
+        var renderer = GamePrefabs.AddSprite(floor, ArtNames.Floor, "Field", -1);
         floor.AddComponent<BoxCollider2D>().Size = new Vector2(2f * GameScene.WallX, 0.4f);
     }
 
