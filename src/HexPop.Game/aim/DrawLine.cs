@@ -91,6 +91,13 @@ public sealed class DrawLine : Behaviour
         var aimPoint = new Vector3(aim, 0f);
         startAnim = aimPoint == lastMousePos;
         lastMousePos = aimPoint;
+        // A release down there never shoots (the launcher's buttons sit there), so no path is promised.
+        if (aim.Y <= ball.LaunchLine)
+        {
+            HidePoints();
+            belowLaunchLine = true;
+            return;
+        }
 
         var origin = Transform.Position.XY();
         SetLinePoint(0, origin);
@@ -99,9 +106,13 @@ public sealed class DrawLine : Behaviour
 
         // A new press always builds the dots: they were hidden at the last release, even when
         // the finger comes down where it left.
-        if (!startAnim || pressed)
+        if (!startAnim || pressed || belowLaunchLine)
             GeneratePositionsPoints();
+        belowLaunchLine = false;
     }
+
+    // The dots were hidden while the finger was below the launch line.
+    private bool belowLaunchLine;
 
     /// <summary>Follows the aim ray through the hits nearest first, up to a side wall or a field ball.</summary>
     private void TraceAim(Vector2 origin, Vector2 aim)
@@ -163,7 +174,8 @@ public sealed class DrawLine : Behaviour
     /// <summary>Places and colours the dots along <see cref="waypoints"/>, in the catapult ball's colour.</summary>
     public void GeneratePositionsPoints()
     {
-        var catapultBall = mainscript.Instance?.CatapultBall;
+        var controller = mainscript.Instance;
+        var catapultBall = controller != null ? controller.CatapultBall : null;
         if (catapultBall != null && catapultBall.GetComponent<SpriteRenderer>() is { Sprite: { } sprite })
             col = sprite.Texture.GetPixelBilinear(ColorSamplePoint.X, ColorSamplePoint.Y).WithAlpha(1f);
         HidePoints();

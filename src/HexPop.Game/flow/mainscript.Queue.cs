@@ -10,7 +10,7 @@ public sealed partial class mainscript
     /// <summary>A new launcher ball at the slot's position, in a colour still on the board.</summary>
     public SceneObject? createFirstBall(Vector3 vector3)
     {
-        return creatorBall?.createBall(vector3, BallColor.random, true, 1);
+        return creatorBall != null ? creatorBall.createBall(vector3, BallColor.random, true, 1) : null;
     }
 
     /// <summary>Rebuilds the set of colours on the board from the field's pieces that have not burst.</summary>

@@ -132,6 +132,8 @@ public sealed partial class mainscript : Behaviour
         currentLevel = Prefs.GetInt(creatorBall.OpenLevelKey, 1);
         stage = 1;
         animTable.Clear();
+        // A swap cut short by leaving the last level must not keep this one's launcher from filling.
+        Grid.waitForAnim = false;
     }
 
     // Runs before the board builder's start, which reads the level and builds the board.

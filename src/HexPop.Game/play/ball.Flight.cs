@@ -57,7 +57,7 @@ public sealed partial class ball
     private void TryLaunch(mainscript? controller)
     {
         // The physics step has already returned while the game is over.
-        if (!Input.PointerUpForPhysics || launched || setTarget || !newBall || controller == null || controller.newBall2 != null)
+        if (!Input.PointerUpForPhysics || launched || setTarget || !newBall || Destroyed || controller == null || controller.newBall2 != null)
             return;
         if (GamePlay.Instance?.GameStatus is not (GameState.Playing or GameState.WaitForTarget2))
             return;
@@ -69,7 +69,9 @@ public sealed partial class ball
             return;
 
         launched = true;
-        SoundBase.Instance?.PlaySwish();
+        var sounds = SoundBase.Instance;
+        if (sounds != null)
+            sounds.PlaySwish();
         if (!fireBall && GetComponent<CircleCollider2D>() is { } circle)
             circle.Enabled = true;
         // The circle is what flies and rebounds; the field's box would catch on walls and neighbours by its corners.
@@ -147,6 +149,9 @@ public sealed partial class ball
             return;
         setTarget = false;
         launched = false;
+        // It is no launcher ball any more: the next release is the next ball's.
+        newBall = false;
+        Enabled = false;
         DestroySingle(SceneObject);
         if (controller != null)
             controller.checkBall = SceneObject;
@@ -254,8 +259,9 @@ public sealed partial class ball
                 cell.Busy = SceneObject;
                 if (GetComponent<bouncer>() is { } moves)
                     moves.offset = cell.offset;
-                if (LevelData.mode == ModeGame.Rounded)
-                    LockLevelRounded.Instance?.Rotate(target, Transform.Position);
+                var rotator = LockLevelRounded.Instance;
+                if (LevelData.mode == ModeGame.Rounded && rotator != null)
+                    rotator.Rotate(target, Transform.Position);
             }
             if (Meshes != null)
                 Transform.SetParent(Meshes.Transform, worldPositionStays: true);

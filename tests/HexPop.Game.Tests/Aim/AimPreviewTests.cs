@@ -94,6 +94,18 @@ public sealed class AimPreviewTests
     }
 
     [Fact]
+    public void NoPathShowsWhileTheFingerIsBelowTheLaunchLineWhereNoReleaseShoots()
+    {
+        using var game = Playing(LeftCorner);
+        var preview = Press(game, new Vector2(-2f, ball.LaunchLine));
+        Assert.DoesNotContain(Points(preview.pointers), d => d.Visible);
+
+        game.PointerMove(new Vector2(-2f, ball.LaunchLine + 0.01f));
+        game.Step();
+        Assert.Contains(Points(preview.pointers), d => d.Visible);
+    }
+
+    [Fact]
     public void AnOpenRayShowsFifteenDotsTwoThirdsOfAUnitApart()
     {
         using var game = Playing(LeftCorner);

@@ -107,6 +107,21 @@ public sealed class SwapTests
         Assert.DoesNotContain(game.Sounds.Skip(heard), e => e.ClipName == SoundNames.SwishUp);
     }
 
+    [Fact]
+    public void LeavingTheLevelDuringASwapDoesNotLockTheNextLevelsLauncher()
+    {
+        using var game = Ready();
+        mainscript.Instance!.ChangeBoost();
+        game.Step();
+        Assert.True(Grid.waitForAnim);
+
+        SceneManager.LoadScene("game");
+        Assert.True(game.RunUntil(() => TestLevel.State == GameState.PreTutorial, 5f));
+        GamePlay.Instance!.GameStatus = GameState.Playing;
+        Assert.True(game.RunUntil(() => mainscript.Instance!.CatapultBall is { } c && Ball(c).newBall && mainscript.Instance.SecondBall != null, 2f),
+            "the new level's launcher never filled");
+    }
+
     [Theory]
     [InlineData(GameState.Playing, true)]
     [InlineData(GameState.Pause, false)]

@@ -85,6 +85,8 @@ public sealed class FlightTests
         Assert.True(game.RunUntil(() => Catapult() is { } next && next != first && BallOf(next).newBall, 1f));
         var second = Catapult()!;
         game.Shoot(new Vector2(-3f, 2f));
+        // Past any frame without a physics step, so the release has surely been looked at.
+        game.Step(2);
         Assert.False(BallOf(second).setTarget);
 
         // The first shot reaches the top wall, snaps, and its post-shot pass frees the lock.
@@ -122,7 +124,11 @@ public sealed class FlightTests
         Assert.True(BallOf(shot).Destroyed);
         Assert.Equal(moves - 1, LevelData.LimitAmount);
         Assert.Equal(10, mainscript.Score);
+        // The next release is the next ball's, not the bursting one's, which lives a moment longer.
         Assert.True(game.RunUntil(() => Catapult() is { } next && next != shot && BallOf(next).newBall, 2f));
+        var next = Fire(game, new Vector2(-2f, 2f));
+        Assert.NotSame(shot, next);
+        Assert.Same(next, mainscript.Instance!.newBall2);
     }
 
     [Fact]

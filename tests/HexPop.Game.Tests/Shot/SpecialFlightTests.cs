@@ -19,6 +19,8 @@ public sealed class SpecialFlightTests
         Settle(game);
         Assert.True(b.Destroyed);
         Assert.Equal(moves - 1, LevelData.LimitAmount);
+        Assert.True(game.RunUntil(() => Catapult() is { } next && next != shot && BallOf(next).newBall, 2f));
+        Assert.Same(Fire(game, new Vector2(-3f, 4f)), mainscript.Instance!.newBall2);
     }
 
     [Fact]
