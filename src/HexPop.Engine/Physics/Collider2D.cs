@@ -28,6 +28,8 @@ public abstract class Collider2D : Behaviour
     internal PhysicsWorld? world;
     internal int registryIndex = -1;
     internal bool buildQueued;
+    // Switched off while its static body and fixture are kept for when it comes back.
+    internal bool parked;
     internal Body? body;
     internal Fixture? fixture;
     internal Rigidbody2D? rigidbody;
@@ -85,7 +87,7 @@ public abstract class Collider2D : Behaviour
 
     protected internal override void OnEnable() => (SceneObject.runtime ?? Runtime.Require()).Physics.Register(this);
 
-    protected internal override void OnDisable() => world?.Unregister(this);
+    protected internal override void OnDisable() => world?.Park(this);
 
     protected internal override void OnDestroy() => world?.Unregister(this);
 

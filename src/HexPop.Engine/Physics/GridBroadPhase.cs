@@ -40,6 +40,8 @@ internal sealed class GridBroadPhase : IBroadPhase
         public bool InUse;
         public bool Oversized;
         public int Stamp;
+        // In the move buffer; outlives the proxy, as its id stays there until the next pair update.
+        public bool Buffered;
     }
 
     public int ProxyCount => proxyCount;
@@ -50,24 +52,23 @@ internal sealed class GridBroadPhase : IBroadPhase
         if (id >= nodes.Length)
             Array.Resize(ref nodes, nodes.Length * 2);
         ref var node = ref nodes[id];
-        node = default;
-        node.InUse = true;
-        node.Fat = Fatten(aabb, default);
+        node = new Node { Buffered = node.Buffered, InUse = true, Fat = Fatten(aabb, default) };
         Insert(id);
         proxyCount++;
-        moveBuffer.Add(id);
+        Buffer(id);
         return id;
     }
 
+    // The id may stay in the move buffer: the pair update skips ids no longer in use, and a new
+    // proxy that takes the id over was due there anyway. No scan of the buffer, which holds every
+    // proxy after a mass switch-on.
     public void RemoveProxy(int proxyId)
     {
         Remove(proxyId);
-        nodes[proxyId] = default;
+        ref var node = ref nodes[proxyId];
+        node = new Node { Buffered = node.Buffered };
         freeIds.Push(proxyId);
         proxyCount--;
-        for (var i = 0; i < moveBuffer.Count; i++)
-            if (moveBuffer[i] == proxyId)
-                moveBuffer[i] = -1;
     }
 
     public void MoveProxy(int proxyId, ref AABB aabb, AVector2 displacement)
@@ -83,10 +84,19 @@ internal sealed class GridBroadPhase : IBroadPhase
             Remove(proxyId);
             Insert(proxyId);
         }
-        moveBuffer.Add(proxyId);
+        Buffer(proxyId);
     }
 
-    public void TouchProxy(int proxyId) => moveBuffer.Add(proxyId);
+    public void TouchProxy(int proxyId) => Buffer(proxyId);
+
+    private void Buffer(int id)
+    {
+        ref var node = ref nodes[id];
+        if (node.Buffered)
+            return;
+        node.Buffered = true;
+        moveBuffer.Add(id);
+    }
 
     public void GetFatAABB(int proxyId, out AABB aabb) => aabb = nodes[proxyId].Fat;
 
@@ -102,7 +112,8 @@ internal sealed class GridBroadPhase : IBroadPhase
         var movingCollected = false;
         foreach (var id in moveBuffer)
         {
-            if (id < 0 || !nodes[id].InUse)
+            nodes[id].Buffered = false;
+            if (!nodes[id].InUse)
                 continue;
             if (IsStatic(id))
             {

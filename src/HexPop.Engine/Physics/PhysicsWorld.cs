@@ -42,16 +42,73 @@ internal sealed class PhysicsWorld : IDisposable
 
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
 
+    /// <summary>Bodies in the Aether world, switched off ones included; for tests that look for leaks.</summary>
+    internal int AetherBodyCount => world.BodyList.Count;
+
+    /// <summary>Shapes the broad phase holds, that is, those that can meet anything.</summary>
+    internal int ProxyCount => broadPhase.ProxyCount;
+
     // ---- registration ----
 
     public void Register(Collider2D c)
     {
-        if (disposed || c.world == this)
+        if (disposed)
             return;
+        if (c.world == this)
+        {
+            if (!c.parked)
+                return;
+            // Back on: the flush switches the kept body on where the transform now is.
+            c.parked = false;
+            Enlist(c);
+            Enqueue(c);
+            return;
+        }
+        // Anything kept from a world since disposed went with it.
+        c.body = null;
+        c.fixture = null;
+        c.rigidbody = null;
+        c.parked = false;
         c.world = this;
-        c.registryIndex = colliders.Count;
-        colliders.Add(c);
-        QueueBuild(c);
+        Enlist(c);
+        Enqueue(c);
+    }
+
+    /// <summary>
+    /// Takes a disabled collider out of contacts and queries. A static one keeps its body,
+    /// switched off (one not built yet is built switched off at the flush): the field switches
+    /// hundreds of cells off and on around every shot, and building and removing their bodies
+    /// each time costs milliseconds. A collider of a rigid body leaves the world.
+    /// </summary>
+    public void Park(Collider2D c)
+    {
+        if (c.world != this || c.parked)
+            return;
+        if (disposed || c.rigidbody is not null)
+        {
+            Unregister(c);
+            return;
+        }
+        Delist(c);
+        c.parked = true;
+        // Not built yet, or switched on with a rebuild queued (a stale shape): built off instead.
+        if (c.fixture is null || (c.buildQueued && c.body!.Enabled))
+        {
+            ReleaseFixture(c);
+            Enqueue(c);
+            return;
+        }
+        var body = c.body!;
+        if (world.IsLocked)
+        {
+            whenUnlocked.Add(() =>
+            {
+                if (c.body == body)
+                    body.Enabled = !c.parked;
+            });
+            return;
+        }
+        body.Enabled = false;
     }
 
     public void Unregister(Collider2D c)
@@ -64,20 +121,44 @@ internal sealed class PhysicsWorld : IDisposable
             return;
         }
         ReleaseFixture(c);
+        if (c.registryIndex >= 0)
+            Delist(c);
+        c.parked = false;
+        c.world = null;
+    }
+
+    /// <summary>Queues a rebuild after a change of shape or body.</summary>
+    public void QueueBuild(Collider2D c)
+    {
+        if (c.world != this)
+            return;
+        // A kept static body, off or waiting to come back, is built anew rather than woken.
+        if (c.rigidbody is null && (c.parked || c.body is { Enabled: false }))
+            ReleaseFixture(c);
+        Enqueue(c);
+    }
+
+    private void Enqueue(Collider2D c)
+    {
+        if (c.buildQueued)
+            return;
+        c.buildQueued = true;
+        buildQueue.Add(c);
+    }
+
+    private void Enlist(Collider2D c)
+    {
+        c.registryIndex = colliders.Count;
+        colliders.Add(c);
+    }
+
+    private void Delist(Collider2D c)
+    {
         var last = colliders[^1];
         colliders[c.registryIndex] = last;
         last.registryIndex = c.registryIndex;
         colliders.RemoveAt(colliders.Count - 1);
         c.registryIndex = -1;
-        c.world = null;
-    }
-
-    public void QueueBuild(Collider2D c)
-    {
-        if (c.world != this || c.buildQueued)
-            return;
-        c.buildQueued = true;
-        buildQueue.Add(c);
     }
 
     public void AddBody(Rigidbody2D rb)
@@ -175,14 +256,55 @@ internal sealed class PhysicsWorld : IDisposable
 
     private void FlushBuilds()
     {
+        Body? lastWoken = null;
         for (var i = 0; i < buildQueue.Count; i++)
         {
             var c = buildQueue[i];
             c.buildQueued = false;
-            if (c.world == this && !c.destroyed)
+            if (c.world != this || c.destroyed)
+                continue;
+            if (c.parked)
+                BuildParked(c);
+            else if (c.body is { Enabled: false } body && c.rigidbody is null && Wake(c))
+                lastWoken = body;
+            else
                 Build(c);
         }
         buildQueue.Clear();
+        // Switching a body on leaves its new pairs to the end of the next step; find them now,
+        // in one pass for all, so contacts begin in that step as with a new body.
+        if (lastWoken is not null)
+            lastWoken.SetTransform(lastWoken.Position, lastWoken.Rotation);
+    }
+
+    private void BuildParked(Collider2D c)
+    {
+        if (c.fixture is not null)
+            return;
+        if (c.SceneObject.GetComponent<Rigidbody2D>() is { IsSimulated: true })
+            Unregister(c);
+        else
+            Build(c, switchedOn: false);
+    }
+
+    /// <summary>Switches a kept static body back on at its transform; false when it must be built anew (rescaled).</summary>
+    private bool Wake(Collider2D c)
+    {
+        var t = c.Transform;
+        var version = t.WorldVersion;
+        var body = c.body!;
+        if (version != c.syncedVersion)
+        {
+            var scale = t.LossyScale;
+            if (scale.X != c.builtScale.X || scale.Y != c.builtScale.Y)
+                return false;
+            var p = t.Position;
+            var position = new AVector2(p.X, p.Y);
+            body.SetTransformIgnoreContacts(ref position, Angle(t.Rotation));
+            c.syncedVersion = version;
+        }
+        body.Enabled = true;
+        return true;
     }
 
     private void SyncMoved()
@@ -220,7 +342,7 @@ internal sealed class PhysicsWorld : IDisposable
             lastMoved.SetTransform(lastMoved.Position, lastMoved.Rotation);
     }
 
-    private void Build(Collider2D c)
+    private void Build(Collider2D c, bool switchedOn = true)
     {
         ReleaseFixture(c);
         var t = c.Transform;
@@ -240,6 +362,8 @@ internal sealed class PhysicsWorld : IDisposable
             var p = t.Position;
             body = world.CreateBody(new AVector2(p.X, p.Y), Angle(t.Rotation), BodyType.Static);
             body.Tag = c;
+            // Off before the fixture exists, so it never enters the broad phase.
+            body.Enabled = switchedOn;
         }
         c.localCenter = c.Offset * scale;
         var fixture = body.CreateFixture(c.CreateShape(scale, c.localCenter, 1f));
