@@ -27,13 +27,16 @@ public sealed class ToggleTests : IDisposable
         => Physics2D.LinecastAll(at - Vector2.UnitX, at + Vector2.UnitX).Any(h => h.Collider == c);
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void AnOffWallLetsTheShotThroughUnseenAndIsMetAgainOnceOn(bool byObject)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)] // as the field's cells are made: off before their first step
+    [InlineData(true, true)]
+    public void AnOffWallLetsTheShotThroughUnseenAndIsMetAgainOnceOn(bool byObject, bool offFromTheStart)
     {
         var wall = PhysicsScene.Box("wall", Vector2.Zero, new Vector2(0.5f, 4f), Layers.Border);
         var wallLog = wall.SceneObject.AddComponent<ContactLog>();
-        scene.Steps(1);
+        if (!offFromTheStart)
+            scene.Steps(1);
 
         Switch(wall, on: false, byObject);
         Assert.False(Found(wall, Vector2.Zero));
@@ -108,14 +111,19 @@ public sealed class ToggleTests : IDisposable
         cell.Enabled = false;
         field.Transform.Position = new Vector3(0f, 3f, 0f);
         scene.Steps(2);
+        Assert.Empty(Physics2D.OverlapCircleAll(new Vector2(0f, 3f), 2f));
+        cell.Enabled = true;
+        Assert.Equal([cell], Physics2D.OverlapCircleAll(new Vector2(0f, 3f), 0.05f));
+        Assert.Empty(Physics2D.OverlapCircleAll(Vector2.Zero, 0.3f));
+
+        cell.Enabled = false;
+        scene.Steps(1);
         cell.SceneObject.Layer = Layers.Ball;
         cell.Size = new Vector2(2f, 0.5f);
         scene.Steps(1);
         Assert.Empty(Physics2D.OverlapCircleAll(new Vector2(0f, 3f), 2f));
-
         cell.Enabled = true;
         Assert.Equal([cell], Physics2D.OverlapCircleAll(new Vector2(0.9f, 3f), 0.05f, 1 << Layers.Ball));
-        Assert.Empty(Physics2D.OverlapCircleAll(Vector2.Zero, 0.3f));
 
         // Scaled while off, then moved in the same frame it comes back.
         cell.Enabled = false;
@@ -201,14 +209,16 @@ public sealed class ToggleTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void AColliderDestroyedWhileOffLeavesNothingBehind(bool destroyTheObject)
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void AColliderDestroyedWhileOffLeavesNothingBehind(bool destroyTheObject, bool builtFirst)
     {
-        var wall = PhysicsScene.Box("wall", Vector2.Zero, new Vector2(0.5f, 4f), Layers.Border);
-        scene.Steps(1);
         var world = scene.Runtime.Physics;
         var bodies = world.AetherBodyCount;
+        var wall = PhysicsScene.Box("wall", Vector2.Zero, new Vector2(0.5f, 4f), Layers.Border);
+        if (builtFirst)
+            scene.Steps(1);
 
         wall.Enabled = false;
         scene.Steps(1);
@@ -218,7 +228,7 @@ public sealed class ToggleTests : IDisposable
             EngineObject.Destroy(wall);
         scene.Steps(1);
 
-        Assert.Equal(bodies - 1, world.AetherBodyCount);
+        Assert.Equal(bodies, world.AetherBodyCount);
         Assert.Equal(0, world.ProxyCount);
         var ball = PhysicsScene.Ball("ball", new Vector2(-2f, 0f), 0.3f, Layers.Launcher, new Vector2(10f, 0f));
         var log = ball.SceneObject.AddComponent<ContactLog>();
