@@ -8,9 +8,11 @@ namespace HexPop.Engine;
 /// <summary>
 /// The adapter between the scene and one Aether world. Static colliders get a static body each
 /// and follow their transforms (checked by <see cref="Transform.WorldVersion"/>, and not at all
-/// when no transform changed since the last sync); colliders of an object with a
-/// <see cref="Rigidbody2D"/> are fixtures of its body. Fixtures are built lazily, before the next
-/// step or query. Aether raises contact events inside its locked step, so they are only recorded
+/// when no transform changed since the last sync); a disabled static collider keeps its body,
+/// switched off (out of the broad phase, so out of contacts and queries), and catches up with its
+/// transform when it comes back. Colliders of an object with a <see cref="Rigidbody2D"/> are
+/// fixtures of its body. Fixtures are built, and kept bodies switched back on, lazily, before the
+/// next step or query. Aether raises contact events inside its locked step, so they are only recorded
 /// there and sent to behaviours by <see cref="DispatchContacts"/>. Queries take their candidates
 /// from the broad phase (<see cref="GridBroadPhase"/>) and test the exact shapes themselves;
 /// Aether's general shape tests are far slower.
