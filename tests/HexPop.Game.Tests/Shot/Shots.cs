@@ -13,6 +13,13 @@ internal static class Shots
         return game;
     }
 
+    /// <summary>
+    /// A field of alternating greens and reds, no three of a colour together, <paramref name="rows"/>
+    /// deep; its top row leaves five cells empty, five of the six target stars, so the level stays in play.
+    /// </summary>
+    public static string[] Striped(int rows) =>
+        [.. Enumerable.Range(0, rows).Select(r => r == 0 ? "2 3 2 3 2 3 0 0 0 0 0" : r % 2 == 1 ? "3 2 3 2 3 2 3 2 3 2 3" : "2 3 2 3 2 3 2 3 2 3 2")];
+
     public static SceneObject? Catapult() => mainscript.Instance!.CatapultBall;
 
     public static SceneObject? Second() => mainscript.Instance!.SecondBall;

@@ -62,16 +62,7 @@ public sealed class SnapTests
     [Fact]
     public void TheRippleSpreadsToFiftyBallsAndTheAnchorNeverMoves()
     {
-        using var game = Ready(
-        [
-            "2 3 2 3 2 3 0 0 0 0 0",
-            "3 2 3 2 3 2 3 2 3 2 3",
-            "2 3 2 3 2 3 2 3 2 3 2",
-            "3 2 3 2 3 2 3 2 3 2 3",
-            "2 3 2 3 2 3 2 3 2 3 2",
-            "3 2 3 2 3 2 3 2 3 2 3",
-            "2 3 2 3 2 3 2 3 2 3 2",
-        ]);
+        using var game = Ready(Striped(7));
         var field = FieldBalls().ToList();
         var centre = field.OrderBy(o => Vector3.Distance(o.Transform.Position, Cell(3, 5))).First();
         var anchor = field.First(o => o != centre && Vector3.Distance(o.Transform.Position, centre.Transform.Position) < 0.7f);

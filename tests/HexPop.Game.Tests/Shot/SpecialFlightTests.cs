@@ -26,19 +26,7 @@ public sealed class SpecialFlightTests
     [Fact]
     public void AFireballBurstsTheFirstNineBallsItMeetsAndItselfAtTheTenth()
     {
-        using var game = Ready(
-        [
-            "2 3 2 3 2 3 0 0 0 0 0",
-            "3 2 3 2 3 2 3 2 3 2 3",
-            "2 3 2 3 2 3 2 3 2 3 2",
-            "3 2 3 2 3 2 3 2 3 2 3",
-            "2 3 2 3 2 3 2 3 2 3 2",
-            "3 2 3 2 3 2 3 2 3 2 3",
-            "2 3 2 3 2 3 2 3 2 3 2",
-            "3 2 3 2 3 2 3 2 3 2 3",
-            "2 3 2 3 2 3 2 3 2 3 2",
-            "3 2 3 2 3 2 3 2 3 2 3",
-        ]);
+        using var game = Ready(Striped(12));
         var shot = Catapult()!;
         var b = BallOf(shot);
         // As the boost makes it: no colour of its own, so it joins no group when it comes to rest.
