@@ -105,18 +105,34 @@ public sealed class DetachPassTests
         var loose = new[] { LooseField.At(0, 0), LooseField.At(0, 2), LooseField.At(0, 4), LooseField.At(0, 6) };
         for (var i = 0; i < loose.Length; i++)
             loose[i].Transform.Position = new Vector3(-3f + (2f * i), 0f, 0f);
+        // Kept now: once an object is removed its components can no longer be looked up.
+        var balls = loose.Select(o => o.GetComponent<ball>()!).ToArray();
         var controller = LooseField.Controller;
-        controller.fixedBalls = [];
 
         LooseField.StartPass();
-        Assert.True(game.RunUntil(() => controller.fixedBalls.Length > 0, 2f));
-        // The first candidate is now waiting for its frame: the second goes during its own
-        // wait, the third before the pass reaches it.
-        EngineObject.Destroy(loose[1]);
-        EngineObject.Destroy(loose[2]);
-        Assert.True(game.RunUntil(() => controller.ShotResolved, 5f), "the pass never ended");
+        // The pass looks at the board 0.6 s from now. At the end of that frame it takes up the
+        // first candidate and starts waiting for the second; the removals due with that frame
+        // come right after, so the second goes during its own wait and the third before the
+        // pass reaches it.
+        EngineObject.Destroy(loose[1], 0.6f);
+        EngineObject.Destroy(loose[2], 0.6f);
+        int firstFell = -1, secondGone = -1;
+        for (var frame = 0; frame < 120 && !controller.ShotResolved; frame++)
+        {
+            game.Step();
+            if (firstFell < 0 && balls[0].falling)
+                firstFell = frame;
+            if (secondGone < 0 && loose[1] == null)
+                secondGone = frame;
+        }
 
-        Assert.True(LooseField.IsFalling(loose[0]));
+        Assert.True(controller.ShotResolved, "the pass never ended");
+        Assert.True(firstFell >= 0, "the first candidate never fell");
+        // Had the second been removed in an earlier frame, the pass would not have waited for it.
+        Assert.Equal(firstFell, secondGone);
+        Assert.True(loose[2] == null);
+        Assert.False(balls[1].falling);
+        Assert.False(balls[2].falling);
         Assert.True(LooseField.IsFalling(loose[3]));
         Assert.Empty(TestLevel.Errors(game));
     }
