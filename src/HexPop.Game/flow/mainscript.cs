@@ -57,6 +57,9 @@ public sealed partial class mainscript : Behaviour
     /// <summary>The launch lock.</summary>
     public SceneObject? newBall2;
 
+    /// <summary>The latest shot left with no move left: the one ball that may still fly then has flown.</summary>
+    public bool shotAfterLastMove;
+
     public SceneObject? boxCatapult;
 
     public SceneObject? boxFirst;

@@ -23,6 +23,9 @@ public sealed partial class ball
 
     private const int CellMask = 1 << Layers.Mesh;
 
+    // The cell the search chose, which the snap moves the ball onto.
+    private SceneObject? snapCell;
+
     /// <summary>The cell search looks this close first, so a ball that stopped right on a cell takes it.</summary>
     private const float ShotSearchRadius = 0.1f;
 
@@ -42,7 +45,8 @@ public sealed partial class ball
     // The cell is chosen: the ball takes it and becomes a field ball, handed over for its match.
     private bool Snap(mainscript? controller)
     {
-        Transform.Position = meshPos;
+        // The cell's own place now: a field gliding since the search has carried the cell on.
+        Transform.Position = snapCell != null ? snapCell.Transform.Position : meshPos;
         stopedBall = false;
         if (!newBall)
             return false;
@@ -58,6 +62,10 @@ public sealed partial class ball
     {
         // The physics step has already returned while the game is over.
         if (!Input.PointerUpForPhysics || launched || setTarget || !newBall || Destroyed || controller == null || controller.newBall2 != null)
+            return;
+        // With no move left, the ball waiting in the catapult may still fly, but only that one:
+        // the level then waits for its shots to be resolved, not for more.
+        if (LevelData.LimitAmount <= 0 && controller.shotAfterLastMove)
             return;
         if (GamePlay.Instance?.GameStatus is not (GameState.Playing or GameState.WaitForTarget2))
             return;
@@ -82,6 +90,7 @@ public sealed partial class ball
         dropTarget = Transform.Position;
         controller.newBall = SceneObject;
         controller.newBall2 = SceneObject;
+        controller.shotAfterLastMove = LevelData.LimitAmount <= 0;
         // Only the direction counts: the speed rule brings the ball up to speed in the next steps.
         GetComponent<Rigidbody2D>()?.AddForce((target - dropTarget).XY(), ForceMode2D.Force);
     }
@@ -256,6 +265,7 @@ public sealed partial class ball
                 chosen = SearchCells(c, r, chosen);
             if (chosen != null && chosen.GetComponent<Grid>() is { } cell)
             {
+                snapCell = chosen;
                 cell.Busy = SceneObject;
                 if (GetComponent<bouncer>() is { } moves)
                     moves.offset = cell.offset;

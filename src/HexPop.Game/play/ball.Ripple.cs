@@ -53,16 +53,20 @@ public sealed partial class ball
         if (Tag == "centerball")
             yield break;
 
-        yield return Wait.PhysicsStep;
+        // The impact is held in the field's own frame: the field may glide or turn during the
+        // wait, and the ball's distance to the impact must not change with it (a ball that is
+        // itself the impact would else be flung by the tiny distance the field moved).
         var parent = Transform.Parent;
-        if (parent == null)
+        var impact = parent != null ? parent.InverseTransformPoint(newBallPos) : newBallPos;
+        yield return Wait.PhysicsStep;
+        if (parent == null || Transform.Parent != parent)
         {
             animStarted = false;
             yield break;
         }
-        force = (1f / Vector3.Distance(Transform.Position, newBallPos)) + force;
-        // The push is outward on the screen; in a turned field that is another direction in the field's own frame.
-        var u = Vector3.Normalize(Vector3.Transform(Transform.Position - newBallPos, Quaternion.Inverse(parent.Rotation)));
+        var away = (Transform.LocalPosition - impact) with { Z = 0f };
+        force = (1f / away.Length()) + force;
+        var u = Vector3.Normalize(away);
         if (float.IsNaN(u.X) || float.IsNaN(u.Y) || !float.IsFinite(force))
         {
             animStarted = false;

@@ -24,4 +24,27 @@ public sealed class AftermathTests
         game.Step();
         Assert.Equal(GameState.GameOver, TestLevel.State);
     }
+
+    [Fact]
+    public void AfterTheLastMoveOnlyTheBallWaitingInTheCatapultMayStillFly()
+    {
+        using var game = Ready(["2 3 2 3 2 3 0 0 0 0 0", "3 2 3 2 3 2 3 2 3 2 3"]);
+        LevelData.LimitAmount = 1;
+        Fire(game, new Vector2(2.5f, 2f));
+        Assert.True(game.RunUntil(() => LevelData.LimitAmount == 0, 3f));
+        Assert.True(game.RunUntil(() => Catapult() is { } waiting && BallOf(waiting).newBall && mainscript.Instance!.newBall2 == null, 2f));
+        // Into the empty top right as well, away from the first: it bursts nothing and frees no target.
+        var extraBall = Fire(game, new Vector2(1.5f, 2f));
+
+        // The ball that came after it stays in the launcher, even while the extra shot's pass runs.
+        Assert.True(game.RunUntil(() => extraBall.Layer == Layers.Ball && mainscript.Instance!.newBall2 == null, 3f));
+        Assert.True(game.RunUntil(() => Catapult() is { } waiting && BallOf(waiting).newBall, 1f));
+        var last = Catapult()!;
+        game.Shoot(new Vector2(2.5f, 2f));
+        game.Step(2);
+        Assert.False(BallOf(last).launched);
+        Assert.True(game.RunUntil(() => TestLevel.State == GameState.GameOver, 5f));
+        Assert.Same(last, Catapult());
+        Assert.False(BallOf(last).launched);
+    }
 }

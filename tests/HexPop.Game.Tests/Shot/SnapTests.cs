@@ -60,6 +60,31 @@ public sealed class SnapTests
     }
 
     [Fact]
+    public void ABallSnapsOntoItsCellAndKeepsStillInItsRippleWhileTheFieldGlides()
+    {
+        using var game = Ready(ThreeRows);
+        var meshes = SceneObject.Find("-Meshes")!.Transform;
+        var cell = creatorBall.Instance!.GetSquare(0, 8);
+        var b = StopAt(cell.Transform.Position);
+        // The field glides on between the search and the snap, as it does after the last shot.
+        meshes.Position += new Vector3(0f, -0.05f, 0f);
+        game.Step(2);
+        Assert.Equal(cell.Transform.Position.XY(), b.Transform.Position.XY());
+
+        // The snapped ball ripples away from itself when nothing else is near: it has nowhere to go.
+        var home = b.Transform.LocalPosition;
+        b.PlayHitAnimCorStart(b.Transform.Position, 0f, []);
+        var farthest = 0f;
+        for (var i = 0; i < 30; i++)
+        {
+            meshes.Position += new Vector3(0f, -0.01f, 0f);
+            game.Step();
+            farthest = MathF.Max(farthest, Vector3.Distance(home, b.Transform.LocalPosition));
+        }
+        Assert.True(farthest < 0.01f, $"the ball moved {farthest} from its cell");
+    }
+
+    [Fact]
     public void TheRippleSpreadsToFiftyBallsAndTheAnchorNeverMoves()
     {
         using var game = Ready(Striped(7));
