@@ -102,12 +102,12 @@ public sealed partial class creatorBall
     public void MoveLevelDown() => StartRoutine(MoveUpDownCor(true));
 
     /// <summary>
-    /// A row of random-coloured field balls at the places of lattice row <paramref name="j"/>,
-    /// computed from where the builder stands now. They are never targets.
+    /// A row of random-coloured field balls on the cells of lattice row <paramref name="j"/>,
+    /// where they are now: the field may have scrolled away from the builder. They are never targets.
     /// </summary>
     public void createRow(int j)
     {
         for (var c = 0; c < columns; c++)
-            createBall(CellPosition(j, c), BallColor.random, false, 1);
+            createBall(GetSquare(j, c).Transform.Position, BallColor.random, false, 1);
     }
 }

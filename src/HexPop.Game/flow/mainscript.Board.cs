@@ -99,8 +99,10 @@ public sealed partial class mainscript
         builder?.EnableGridColliders();
         foreach (var o in SceneObject.All.ToList())
         {
-            if (o.Layer == Layers.Ball)
-                o.GetComponent<bouncer>()?.dropDown();
+            if (o.Layer != Layers.Ball)
+                continue;
+            o.GetComponent<ball>()?.StopRipple();
+            o.GetComponent<bouncer>()?.dropDown();
         }
         builder?.OffGridColliders();
         builder?.createRow(0);

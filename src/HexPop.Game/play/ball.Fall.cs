@@ -14,12 +14,10 @@ public sealed partial class ball
     public void StartFall()
     {
         Enabled = false;
-        if (mesh != null)
-        {
-            var cell = mesh.GetComponent<Grid>();
-            if (cell != null)
-                cell.Busy = null;
-        }
+        // Only the ball's own cell is freed: a launcher ball thrown out after a win still names
+        // the catapult, which by now holds the next ball.
+        if (mesh != null && mesh.GetComponent<Grid>() is { } cell && cell.Busy == SceneObject)
+            cell.Busy = null;
         // A ball that is already falling or bursting has released its target once already.
         var released = falling || Destroyed;
         if (isTarget && !released && LevelData.mode == ModeGame.Vertical)

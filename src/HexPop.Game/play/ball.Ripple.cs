@@ -37,9 +37,29 @@ public sealed partial class ball
     {
         if (animStarted)
             return;
-        StartRoutine(PlayHitAnimCor(newBallPos, force, animTable));
+        ripple = StartRoutine(PlayHitAnimCor(newBallPos, force, animTable));
         PlayHitAnim(newBallPos, animTable);
     }
+
+    /// <summary>
+    /// Ends this ball's part of a ripple at once, back at its place, so a move of the whole field
+    /// (the arcade push) is not undone by the ripple's last step.
+    /// </summary>
+    public void StopRipple()
+    {
+        if (ripple == null || ripple.IsDone)
+            return;
+        StopRoutine(ripple);
+        if (rippleHome is { } home)
+            Transform.LocalPosition = home;
+        rippleHome = null;
+        animStarted = false;
+    }
+
+    private Routine? ripple;
+
+    // Where the ball rests while its ripple moves it.
+    private Vector3? rippleHome;
 
     /// <summary>
     /// One ball's part of the ripple: it is pushed away from the impact, the more the nearer it
@@ -74,12 +94,19 @@ public sealed partial class ball
         }
 
         var s = Transform.LocalPosition;
+        rippleHome = s;
         var speed = force * 5f;
-        yield return Glide(s, s + (u * force / 10f), speed);
-        yield return Glide(Transform.LocalPosition, s, speed);
+        // Stepped here rather than as routines of their own, so stopping the ripple stops its glides too.
+        var glide = Glide(s, s + (u * force / 10f), speed);
+        while (glide.MoveNext())
+            yield return glide.Current;
+        glide = Glide(Transform.LocalPosition, s, speed);
+        while (glide.MoveNext())
+            yield return glide.Current;
         if (falling || Destroyed)
             yield break;
         Transform.LocalPosition = s;
+        rippleHome = null;
         animStarted = false;
     }
 

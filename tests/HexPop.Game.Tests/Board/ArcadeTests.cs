@@ -27,6 +27,42 @@ public sealed class ArcadeTests
         Assert.True(controller.ArcadedropDownTime > game.Host.Time + 9f);
     }
 
+    [Fact]
+    public void ANewTopRowGoesOnTheLatticeWhereverTheFieldHasScrolled()
+    {
+        using var game = GameStateTests.PlayingLevel();
+        SceneObject.Find("-Meshes")!.Transform.Position += new Vector3(0f, 0.26f, 0f);
+        var before = SceneObject.Find("-Ball")!.Transform.Children.Select(t => t.SceneObject).ToHashSet();
+
+        TestLevel.Builder.createRow(0);
+
+        var added = SceneObject.Find("-Ball")!.Transform.Children.Select(t => t.SceneObject).Where(o => !before.Contains(o)).ToList();
+        Assert.Equal(11, added.Count);
+        Assert.All(added.Select((o, c) => (o, c)), x =>
+            Assert.Equal(TestLevel.Builder.GetSquare(0, x.c).Transform.Position.XY(), x.o.Transform.Position.XY()));
+    }
+
+    [Fact]
+    public void APushDuringARippleIsNotUndoneByTheRipplesReturn()
+    {
+        using var game = GameStateTests.PlayingLevel();
+        var field = SceneObject.Find("-Ball")!.Transform;
+        var rippling = field.Children.First().SceneObject;
+        var from = rippling.Transform.Position;
+        // An impact far off: the ripple is slow, and outlasts the push's move.
+        var impact = from + new Vector3(2f, 2f, 0f);
+        rippling.GetComponent<ball>()!.PlayHitAnimCorStart(impact, 0.15f, []);
+        game.Step(3);
+        Assert.NotEqual(from, rippling.Transform.Position);
+
+        var controller = mainscript.Instance!;
+        controller.arcadeMode = true;
+        controller.ArcadedropDownTime = 0f;
+        game.Run(1f);
+
+        Assert.Equal(from.Y - 0.58f, rippling.Transform.Position.Y, 2);
+    }
+
     [Theory]
     [InlineData(Layers.RoundedBorder)]
     [InlineData(Layers.Launcher)]

@@ -49,6 +49,9 @@ public sealed class WinSequenceTests
         Assert.Equal(11, targets);
         Assert.Equal(6 + targets, mainscript.Instance.TargetCounter1);
         Assert.Equal(0, LevelData.LimitAmount);
+        // Only the ball made while the last move was left may still sit in the catapult: none is stacked there unthrown.
+        Assert.InRange(SceneObject.FindObjectsOfType<ball>().Count(
+            b => b.SceneObject.Layer == Layers.Launcher && Vector3.Distance(b.Transform.Position, GameScene.CatapultPosition) < 0.1f), 0, 1);
         Assert.False(GameStateTests.Dialog("LevelCleared").ActiveSelf);
         Assert.Empty(SceneObject.FindObjectsWithTag("Ball"));
         Assert.Equal(keptStars, Prefs.GetInt("Level.900.StarsCount"));
