@@ -42,6 +42,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private SdlEventWatch? sdlEvents;
     private bool minimised;
     private bool leftDown;
+    private readonly HeldPointerPosition heldPosition = new();
     private Letterbox view;
     private (int Width, int Height) windowedSize;
     private bool resizing;
@@ -228,7 +229,8 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
                     break;
             }
         }
-        pointer.Update(view, mouse.X, mouse.Y, leftDown, queuePointer);
+        var (x, y) = heldPosition.Choose(leftDown, (mouse.X, mouse.Y), sdlEvents.TakeMotion());
+        pointer.Update(view, x, y, leftDown, queuePointer);
     }
 
     // Keys held while the window loses focus never see their release; let them go now.

@@ -14,7 +14,8 @@ internal enum SdlEvent
 
 /// <summary>
 /// The SDL events MonoGame does not pass on, in order: left-button presses and releases, and the
-/// window being minimised or restored. Polling the mouse once a frame misses a click whose press
+/// window being minimised or restored; and the latest mouse motion, for drags that the polled
+/// mouse state does not follow (see <see cref="HeldPointerPosition"/>). Polling the mouse once a frame misses a click whose press
 /// and release fall between two frames (a touchpad tap often does), so the window watches SDL's
 /// event stream instead. SDL is the library MonoGame has already loaded; when it cannot be
 /// reached, <see cref="TryStart"/> returns null and the window polls.
@@ -22,6 +23,7 @@ internal enum SdlEvent
 internal sealed unsafe class SdlEventWatch : IDisposable
 {
     private const uint WindowEvent = 0x200;
+    private const uint MouseMotion = 0x400;
     private const uint MouseButtonDown = 0x401;
     private const uint MouseButtonUp = 0x402;
     private const byte LeftButton = 1;
@@ -31,6 +33,11 @@ internal sealed unsafe class SdlEventWatch : IDisposable
     // One watch per process: the callback is static and cannot carry its owner.
     private static readonly ConcurrentQueue<SdlEvent> queue = new();
     private static int started;
+
+    // SDL calls the watch from its event pump, on the thread that runs the game loop.
+    private static int motionX;
+    private static int motionY;
+    private static bool motionSeen;
 
     private readonly IntPtr library;
     private readonly delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void> delEventWatch;
@@ -63,6 +70,15 @@ internal sealed unsafe class SdlEventWatch : IDisposable
 
     public bool TryTake(out SdlEvent e) => queue.TryDequeue(out e);
 
+    /// <summary>The latest motion in window pixels since the last call, if the mouse moved.</summary>
+    public (int X, int Y)? TakeMotion()
+    {
+        if (!motionSeen)
+            return null;
+        motionSeen = false;
+        return (motionX, motionY);
+    }
+
     private static IEnumerable<string> LibraryNames()
     {
         if (OperatingSystem.IsWindows())
@@ -73,13 +89,20 @@ internal sealed unsafe class SdlEventWatch : IDisposable
     }
 
     // SDL_MouseButtonEvent: type, timestamp, windowID, which (4 bytes each), then the button.
+    // SDL_MouseMotionEvent: type, timestamp, windowID, which, state (4 bytes each), then x and y.
     // SDL_WindowEvent: type, timestamp, windowID (4 bytes each), then what happened.
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static int Watch(IntPtr userData, IntPtr sdlEvent)
     {
         var bytes = (byte*)sdlEvent;
         var type = *(uint*)bytes;
-        if (type is MouseButtonDown or MouseButtonUp && bytes[16] == LeftButton)
+        if (type == MouseMotion)
+        {
+            motionX = *(int*)(bytes + 20);
+            motionY = *(int*)(bytes + 24);
+            motionSeen = true;
+        }
+        else if (type is MouseButtonDown or MouseButtonUp && bytes[16] == LeftButton)
             queue.Enqueue(type == MouseButtonDown ? SdlEvent.LeftButtonDown : SdlEvent.LeftButtonUp);
         else if (type == WindowEvent && bytes[12] is WindowMinimised or WindowRestored)
             queue.Enqueue(bytes[12] == WindowMinimised ? SdlEvent.Minimised : SdlEvent.Restored);
