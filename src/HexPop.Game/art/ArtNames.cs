@@ -13,7 +13,7 @@ public static class ArtNames
     public const string BallColorball = "ball_colorball";
     public const string BallFireball = "ball_fireball";
 
-    // Special pieces of the field.
+    // The field pieces with effects of their own: light, cloud, black hole.
     public const string PieceLight = "piece_light";
     public const string PieceCloud = "piece_cloud";
     public const string PieceBlackHole = "piece_black_hole";

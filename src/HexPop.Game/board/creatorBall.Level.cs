@@ -90,13 +90,13 @@ public sealed partial class creatorBall
             }
             else if (line.StartsWith("SIZE ", StringComparison.Ordinal))
             {
-                var size = LevelFileReader.Parts(line, "SIZE", 2);
+                var size = LevelFileReader.Fields(line, "SIZE", 2);
                 maxCols = size[0];
                 maxRows = size[1];
             }
             else if (line.StartsWith("LIMIT ", StringComparison.Ordinal))
             {
-                var limit = LevelFileReader.Parts(line, "LIMIT", 2);
+                var limit = LevelFileReader.Fields(line, "LIMIT", 2);
                 limitType = (LIMIT)limit[0];
                 LevelData.LimitAmount = limit[1];
             }
@@ -106,7 +106,7 @@ public sealed partial class creatorBall
             }
             else if (line.StartsWith("STARS ", StringComparison.Ordinal))
             {
-                var stars = LevelFileReader.Parts(line, "STARS", 3);
+                var stars = LevelFileReader.Fields(line, "STARS", 3);
                 LevelData.star1 = stars[0];
                 LevelData.star2 = stars[1];
                 LevelData.star3 = stars[2];

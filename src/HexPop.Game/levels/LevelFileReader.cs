@@ -15,7 +15,7 @@ internal static class LevelFileReader
     public static string Value(string line, string keyword) => line[keyword.Length..].Trim();
 
     /// <summary>The "/"-separated integers of a header value; fewer than <paramref name="needed"/> is a fault.</summary>
-    public static int[] Parts(string line, string keyword, int needed)
+    public static int[] Fields(string line, string keyword, int needed)
     {
         var parts = Value(line, keyword).Split('/', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length < needed)

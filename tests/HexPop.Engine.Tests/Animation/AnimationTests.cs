@@ -28,17 +28,17 @@ public sealed class AnimationTests
         return clip;
     }
 
-    private static (SceneObject Obj, Parts Parts) Make(AnimationClip clip)
+    private static (SceneObject Obj, Pieces Pieces) Make(AnimationClip clip)
     {
         var template = SceneObject.CreateTemplate("dialog");
         var anim = template.AddComponent<HexPop.Engine.Animation>();
         anim.Clip = clip;
         template.AddComponent<Probe>();
         var obj = SceneObject.Instantiate(template);
-        return (obj, new Parts(obj.GetComponent<HexPop.Engine.Animation>()!, obj.GetComponent<Probe>()!));
+        return (obj, new Pieces(obj.GetComponent<HexPop.Engine.Animation>()!, obj.GetComponent<Probe>()!));
     }
 
-    private sealed record Parts(HexPop.Engine.Animation Anim, Probe Probe);
+    private sealed record Pieces(HexPop.Engine.Animation Anim, Probe Probe);
 
     [Fact]
     public void AOnceClipMovesFrameByFrameFiresItsEventOnceAndFinishesOnce()

@@ -9,7 +9,7 @@ internal static class PagePainter
     public static readonly Action<Canvas2D>[] Painters =
     [
         AimAndShoot, Rebound, MatchThree, DropGroup, Pots, MovesAndStars, Spiders, Swap,
-        FiveMoves, ColorBall, FireBall, RoundedLevel, SpecialPieces,
+        FiveMoves, ColorBall, FireBall, RoundedLevel, FieldPieces,
     ];
 
     private static readonly Vector2 Top = new(-2.09f, 1.15f);
@@ -226,7 +226,7 @@ internal static class PagePainter
         Arrow(canvas, centre + new Vector2(1.3f, 1.05f), centre + new Vector2(1.95f, 0.6f), centre + new Vector2(1.95f, -0.05f), Tone.Hex("#FF8A3A"), 0.055f);
     }
 
-    private static void SpecialPieces(Canvas2D canvas)
+    private static void FieldPieces(Canvas2D canvas)
     {
         var pieces = new[] { (ArtNames.PieceLight, -1.75f, "#FFF3A0"), (ArtNames.PieceCloud, 0f, "#E0ECFF"), (ArtNames.PieceBlackHole, 1.75f, "#D0A0FF") };
         foreach (var (name, x, glow) in pieces)

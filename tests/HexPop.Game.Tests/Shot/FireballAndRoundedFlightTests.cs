@@ -3,7 +3,7 @@ using static HexPop.Game.Tests.Shot.Shots;
 namespace HexPop.Game.Tests.Shot;
 
 [Collection(nameof(HeadlessGameCollection))]
-public sealed class SpecialFlightTests
+public sealed class FireballAndRoundedFlightTests
 {
     [Fact]
     public void InARoundedLevelTheShotReboundsOffTheTopOnceAndIsCountedWhenItLeavesTheField()
