@@ -79,6 +79,7 @@ public sealed partial class creatorBall : Behaviour
 
         createMesh();
         LoadMap(LevelData.map);
+        PlaceLevelPieces();
         Controller()?.connectNearBallsGlobal();
         StartRoutine(getBallsForMesh());
         ShowBugs();
@@ -91,17 +92,5 @@ public sealed partial class creatorBall : Behaviour
     {
         if (GamePlay.Instance != null)
             GamePlay.Instance.GameStatus = state;
-    }
-
-    /// <summary>Brings the two level-start spiders in from the left and right edges.</summary>
-    public void ShowBugs()
-    {
-        CreateBug(new Vector3(-10, -3, 0));
-        CreateBug(new Vector3(10, -3, 0));
-    }
-
-    /// <summary>Seats a spider coming from <paramref name="pos"/>. No spider is seated yet: the places below the field stay empty.</summary>
-    public void CreateBug(Vector3 pos, int value = 1)
-    {
     }
 }

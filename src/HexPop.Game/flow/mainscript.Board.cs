@@ -79,6 +79,7 @@ public sealed partial class mainscript
             if (child.SceneObject.Tag != "centerball")
                 destroy(child.SceneObject);
         }
+        CheckFreeChicken();
     }
 
     /// <summary>In a rounded level, bursts every field ball that the border or a launcher ball overlaps.</summary>
@@ -106,10 +107,5 @@ public sealed partial class mainscript
         }
         builder?.OffGridColliders();
         builder?.createRow(0);
-    }
-
-    /// <summary>Sends seated spiders away when a combo ends. No spider is seated yet, so none leaves.</summary>
-    public void DestroyBugs()
-    {
     }
 }

@@ -49,6 +49,7 @@ public sealed partial class mainscript
             if (loose != null && !loose.Destroyed)
                 loose.StartFall();
         }
+        CheckFreeChicken();
     }
 
     /// <summary>Whether the current pass already knows <paramref name="o"/> to be held.</summary>

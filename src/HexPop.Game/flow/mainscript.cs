@@ -151,6 +151,9 @@ public sealed partial class mainscript : Behaviour
             effects.Volume = SoundSwitches.Stored(SoundSwitches.SoundKey);
         creatorBall = SceneObject.Find("Creator")?.GetComponent<creatorBall>();
         voice = GetComponent<AudioSource>();
+        // The player's state normally comes from the map; a level opened directly carries its own.
+        if (InitScript.Instance == null)
+            SceneObject.AddComponent<InitScript>();
 
         Instance = this;
         Score = 0;
@@ -160,6 +163,7 @@ public sealed partial class mainscript : Behaviour
         SetState(GameState.BlockedGame);
         StartRoutine(ShowArrows());
         StartRoutine(CheckColors());
+        StartFlyerSpawns();
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using HexPop.Engine;
+using HexPop.Game.Sound;
 
 namespace HexPop.Game;
 
@@ -49,6 +50,7 @@ public sealed partial class ball
             if (mesh != null)
                 burst.Transform.SetParent(mesh.Transform, worldPositionStays: true);
         }
+        CheckNearCloud();
         if (LevelData.mode == ModeGame.Vertical && isTarget)
             creatorBall.ReleaseTargetStar(Transform.Position);
         // A ball that runs its group's burst stays until the group has scored.
@@ -66,11 +68,14 @@ public sealed partial class ball
             controller.bounceCounter = 0;
         LeaveField(obj);
         var other = obj.GetComponent<ball>();
-        if (other != null)
+        other?.growUp();
+        if (obj.Tag == LightTag)
         {
-            other.growUp();
-            other.Destroyed = true;
+            SoundBase.Instance?.Play(SoundBase.Instance.spark);
+            other?.DestroyLine();
         }
+        if (other != null)
+            other.Destroyed = true;
         controller?.PopupScore(10, Transform.Position);
     }
 

@@ -161,6 +161,8 @@ public sealed partial class ball
         // It is no launcher ball any more: the next release is the next ball's.
         newBall = false;
         Enabled = false;
+        if (fireBall)
+            controller?.CheckFreeChicken();
         DestroySingle(SceneObject);
         if (controller != null)
             controller.checkBall = SceneObject;
@@ -244,6 +246,8 @@ public sealed partial class ball
             box.Size = GamePrefabs.BallBoxSize;
             box.IsTrigger = false;
         }
+        if (IsColorBall)
+            DestroyAround();
         if (pulltoMesh)
             StartRoutine(pullToMesh(otherBall));
     }

@@ -47,6 +47,7 @@ public sealed partial class ball
             if (controller != null)
                 controller.ComboCount++;
             StartRoutine(DestroyCor(b, 0.00001f));
+            controller?.CheckFreeChicken();
         }
         else if (controller != null)
         {
@@ -57,6 +58,7 @@ public sealed partial class ball
         b.Clear();
         if (controller != null)
             controller.dropingDown = false;
+        FindLight(SceneObject);
     }
 
     /// <summary>One step of the flood fill: same-coloured balls touching this one join the group.</summary>

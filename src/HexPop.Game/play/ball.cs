@@ -60,7 +60,18 @@ public sealed partial class ball : Behaviour
 
     public bool falling;
 
-    public int HitBug;
+    private int HitBug;
+
+    /// <summary>Spider hits of this ball; it never counts past 2.</summary>
+    public int HitBug1
+    {
+        get => HitBug;
+        set
+        {
+            if (value < 3)
+                HitBug = value;
+        }
+    }
 
     public bool fireBall;
 

@@ -43,6 +43,8 @@ internal static class GamePrefabs
         Resources.Register(BallPath, Ball());
         Resources.Register(CellPath, Cell());
         Resources.Register(creatorBall.TargetStarPath, TargetStar());
+        PiecePrefabs.Register();
+        EffectPrefabs.Register();
     }
 
     private static SceneObject Ball()

@@ -44,12 +44,15 @@ internal static class GameScene
         Wall("LeftBorder", -WallX - 0.25f);
         Wall("RightBorder", WallX + 0.25f);
         LaunchLine();
+        RoundedBorder.Build();
 
         var creator = new SceneObject("Creator");
         creator.Transform.Position = CreatorPosition;
         var builder = creator.AddComponent<creatorBall>();
         builder.ball_hd = Resources.Load<SceneObject>(GamePrefabs.BallPath);
         builder.CellTemplate = Resources.Load<SceneObject>(GamePrefabs.CellPath);
+        SpiderParts.Build(builder);
+        FlyerParts.Build(controller, creator);
 
         var catapult = Slot(Grid.Catapult, CatapultPosition);
         var second = Slot(Grid.Second, SecondPosition);
@@ -73,6 +76,7 @@ internal static class GameScene
         PotRow.Build();
         AimParts.Build(controller);
         LauncherParts.Build(controller);
+        BoostButtons.Build(controller);
         GameHud.Build(controller);
         var container = DialogCanvas();
         GameDialogs.Build(container);
