@@ -5,16 +5,83 @@ namespace HexPop.Game;
 // The colour ball and the fireball.
 public sealed partial class ball
 {
+    public const string RainbowEffectPath = "Particles/Rainbow";
+    public const string FireballEffectPath = "Particles/Fireball";
+
+    /// <summary>The tag of a boosted ball: it matches no colour group.</summary>
+    public const string BoostedTag = "Ball";
+
+    /// <summary>The colour ball takes everything within this distance with it.</summary>
+    public const float ColorBallReach = 1f;
+
+    /// <summary>The fireball draws at this order among the balls, over the top of the field it flies through.</summary>
+    public const int FireballSortingOrder = 10;
+
+    // The boost effects sit just in front of the ball, which they surround.
+    private static readonly Vector3 EffectOffset = new(0f, 0f, -10f);
+
     /// <summary>The ball shows the colour ball's look.</summary>
     public bool IsColorBall => boosts.Length > 0 && GetComponent<SpriteRenderer>() is { } r && r.Sprite == boosts[0];
 
-    /// <summary>Gives the ball the look and behaviour of a boost.</summary>
+    /// <summary>The ball carries a boost already: the colour ball's or the fireball's.</summary>
+    public bool IsBoosted => fireBall || IsColorBall || Tag == BoostedTag;
+
+    /// <summary>
+    /// Gives the ball the look and behaviour of the colour ball or the fireball. Five balls is no
+    /// ball's boost and changes nothing.
+    /// </summary>
     public void SetBoost(BoostType boostType)
     {
+        if (boostType is not (BoostType.ColorBallBoost or BoostType.FireBallBoost))
+            return;
+        Tag = BoostedTag;
+        var renderer = GetComponent<SpriteRenderer>();
+        var look = (int)boostType - 1;
+        if (renderer != null && look < boosts.Length)
+            renderer.Sprite = boosts[look];
+        if (boostType == BoostType.ColorBallBoost)
+        {
+            AddEffect(RainbowEffectPath);
+            return;
+        }
+        AddEffect(FireballEffectPath);
+        if (renderer != null)
+            renderer.SortingOrder = FireballSortingOrder;
+        // Without its circle nothing rebounds it: it flies through the field, and the wall rules turn it.
+        if (GetComponent<CircleCollider2D>() is { } circle)
+            circle.Enabled = false;
+        fireBall = true;
+        if (!findInArray(fireballArray, SceneObject))
+            fireballArray.Add(SceneObject);
     }
 
-    /// <summary>The colour ball's burst of everything around where it stopped.</summary>
+    // The effects are registered with the scene's other templates; a scene without them shows the ball's look alone.
+    private void AddEffect(string path)
+    {
+        var effect = Resources.Load<SceneObject>(path);
+        if (effect == null)
+            return;
+        Instantiate(effect, Transform).Transform.LocalPosition = EffectOffset;
+    }
+
+    /// <summary>
+    /// The colour ball's burst where it stopped: it and every field ball around it, whatever its
+    /// colour, pop as one group and score as one. The anchor, animals and empty pieces stay.
+    /// </summary>
     public void DestroyAround()
     {
+        var l = new List<SceneObject> { SceneObject };
+        foreach (var hit in Physics2D.OverlapCircleAll(Transform.Position.XY(), ColorBallReach, 1 << Layers.Ball))
+        {
+            var obj = hit.SceneObject;
+            if (findInArray(l, obj) || obj.Tag == "centerball"
+                || obj.Tag.Contains("animal", StringComparison.Ordinal) || obj.Tag.Contains("empty", StringComparison.Ordinal))
+                continue;
+            l.Add(obj);
+        }
+        var controller = mainscript.Instance;
+        if (controller != null)
+            controller.ComboCount++;
+        StartRoutine(DestroyCor(l, 0.001f));
     }
 }
