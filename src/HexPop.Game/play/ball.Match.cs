@@ -14,7 +14,8 @@ public sealed partial class ball
 
     /// <summary>
     /// The match on the shot ball that has just come to rest: the group of balls of its colour
-    /// joined to it. Three or more burst and raise the combo; fewer end the combo.
+    /// joined to it. Three or more burst and raise the combo; fewer end the combo, except for a
+    /// boosted ball, which matches no colour and has had its own burst.
     /// </summary>
     public void checkNearestColor()
     {
@@ -49,7 +50,7 @@ public sealed partial class ball
             StartRoutine(DestroyCor(b, 0.00001f));
             controller?.CheckFreeChicken();
         }
-        else if (controller != null)
+        else if (controller != null && Tag != BoostedTag)
         {
             controller.bounceCounter++;
             controller.ComboCount = 0;

@@ -28,6 +28,8 @@ public sealed class BoostedShotTests
         var around = FieldBalls().Where(o => o != anchor).ToList();
         Assert.Equal(5, around.Count);
         var moves = LevelData.LimitAmount;
+        const int combo = 2;
+        mainscript.Instance!.ComboCount = combo;
         var shot = Catapult()!;
         Give(BoostType.ColorBallBoost, 1);
         Assert.True(Player.SpendBoost(BoostType.ColorBallBoost));
@@ -48,6 +50,8 @@ public sealed class BoostedShotTests
         Assert.InRange(Vector2.Distance(PocketCell, b.mesh!.Transform.Position.XY()), 0f, 0.01f);
         Assert.Equal(moves - 1, LevelData.LimitAmount);
         Assert.Equal(1, mainscript.Instance!.countOfPreparedToDestroy);
+        // Its burst is the shot's match: the combo rises by one and its own match of nothing leaves it there.
+        Assert.Equal(combo + 1, mainscript.Instance.ComboCount);
         Assert.Empty(TestLevel.Errors(game));
     }
 
