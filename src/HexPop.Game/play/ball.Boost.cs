@@ -47,6 +47,8 @@ public sealed partial class ball
         AddEffect(FireballEffectPath);
         if (renderer != null)
             renderer.SortingOrder = FireballSortingOrder;
+        // A swap moves it through the slots, whose sorting would put it back among the balls.
+        NotSorting = true;
         // Without its circle nothing rebounds it: it flies through the field, and the wall rules turn it.
         if (GetComponent<CircleCollider2D>() is { } circle)
             circle.Enabled = false;

@@ -40,4 +40,20 @@ public sealed class SetBoostTests
         Assert.Equal("Ball", obj.Tag);
         Assert.Same(b.boosts[(int)type - 1], obj.GetComponent<SpriteRenderer>()!.Sprite);
     }
+
+    [Fact]
+    public void AFireballSwappedToTheNextSlotAndBackStillDrawsOverTheField()
+    {
+        using var game = Ready(Striped(3));
+        var obj = Catapult()!;
+        BallOf(obj).SetBoost(BoostType.FireBallBoost);
+        var controller = mainscript.Instance!;
+
+        controller.ChangeBoost();
+        Assert.True(game.RunUntil(() => Second() == obj && BallOf(Catapult()!).newBall, 2f), "the swap never ended");
+        controller.ChangeBoost();
+        Assert.True(game.RunUntil(() => Catapult() == obj && BallOf(obj).newBall, 2f), "the swap back never ended");
+
+        Assert.Equal(ball.FireballSortingOrder, obj.GetComponent<SpriteRenderer>()!.SortingOrder);
+    }
 }
