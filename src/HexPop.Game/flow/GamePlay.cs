@@ -89,6 +89,10 @@ public sealed class GamePlay : Behaviour
         {
             LevelData.LimitAmount = 1;
         }
+        else if (Input.GetKeyDown(Key.B))
+        {
+            InitScript.Instance?.GiveOneOfEach();
+        }
     }
 
     // A second menu closed during the wait starts the second again rather than ending it early.

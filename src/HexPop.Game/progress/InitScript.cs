@@ -46,6 +46,15 @@ public sealed class InitScript : Behaviour
         FireBallBoost = Prefs.GetInt(BoostKey(BoostType.FireBallBoost), 0);
     }
 
+    /// <summary>Adds one of every boost to the store, for trying them out by hand.</summary>
+    public void GiveOneOfEach()
+    {
+        foreach (var boostType in Enum.GetValues<BoostType>())
+            Prefs.SetInt(BoostKey(boostType), Prefs.GetInt(BoostKey(boostType), 0) + 1);
+        Prefs.Save();
+        ReloadBoosts();
+    }
+
     /// <summary>
     /// Uses one boost: its play effect, then one less in the store, which is flushed at once.
     /// The stock is not checked: callers do. The colour ball and the fireball need a ball in the

@@ -114,7 +114,7 @@ public sealed class GameStateTests
     }
 
     [Fact]
-    public void DeveloperKeysWinLoseAndSetTheMovesInADevelopmentRun()
+    public void DeveloperKeysWinLoseSetTheMovesAndGiveBoostsInADevelopmentRun()
     {
         using var game = HeadlessGame.Start(new GameOptions { Level = TestLevel.Number, Dev = true });
         Resources.Register("Levels/" + TestLevel.Number, new TextAsset("Levels/" + TestLevel.Number, TestLevel.Vertical(LoneBlue)));
@@ -124,6 +124,9 @@ public sealed class GameStateTests
         game.Key(Key.M);
         game.Step();
         Assert.Equal(1, LevelData.LimitAmount);
+        game.Key(Key.B);
+        game.Step();
+        Assert.All(Enum.GetValues<BoostType>(), t => Assert.Equal(1, InitScript.Instance!.Stock(t)));
         game.Key(Key.L);
         game.Step();
         Assert.Equal(GameState.GameOver, TestLevel.State);
