@@ -1,8 +1,13 @@
+using HexPop.Engine;
+
 namespace HexPop.Game;
 
 // The spiders that combos bring onto their places below the field.
 public sealed partial class creatorBall
 {
+    /// <summary>The most spiders that sit at once; further combo raises upgrade one instead.</summary>
+    public const int MaxBugs = 6;
+
     /// <summary>Brings the two level-start spiders in from the left and right edges.</summary>
     public void ShowBugs()
     {
@@ -10,8 +15,24 @@ public sealed partial class creatorBall
         CreateBug(new Vector3(10, -3, 0));
     }
 
-    /// <summary>Adds a spider coming from <paramref name="pos"/>, or upgrades a seated one when six sit.</summary>
+    /// <summary>
+    /// Adds a spider coming from <paramref name="pos"/>, or upgrades a random level-0 one when six
+    /// sit. Without a "Spiders" container nothing happens. <paramref name="value"/> is the combo
+    /// count that brought it; the spider reads the count itself.
+    /// </summary>
     public void CreateBug(Vector3 pos, int value = 1)
     {
+        var spiders = Bug.Container();
+        if (spiders == null)
+            return;
+        if (Bug.OccupiedPlaces(spiders) < MaxBugs)
+        {
+            if (bug != null)
+                Instantiate(bug, pos, Quaternion.Identity);
+            return;
+        }
+        var plain = Bug.Seated(spiders).Where(b => b.color == 0).ToList();
+        if (plain.Count > 0)
+            plain[Rand.Range(0, plain.Count)].ChangeColor(1);
     }
 }

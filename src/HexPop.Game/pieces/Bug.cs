@@ -1,0 +1,278 @@
+using System.Collections;
+using HexPop.Engine;
+using HexPop.Game.Sound;
+
+namespace HexPop.Game;
+
+/// <summary>
+/// A spider that a combo brings onto a place below the field. It hops onto a free place, and once
+/// seated falling balls bounce off it for points; a top-level spider also drops an extra ball when
+/// struck. When the combo breaks it may be sent away, jumping up off the screen.
+/// </summary>
+public sealed class Bug : Behaviour
+{
+    /// <summary>The scene object whose children are the places.</summary>
+    public const string ContainerName = "Spiders";
+
+    /// <summary>How high above the straight path a spider hops on its way.</summary>
+    public const float HopHeight = 3f;
+
+    /// <summary>Hits of any spider within this many seconds count toward the sound limit.</summary>
+    public const float SoundWindow = 0.3f;
+
+    /// <summary>Hit sounds that may start within one window.</summary>
+    public const int MaxSoundsInWindow = 4;
+
+    /// <summary>How far a hit pushes the spider away from the ball before it springs back.</summary>
+    public const float RecoilDistance = 0.5f;
+
+    /// <summary>The height a leaving spider flies to, above the top of the screen.</summary>
+    public const float LeaveHeight = 10f;
+
+    private const float LeaveSpeed = 0.6f;
+    private const float SquashSpeed = 25f;
+
+    private Transform? spiders;
+
+    /// <summary>The look for each level: index 0, 1 and 2.</summary>
+    public Sprite[] textures = [];
+
+    /// <summary>The spider's level, 0 to 2; written only through <see cref="ChangeColor"/>.</summary>
+    public int color;
+
+    private readonly int score = 25;
+
+    // When each ball in contact last touched this spider, by physics-step time.
+    private readonly Dictionary<SceneObject, float> touches = [];
+
+    /// <summary>The "Spiders" container, or null when the scene has none.</summary>
+    internal static Transform? Container() => SceneObject.Find(ContainerName)?.Transform;
+
+    /// <summary>How many places of <paramref name="container"/> hold a spider, seated or arriving.</summary>
+    internal static int OccupiedPlaces(Transform container) => container.Children.Count(place => place.ChildCount > 0);
+
+    /// <summary>The spiders that sit on their places or are on their way to one.</summary>
+    internal static List<Bug> Seated(Transform container)
+    {
+        var seated = new List<Bug>();
+        foreach (var place in container.Children)
+        {
+            if (place.ChildCount > 0 && place.GetChild(0).SceneObject.GetComponent<Bug>() is { } bug)
+                seated.Add(bug);
+        }
+        return seated;
+    }
+
+    // Set up as the copy is made, so that a second spider created in the same frame already sees
+    // this one's place taken.
+    protected override void Awake()
+    {
+        spiders = Container();
+        ChangeColor(0);
+        var combo = (mainscript.Instance ?? Camera.Main?.GetComponent<mainscript>())?.ComboCount ?? 0;
+        if (combo >= 1 && combo % 3 == 0)
+            ChangeColor(1);
+        if (combo >= 1 && combo % 5 == 0)
+            ChangeColor(2);
+        SelectPlace();
+    }
+
+    /// <summary>Sets the level and shows its look.</summary>
+    public void ChangeColor(int i)
+    {
+        color = i;
+        var renderer = GetComponent<SpriteRenderer>();
+        if (renderer != null && i >= 0 && i < textures.Length)
+            renderer.Sprite = textures[i];
+    }
+
+    /// <summary>Hops onto a free place picked at random. With none free the spider is removed rather than left hanging.</summary>
+    public void SelectPlace()
+    {
+        var free = spiders == null ? [] : spiders.Children.Where(place => place.ChildCount == 0).ToList();
+        if (free.Count == 0)
+        {
+            Destroy(SceneObject);
+            return;
+        }
+        StartRoutine(MoveToPlace(free[Rand.Range(0, free.Count)]));
+    }
+
+    /// <summary>
+    /// The hop onto <paramref name="place"/>: a 3-unit arc taking 1.7 to 2.5 seconds, with a swish
+    /// just before landing. Only once landed does the spider turn solid for falling balls.
+    /// </summary>
+    public IEnumerator MoveToPlace(Transform place)
+    {
+        ArgumentNullException.ThrowIfNull(place);
+        Transform.SetParent(place, worldPositionStays: true);
+        var from = Transform.LocalPosition;
+        var x = new Curve(new Keyframe(0f, from.X), new Keyframe(1f, 0f));
+        var y = new Curve(new Keyframe(0f, from.Y), new Keyframe(1f, 0f));
+        y.AddKey(0.5f, from.Y + HopHeight);
+        var speed = Rand.Range(0.4f, 0.6f);
+        var start = Time.Now;
+        var swished = false;
+        while (true)
+        {
+            var progress = (Time.Now - start) * speed;
+            Transform.LocalPosition = new Vector3(x.Evaluate(progress), y.Evaluate(progress), 0f);
+            yield return Wait.EndOfFrame;
+            if (progress >= 1f)
+            {
+                var circle = GetComponent<CircleCollider2D>();
+                if (circle != null)
+                    circle.IsTrigger = false;
+                yield break;
+            }
+            // A narrow window: a frame that steps over it lands without the swish. A slow hop
+            // can have two frames inside it, and still swishes once.
+            if (progress > 0.8f && progress < 0.81f && !swished && SoundBase.Instance is { } sound && sound.swish.Length > 0)
+            {
+                sound.Play(sound.swish[0]);
+                swished = true;
+            }
+        }
+    }
+
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        ArgumentNullException.ThrowIfNull(collision);
+        var other = collision.SceneObject;
+        if (!other.Name.Contains("ball", StringComparison.Ordinal) || !IsNewStrike(other))
+            return;
+
+        var controller = mainscript.Instance;
+        var sound = SoundBase.Instance;
+        // Counted on the controller: a spider that leaves or is removed within the window would
+        // otherwise never give its count back, and the hits after it would go silent.
+        controller?.StartRoutine(SoundsCounter());
+        if (sound != null && (controller == null || controller.bugSounds <= MaxSoundsInWindow))
+            sound.Play(sound.bug);
+
+        var struck = other.GetComponent<ball>();
+        if (struck != null)
+            struck.HitBug1++;
+        var hits = struck?.HitBug1 ?? 1;
+        controller?.PopupScore(score * hits * (color + 1), Transform.Position);
+        StartRoutine(StartAnim(other.Transform.Position));
+
+        if (color == 2)
+        {
+            if (sound != null && sound.combo.Length > 5)
+                sound.Play(sound.combo[5]);
+            ChangeColor(1);
+            var extra = creatorBall.Instance?.createBall(Transform.Position + Vector3.UnitY, BallColor.random, false, 1);
+            extra?.GetComponent<ball>()?.StartFall();
+        }
+    }
+
+    protected override void OnCollisionStay2D(Collision2D collision)
+    {
+        ArgumentNullException.ThrowIfNull(collision);
+        if (collision.SceneObject.Name.Contains("ball", StringComparison.Ordinal))
+            touches[collision.SceneObject] = Time.Now;
+    }
+
+    // A falling ball keeps both its box and its circle: one strike can begin a contact through
+    // each, in the same step or as the ball turns. A contact from a ball that touched this spider
+    // in this step or the one before is the same strike going on, not a new one.
+    private bool IsNewStrike(SceneObject other)
+    {
+        var now = Time.Now;
+        var isNew = !touches.TryGetValue(other, out var last) || now - last > 1.5f * Time.FixedDeltaTime;
+        touches[other] = now;
+        foreach (var gone in touches.Where(t => t.Key == null || now - t.Value > 1f).Select(t => t.Key).ToList())
+            touches.Remove(gone);
+        return isNew;
+    }
+
+    /// <summary>Counts one hit toward the sound limit for <see cref="SoundWindow"/> seconds.</summary>
+    public IEnumerator SoundsCounter()
+    {
+        var controller = mainscript.Instance;
+        if (controller == null)
+            yield break;
+        controller.bugSounds++;
+        yield return Wait.Seconds(SoundWindow);
+        controller.bugSounds--;
+    }
+
+    /// <summary>
+    /// The reaction to a ball that struck from <paramref name="dir"/>: squashed and pushed half a
+    /// unit away, then back to its place, 0.04 seconds each way.
+    /// </summary>
+    public IEnumerator StartAnim(Vector3 dir)
+    {
+        var squashY = new Curve(new Keyframe(0f, 1f), new Keyframe(1f, 0.8f));
+        var squashX = new Curve(new Keyframe(0f, 1f), new Keyframe(1f, 1.2f));
+        var restoreY = new Curve(new Keyframe(0f, 0.8f), new Keyframe(1f, 1f));
+        var restoreX = new Curve(new Keyframe(0f, 1.2f), new Keyframe(1f, 1f));
+
+        var away = Transform.Position - dir;
+        var push = away.LengthSquared() > 0f ? Vector3.Normalize(away) : Vector3.Zero;
+        var from = Transform.LocalPosition;
+        var target = from + (RecoilDistance * push);
+        // A seated spider springs back onto its place; one that is leaving has none, so it
+        // springs back to where it was struck instead of toward the middle of the screen.
+        var rest = Transform.Parent != null ? Vector3.Zero : from;
+
+        var start = Time.Now;
+        float progress;
+        do
+        {
+            progress = (Time.Now - start) * SquashSpeed;
+            if (SceneObject == null)
+                yield break;
+            Transform.LocalPosition = Vector3.Lerp(from, target, Math.Clamp(progress, 0f, 1f));
+            Transform.LocalScale = new Vector3(squashX.Evaluate(progress), squashY.Evaluate(progress), 1f);
+            yield return Wait.EndOfFrame;
+        }
+        while (progress < 1f);
+
+        var recoil = Transform.LocalPosition;
+        start = Time.Now;
+        do
+        {
+            progress = (Time.Now - start) * SquashSpeed;
+            if (SceneObject == null)
+                yield break;
+            Transform.LocalPosition = Vector3.Lerp(recoil, rest, Math.Clamp(progress, 0f, 1f));
+            Transform.LocalScale = new Vector3(restoreX.Evaluate(progress), restoreY.Evaluate(progress), 1f);
+            yield return Wait.EndOfFrame;
+        }
+        while (progress < 1f);
+    }
+
+    /// <summary>Leaves the place at once, so it is free for the next spider, and jumps away.</summary>
+    public void MoveOut()
+    {
+        // A spider still hopping in, or squashing, stops that: its moves are relative to the
+        // place it no longer has.
+        StopAllRoutines();
+        Transform.LocalScale = Vector3.One;
+        Transform.SetParent(null, worldPositionStays: true);
+        StartRoutine(MoveOutCor());
+    }
+
+    /// <summary>The jump away: up a little, then off the top of the screen in about 1.7 seconds.</summary>
+    public IEnumerator MoveOutCor()
+    {
+        if (SoundBase.Instance is { } sound)
+            sound.Play(sound.bugDissapier);
+        var y0 = Transform.Position.Y;
+        var y = new Curve(new Keyframe(0f, y0), new Keyframe(1f, LeaveHeight));
+        y.AddKey(0.5f, y0 + HopHeight);
+        var start = Time.Now;
+        float progress;
+        do
+        {
+            progress = (Time.Now - start) * LeaveSpeed;
+            Transform.Position = new Vector3(Transform.Position.X, y.Evaluate(progress), 0f);
+            yield return Wait.EndOfFrame;
+        }
+        while (progress < 1f);
+        Transform.SetParent(null);
+        Destroy(SceneObject);
+    }
+}
