@@ -20,9 +20,11 @@ public sealed class WinSequenceTests
         // The launcher fills while the level is played.
         Assert.True(game.RunUntil(() => SceneObject.Find(Grid.Catapult)!.GetComponent<Grid>()!.Busy != null, 3f));
         LevelData.LimitAmount = 7;
-        // The falling field and the thrown balls land in the pots; here they pay nothing, so the score is what was earned.
+        // The falling field and the thrown balls land in the pots and strike spiders on the way;
+        // here neither pays, so the score is what was earned.
         foreach (var pot in SceneObject.FindObjectsOfType<Pot>())
             pot.score = 0;
+        EngineObject.Destroy(SceneObject.Find("Spiders"));
         mainscript.Instance!.PopupScore(earned, Vector3.Zero);
         mainscript.Instance.TargetCounter1 = 6;
 

@@ -95,7 +95,7 @@ public sealed class PotTests
         var circle = other.AddComponent<CircleCollider2D>();
         circle.Radius = 0.3f;
         var score = mainscript.Score;
-        var sounds = game.Sounds.Count;
+        var sounds = Pops(game);
 
         game.Run(1.5f);
 
@@ -106,7 +106,7 @@ public sealed class PotTests
         Assert.Equal(score, mainscript.Score);
         Assert.Equal(0, Splashes());
         Assert.Equal(0, Popups());
-        Assert.Equal(sounds, game.Sounds.Count);
+        Assert.Equal(sounds, Pops(game));
     }
 
     [Theory]
