@@ -1,10 +1,103 @@
+using System.Collections;
+using HexPop.Engine;
+
 namespace HexPop.Game;
 
 // The free-anchor check of rounded levels.
 public sealed partial class mainscript
 {
+    /// <summary>How long after a shot that removed balls the anchor is looked at.</summary>
+    public const float AnchorCheckSeconds = 3f;
+
+    public const string AnchorTag = "centerball";
+
+    // Above the board, so the flight to the counter is never hidden behind the field.
+    private const string FlightSortingLayer = "UI layer";
+
+    // Set once the anchor has been found free. Checks started side by side in one frame all wake
+    // together: the later ones must neither count it again nor put the level back in play.
+    private bool anchorFreed;
+
     /// <summary>In a rounded level in play, checks a moment later whether the anchor is free.</summary>
     public void CheckFreeChicken()
     {
+        if (LevelData.mode != ModeGame.Rounded || State != GameState.Playing)
+            return;
+        StartRoutine(CheckFreeChickenCor());
+    }
+
+    /// <summary>
+    /// Holds the level in <see cref="GameState.WaitForTarget2"/> for <see cref="AnchorCheckSeconds"/>
+    /// (shots still fly meanwhile), then either returns it to play with the launcher colours
+    /// refreshed, or flies the free anchor to the target counter, which wins the level.
+    /// </summary>
+    public IEnumerator CheckFreeChickenCor()
+    {
+        yield return Wait.EndOfFrame;
+        SetState(GameState.WaitForTarget2);
+        yield return Wait.Seconds(AnchorCheckSeconds);
+
+        // A dialog, the shop or a closing sequence took over meanwhile. Putting play back would undo
+        // it, so the check waits for play to resume, or ends with the level.
+        while (State is not (GameState.Playing or GameState.WaitForTarget2))
+        {
+            if (State is null or GameState.Win or GameState.GameOver)
+                yield break;
+            yield return null;
+        }
+        if (anchorFreed)
+            yield break;
+
+        if (!AnchorFree())
+        {
+            GetColorsInGame();
+            SetState(GameState.Playing);
+            yield break;
+        }
+
+        anchorFreed = true;
+        SetState(GameState.WaitForTarget2);
+        var anchor = SceneObject.FindWithTag(AnchorTag);
+        // Counted before the flight starts: the flight counts only animal targets still missing.
+        TargetCounter1++;
+        if (anchor != null)
+            FlyAnchor(anchor);
+    }
+
+    /// <summary>
+    /// Free unless a child of "-Ball" still stands: one tagged neither "Ball" (falling) nor as the
+    /// anchor, whose ball has not burst. A child without a ball is no field ball and holds nothing.
+    /// </summary>
+    private bool AnchorFree()
+    {
+        if (LevelData.mode != ModeGame.Rounded)
+            return false;
+        var field = SceneObject.Find("-Ball");
+        if (field == null)
+            return false;
+        foreach (var child in field.Transform.Children)
+        {
+            var piece = child.SceneObject;
+            if (piece.Tag is "Ball" or AnchorTag)
+                continue;
+            if (piece.GetComponent<ball>() is { Destroyed: false })
+                return false;
+        }
+        return true;
+    }
+
+    // The anchor leaves the turning field and flies above the board the way an animal target does.
+    private static void FlyAnchor(SceneObject anchor)
+    {
+        if (anchor.GetComponent<SpriteRenderer>() is { } sprite)
+            sprite.SortingLayerName = FlightSortingLayer;
+        // Off the field's layer, so a shot still in flight passes it and no pass links it again.
+        ball.LeaveField(anchor);
+        anchor.Transform.SetParent(null, worldPositionStays: true);
+        var behaviour = anchor.GetComponent<ball>();
+        if (behaviour != null)
+            behaviour.StartRoutine(behaviour.FlyToTarget());
+        else
+            Destroy(anchor);
     }
 }
