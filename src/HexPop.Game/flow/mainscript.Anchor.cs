@@ -34,11 +34,13 @@ public sealed partial class mainscript
     public IEnumerator CheckFreeChickenCor()
     {
         yield return Wait.EndOfFrame;
-        SetState(GameState.WaitForTarget2);
+        // A dialog, the shop or a closing sequence may take over at any time: putting the level in
+        // the check's state, or back in play, would undo it. The check then waits for play to
+        // resume, or ends with the level.
+        if (State == GameState.Playing)
+            SetState(GameState.WaitForTarget2);
         yield return Wait.Seconds(AnchorCheckSeconds);
 
-        // A dialog, the shop or a closing sequence took over meanwhile. Putting play back would undo
-        // it, so the check waits for play to resume, or ends with the level.
         while (State is not (GameState.Playing or GameState.WaitForTarget2))
         {
             if (State is null or GameState.Win or GameState.GameOver)
@@ -59,6 +61,8 @@ public sealed partial class mainscript
         SetState(GameState.WaitForTarget2);
         var anchor = SceneObject.FindWithTag(AnchorTag);
         // Counted before the flight starts: the flight counts only animal targets still missing.
+        // A rounded level without an anchor is won once its field is clear, rather than held in the
+        // check's state for good.
         TargetCounter1++;
         if (anchor != null)
             FlyAnchor(anchor);

@@ -147,17 +147,34 @@ public sealed class FreeAnchorTests
     }
 
     [Theory]
-    [InlineData(GameState.GameOver)]
-    [InlineData(GameState.Pause)]
-    public void ACheckThatWakesAfterTheLevelLeftPlayLeavesTheStateAlone(GameState interruption)
+    [InlineData(GameState.GameOver, false)]
+    [InlineData(GameState.Pause, false)]
+    [InlineData(GameState.GameOver, true)]
+    [InlineData(GameState.Pause, true)]
+    public void ACheckLeavesAStateThatTookOverFromPlayAlone(GameState interruption, bool beforeTheWait)
     {
         using var game = Playing(Between);
         Controller.CheckFreeChicken();
-        game.Step();
+        if (!beforeTheWait)
+            game.Step();
         GamePlay.Instance!.GameStatus = interruption;
-        game.Run(mainscript.AnchorCheckSeconds + 0.5f);
-
+        game.Step();
         Assert.Equal(interruption, TestLevel.State);
+
+        game.Run(mainscript.AnchorCheckSeconds + 0.5f);
+        Assert.Equal(interruption, TestLevel.State);
+    }
+
+    [Fact]
+    public void ARoundedLevelWithoutAnAnchorIsWonOnceItsFieldIsClear()
+    {
+        using var game = Playing("0 0 0 0 0 0 0 0 0 0 0");
+        Controller.CheckFreeChicken();
+        RunThroughTheCheck(game);
+        game.Step();
+
+        Assert.Equal(1, Controller.TargetCounter1);
+        Assert.Equal(GameState.Win, TestLevel.State);
     }
 
     [Fact]
