@@ -36,6 +36,9 @@ public sealed class BoostedShotTests
         var b = BallOf(shot);
         Assert.True(b.IsColorBall);
 
+        // The field turns as the ball takes its cell, so the cell is told by what it is, not where it ends up.
+        var pocket = SceneObject.FindObjectsWithTag("Mesh").MinBy(c => Vector2.Distance(PocketCell, c.Transform.Position.XY()))!;
+        Assert.InRange(Vector2.Distance(PocketCell, pocket.Transform.Position.XY()), 0f, 0.01f);
         Fire(game, PocketCell);
         Assert.True(game.RunUntil(() => b.Destroyed, 2f), "the colour ball never burst");
         Settle(game);
@@ -47,7 +50,7 @@ public sealed class BoostedShotTests
         Assert.True(anchor != null && !anchor.GetComponent<ball>()!.Destroyed);
         Assert.Equal("centerball", anchor.Tag);
         // It took the pocket's cell and was matched as the shot: one move, a group of itself alone.
-        Assert.InRange(Vector2.Distance(PocketCell, b.mesh!.Transform.Position.XY()), 0f, 0.01f);
+        Assert.Same(pocket, b.mesh);
         Assert.Equal(moves - 1, LevelData.LimitAmount);
         Assert.Equal(1, mainscript.Instance!.countOfPreparedToDestroy);
         // Its burst is the shot's match: the combo rises by one and its own match of nothing leaves it there.
