@@ -23,6 +23,13 @@ public static class ArtNames
     public const string Bug2 = "bug_2";
     public const string Bug3 = "bug_3";
 
+    // What flies across the field, and the electric liana with the arcs that crackle along it.
+    public const string Butterfly = "butterfly";
+    public const string BonusLiana = "bonus_liana";
+    public const string BonusScore = "bonus_score";
+    public const string ElectricLiana = "electric_liana";
+    public const string ElectricArc = "electric_arc";
+
     public const string Pot = "pot";
     public const string Floor = "floor";
 

@@ -1,0 +1,83 @@
+using HexPop.Engine;
+using HexPop.Game.Sound;
+
+namespace HexPop.Game;
+
+/// <summary>
+/// A bonus item gliding across the screen, ever faster, from a side drawn when it starts. Its
+/// name says its kind: "bonus_liana" switches the electric liana on when a flying ball hits it,
+/// "bonus_score" only vanishes. It is gone once past x = ±4, or when hit.
+/// </summary>
+public sealed class bonus : Behaviour
+{
+    public const string LianaName = "bonus_liana";
+    public const string ScoreName = "bonus_score";
+
+    /// <summary>Where an item enters, either side of the middle.</summary>
+    public const float EntryX = 3f;
+
+    /// <summary>How far it heads: past the other side, which it crosses before it would arrive.</summary>
+    public const float Reach = 8f;
+
+    /// <summary>The part of the remaining way covered each frame grows by this much a second.</summary>
+    public const float Pace = 0.02f;
+
+    /// <summary>1: from the right. 0: from the left, mirrored.</summary>
+    public int revertButterFly;
+
+    private Vector3 target;
+
+    private float timed;
+
+    private bool IsLiana => Name.Contains(LianaName, StringComparison.Ordinal);
+
+    private bool IsScore => Name.Contains(ScoreName, StringComparison.Ordinal);
+
+    protected override void Start()
+    {
+        timed = Time.Now;
+        // A score item flies at a whole-numbered height; a liana item at its template's.
+        var y = Transform.Position.Y;
+        if (IsScore)
+        {
+            y = Rand.Range(-2, 5);
+            Transform.Position = new Vector3(Transform.Position.X, y, -10f);
+        }
+        revertButterFly = Rand.Range(0, 2);
+        var z = Transform.LocalScale.Z;
+        if (revertButterFly == 1)
+        {
+            Transform.Position = new Vector3(EntryX, y, -10f);
+            target = new Vector3(EntryX - Reach, y, z);
+        }
+        else
+        {
+            Transform.Position = new Vector3(-EntryX, y, -10f);
+            butterfly.Mirror(Transform);
+            target = new Vector3(-EntryX + Reach, y, z);
+        }
+    }
+
+    protected override void Update()
+    {
+        Transform.Position = Vector3.Lerp(Transform.Position, target, Math.Clamp((Time.Now - timed) * Pace, 0f, 1f));
+        if (butterfly.IsOutside(Transform))
+            Destroy(SceneObject);
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (!butterfly.IsFlyingBall(other.SceneObject))
+            return;
+        // A liana already on stays on: a second hit must not flip it off.
+        var controller = butterfly.Controller();
+        if (IsLiana && !mainscript.ElectricBoost && controller != null)
+        {
+            controller.SwitchLianaBoost();
+            var sounds = SoundBase.Instance;
+            if (sounds != null)
+                sounds.Play(sounds.spark);
+        }
+        butterfly.Vanish(SceneObject);
+    }
+}
