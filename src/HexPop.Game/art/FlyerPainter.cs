@@ -16,36 +16,51 @@ internal static class FlyerPainter
 
     // ---- butterfly ----
 
+    /// <summary>
+    /// How far the butterfly is turned from head-up: it heads left and a little up, as one from
+    /// the right flies. The turn is in the picture, not the scene, so mirroring the object for one
+    /// from the left turns it the other way.
+    /// </summary>
+    private const float Heading = 75f;
+
+    private static Shape Turned(Shape shape) => shape.Rotate(Heading);
+
+    private static Vector2 Turned(Vector2 v)
+    {
+        var a = Heading * MathUtil.Deg2Rad;
+        return new Vector2((v.X * MathF.Cos(a)) - (v.Y * MathF.Sin(a)), (v.X * MathF.Sin(a)) + (v.Y * MathF.Cos(a)));
+    }
+
     public static void Butterfly(Canvas2D canvas)
     {
-        var r = canvas.InnerRadius;
+        var r = canvas.InnerRadius * 0.96f;
         var fore = Shape.Ellipse(new Vector2(0.46f * r, 0.3f * r), new Vector2(0.5f * r, 0.36f * r), 28f)
             .SmoothUnion(Shape.Circle(new Vector2(0.12f * r, 0.05f * r), 0.14f * r), 0.1f * r);
         var hind = Shape.Ellipse(new Vector2(0.34f * r, -0.36f * r), new Vector2(0.34f * r, 0.28f * r), -38f)
             .SmoothUnion(Shape.Circle(new Vector2(0.1f * r, -0.08f * r), 0.12f * r), 0.1f * r);
-        var fores = fore.Symmetric();
-        var hinds = hind.Symmetric();
+        var fores = Turned(fore.Symmetric());
+        var hinds = Turned(hind.Symmetric());
 
         canvas.Shadow(fores.Union(hinds), new Vector2(0.02f * r, -0.06f * r), 0.08f * r, Tone.Black(0.25f));
-        Wing(canvas, hinds, new Vector2(0f, -0.1f * r), r * 0.78f, Tone.Hex("#7CF0FF"), Tone.Hex("#3C8CF5"), Tone.Hex("#5A3CC8"));
-        Wing(canvas, fores, new Vector2(0f, 0.05f * r), r * 0.98f, Tone.Hex("#FFE45A"), Tone.Hex("#FF6FAE"), Tone.Hex("#C8288C"));
+        Wing(canvas, hinds, Turned(new Vector2(0f, -0.1f * r)), r * 0.78f, Tone.Hex("#7CF0FF"), Tone.Hex("#3C8CF5"), Tone.Hex("#5A3CC8"));
+        Wing(canvas, fores, Turned(new Vector2(0f, 0.05f * r)), r * 0.98f, Tone.Hex("#FFE45A"), Tone.Hex("#FF6FAE"), Tone.Hex("#C8288C"));
 
-        // Veins from the body, and white spots along the outer edges.
+        // Veins from the body, eyespots, and white spots along the outer edges.
         foreach (var side in new[] { -1f, 1f })
         {
             foreach (var (tip, bend) in new[] { (new Vector2(0.88f, 0.52f), new Vector2(0.45f, 0.2f)), (new Vector2(0.7f, 0.66f), new Vector2(0.35f, 0.35f)), (new Vector2(0.6f, -0.58f), new Vector2(0.32f, -0.22f)) })
             {
                 var vein = Shape.Curve(new Vector2(side * 0.1f * r, 0f), new Vector2(side * bend.X * r, bend.Y * r), new Vector2(side * tip.X * r, tip.Y * r), 0.014f * r);
-                canvas.Fill(vein, Tone.Hex("#7A1A5A"), 0.35f, blend: Blend.Inside);
+                canvas.Fill(Turned(vein), Tone.Hex("#7A1A5A"), 0.35f, blend: Blend.Inside);
             }
             foreach (var (at, size) in new[] { (new Vector2(0.82f, 0.42f), 0.07f), (new Vector2(0.72f, 0.58f), 0.055f), (new Vector2(0.58f, 0.66f), 0.045f), (new Vector2(0.55f, -0.55f), 0.05f) })
-                canvas.Fill(Shape.Circle(new Vector2(side * at.X * r, at.Y * r), size * r), Tone.White(0.9f), 1f, 0.01f * r, Blend.Inside);
-            var eyespot = new Vector2(side * 0.5f * r, 0.3f * r);
+                canvas.Fill(Shape.Circle(Turned(new Vector2(side * at.X * r, at.Y * r)), size * r), Tone.White(0.9f), 1f, 0.01f * r, Blend.Inside);
+            var eyespot = Turned(new Vector2(side * 0.5f * r, 0.3f * r));
             canvas.Fill(Shape.Circle(eyespot, 0.1f * r), Tone.Hex("#7A1A5A"), 0.8f, blend: Blend.Inside);
             canvas.Fill(Shape.Circle(eyespot, 0.07f * r), Tone.Hex("#FFD23A"), 1f, blend: Blend.Inside);
             canvas.Fill(Shape.Circle(eyespot + new Vector2(-0.015f * r, 0.015f * r), 0.025f * r), Tone.White(0.9f), 1f, blend: Blend.Inside);
         }
-        canvas.Fill(Shape.Ellipse(new Vector2(-0.46f * r, 0.46f * r), new Vector2(0.22f * r, 0.08f * r), 28f), Tone.White(0.6f), 1f, 0.04f * r, Blend.Inside);
+        canvas.Fill(Shape.Ellipse(Turned(new Vector2(-0.46f * r, 0.46f * r)), new Vector2(0.22f * r, 0.08f * r), 28f + Heading), Tone.White(0.6f), 1f, 0.04f * r, Blend.Inside);
 
         Body(canvas, r);
     }
@@ -63,29 +78,31 @@ internal static class FlyerPainter
         var head = new Vector2(0f, 0.38f * r);
         foreach (var side in new[] { -1f, 1f })
         {
-            var tip = new Vector2(side * 0.32f * r, 0.9f * r);
-            canvas.Fill(Shape.Curve(head, new Vector2(side * 0.06f * r, 0.8f * r), tip, 0.022f * r), Outline);
+            var tip = Turned(new Vector2(side * 0.32f * r, 0.9f * r));
+            canvas.Fill(Turned(Shape.Curve(head, new Vector2(side * 0.06f * r, 0.8f * r), new Vector2(side * 0.32f * r, 0.9f * r), 0.022f * r)), Outline);
             canvas.Fill(Shape.Circle(tip, 0.06f * r), Tone.Hex("#FF6FAE"));
             canvas.Fill(Shape.Circle(tip, 0.06f * r).Rim(0.015f * r, 0.015f * r), Outline);
             canvas.Fill(Shape.Circle(tip + new Vector2(-0.02f * r, 0.02f * r), 0.02f * r), Tone.White(0.9f));
         }
-        var body = Shape.Capsule(new Vector2(0f, -0.6f * r), new Vector2(0f, 0.2f * r), 0.1f * r);
+        var body = Turned(Shape.Capsule(new Vector2(0f, -0.6f * r), new Vector2(0f, 0.2f * r), 0.1f * r));
         canvas.Fill(body.Rim(0.025f * r, 0.02f * r), Outline);
-        canvas.Fill(body, Paint.Linear(new Vector2(-0.1f * r, 0f), new Vector2(0.1f * r, 0f), new Gradient((0f, Tone.Hex("#8A6AD8")), (0.4f, Tone.Hex("#5A3CA8")), (1f, Tone.Hex("#33206A")))));
+        canvas.Fill(body, Paint.Linear(Turned(new Vector2(-0.1f * r, 0f)), Turned(new Vector2(0.1f * r, 0f)), new Gradient((0f, Tone.Hex("#8A6AD8")), (0.4f, Tone.Hex("#5A3CA8")), (1f, Tone.Hex("#33206A")))));
         for (var i = 0; i < 4; i++)
         {
             var y = (-0.45f + (i * 0.15f)) * r;
-            canvas.Fill(Shape.Capsule(new Vector2(-0.08f * r, y), new Vector2(0.08f * r, y), 0.012f * r), Outline, 0.45f, blend: Blend.Inside);
+            canvas.Fill(Turned(Shape.Capsule(new Vector2(-0.08f * r, y), new Vector2(0.08f * r, y), 0.012f * r)), Outline, 0.45f, blend: Blend.Inside);
         }
-        var face = Shape.Circle(head, 0.16f * r);
+        var centre = Turned(head);
+        var face = Shape.Circle(centre, 0.16f * r);
         canvas.Fill(face.Rim(0.025f * r, 0.02f * r), Outline);
-        canvas.Fill(face, Paint.Radial(head + new Vector2(-0.05f * r, 0.06f * r), 0.22f * r, new Gradient((0f, Tone.Hex("#A88AF0")), (1f, Tone.Hex("#4A2C90")))));
+        canvas.Fill(face, Paint.Radial(centre + new Vector2(-0.03f * r, 0.06f * r), 0.22f * r, new Gradient((0f, Tone.Hex("#A88AF0")), (1f, Tone.Hex("#4A2C90")))));
+        // Eyes on the face, looking ahead.
         foreach (var side in new[] { -1f, 1f })
         {
-            var eye = head + new Vector2(side * 0.065f * r, 0.02f * r);
+            var eye = centre + Turned(new Vector2(side * 0.065f * r, 0.03f * r));
             canvas.Fill(Shape.Circle(eye, 0.05f * r), Color.White);
-            canvas.Fill(Shape.Circle(eye + new Vector2(0f, -0.008f * r), 0.03f * r), Tone.Hex("#1A1020"));
-            canvas.Fill(Shape.Circle(eye + new Vector2(-0.012f * r, 0.012f * r), 0.012f * r), Color.White);
+            canvas.Fill(Shape.Circle(eye + Turned(new Vector2(0f, 0.012f * r)), 0.03f * r), Tone.Hex("#1A1020"));
+            canvas.Fill(Shape.Circle(eye + new Vector2(-0.01f * r, 0.014f * r), 0.012f * r), Color.White);
         }
     }
 
@@ -144,9 +161,9 @@ internal static class FlyerPainter
 
     // ---- the electric liana ----
 
-    private const float Period = 1.1f;
-    private const float Swing = 0.055f;
-    private const float StrandHalfWidth = 0.03f;
+    private const float Period = 1.2f;
+    private const float Swing = 0.07f;
+    private const float StrandHalfWidth = 0.042f;
 
     /// <summary>Two stems twisted round each other along the whole width, leafy, with light running along them.</summary>
     public static void ElectricLiana(Canvas2D canvas)
@@ -159,7 +176,7 @@ internal static class FlyerPainter
         canvas.Fill(whole, Paint.Of(p =>
         {
             var d = MathF.Min(StrandDistance(p, 0f), StrandDistance(p, MathF.PI));
-            return Spark.WithAlpha(0.6f * MathF.Exp(-(d * d) / (0.09f * 0.09f)));
+            return Spark.WithAlpha(0.85f * MathF.Exp(-(d * d) / (0.14f * 0.14f)));
         }), blend: Blend.Add);
 
         // Leaves sprout from the crests of the stems, alternately up and down, leaning either way.
@@ -211,18 +228,18 @@ internal static class FlyerPainter
                 var t = i / (float)(points.Length - 1);
                 var px = x + ((end - x) * (t + (i == 0 || i == points.Length - 1 ? 0f : (Noise(n, i + 20) - 0.5f) * 0.06f)));
                 // The ends sit on the vine; between them the current jumps from side to side of it.
-                var jump = i == 0 || i == points.Length - 1 ? 0f : (i % 2 == 0 ? 1f : -1f) * (0.03f + (0.1f * Noise(n, i + 2))) * MathF.Sin(t * MathF.PI);
+                var jump = i == 0 || i == points.Length - 1 ? 0f : (i % 2 == 0 ? 1f : -1f) * (0.04f + (0.13f * Noise(n, i + 2))) * MathF.Sin(t * MathF.PI);
                 points[i] = new Vector2(px, VineY(px) + jump);
             }
-            var bolt = Shape.Polyline(0.009f, points);
+            var bolt = Shape.Polyline(0.012f, points);
             if (n % 2 == 0)
             {
                 var from = points[4];
                 var fork = Shape.Polyline(0.007f, from, from + new Vector2(0.07f, 0.08f * (n % 4 == 0 ? 1f : -1f)), from + new Vector2(0.12f, 0.14f * (n % 4 == 0 ? 1f : -1f)));
                 bolt = bolt.Union(fork);
             }
-            canvas.Fill(bolt.Grow(0.018f), Spark, 0.75f, 0.07f, Blend.Add);
-            canvas.Fill(bolt.Grow(0.005f), Tone.Hex("#C8FAFF"), 1f);
+            canvas.Fill(bolt.Grow(0.03f), Spark, 0.9f, 0.1f, Blend.Add);
+            canvas.Fill(bolt.Grow(0.008f), Tone.Hex("#C8FAFF"), 1f);
             canvas.Fill(bolt, Color.White);
             x = end + 0.35f + (0.6f * Noise(n, 9));
             n++;
@@ -257,7 +274,7 @@ internal static class FlyerPainter
             var fill = Math.Clamp(((StrandHalfWidth - d) * ppu) + 0.5f, 0f, 1f);
             // Across the stem from its lower edge (0) to its upper one (1), lit from above.
             var across = Math.Clamp(0.5f + ((p.Y - (Swing * MathF.Sin(a + phase))) / (2f * StrandHalfWidth)), 0f, 1f);
-            var lit = Color.Lerp(Tone.Hex("#1E7A2A"), Tone.Hex("#9CF07A"), across * across);
+            var lit = Color.Lerp(Tone.Hex("#2E9A34"), Tone.Hex("#C8FF96"), across * across);
             lit = Tone.Darken(lit, 0.3f * (1f - MathF.Cos(a + phase)) * 0.5f);
             var stem = Color.Lerp(LeafDark, lit, fill);
             color = Over(stem.WithAlpha(outline), color);

@@ -39,24 +39,24 @@ internal static class FlyerParts
         controller.ElectricLiana = Liana();
     }
 
-    // Drawn head up; turned so it heads left, as a butterfly from the right flies, and flapped
-    // across its wings. The root carries the mirror for one from the left, the child the flapping.
+    // Drawn heading left and a little up, as a butterfly from the right flies, its wings spread
+    // up and down: flapping squeezes it upright. The root carries the mirror for one from the
+    // left, the child the flapping; a turn of the child would not mirror with the root.
     private static SceneObject Butterfly(bool withTrail)
     {
         var template = SceneObject.CreateTemplate(ButterflyName);
         template.Layer = Layers.Butterfly;
         var hit = template.AddComponent<CircleCollider2D>();
-        hit.Radius = 0.32f;
+        hit.Radius = 0.38f;
         hit.IsTrigger = true;
         template.AddComponent<butterfly>();
 
         var wings = template.CreateChild("Wings");
-        wings.Transform.LocalRotation = MathUtil.ZRotation(75f);
         GamePrefabs.AddSprite(wings, ArtNames.Butterfly, SortingLayer, 3);
         var flap = wings.AddComponent<Animation>();
         flap.Clip = new AnimationClip("flap", 0.2f, WrapMode.Loop)
             .AddScaleKey(0f, Vector3.One)
-            .AddScaleKey(0.1f, new Vector3(0.3f, 0.96f, 1f))
+            .AddScaleKey(0.1f, new Vector3(0.94f, 0.4f, 1f))
             .AddScaleKey(0.2f, Vector3.One);
 
         if (withTrail)
@@ -158,9 +158,9 @@ internal static class FlyerParts
             .AddAlphaKey(1.6f, 1f);
 
         // The same bolts mirrored and flipped make three different patterns.
-        Arc(liana, "Arc1", Vector3.One, 0.9f, [(0f, 0f), (0.04f, 1f), (0.1f, 0.3f), (0.14f, 1f), (0.26f, 0f)]);
-        Arc(liana, "Arc2", new Vector3(-1f, 1f, 1f), 1.3f, [(0f, 0f), (0.5f, 0f), (0.53f, 0.9f), (0.6f, 0.2f), (0.66f, 1f), (0.8f, 0f)]);
-        Arc(liana, "Arc3", new Vector3(1f, -1f, 1f), 0.7f, [(0f, 0f), (0.3f, 0f), (0.33f, 1f), (0.45f, 0f)]);
+        Arc(liana, "Arc1", Vector3.One, 0.9f, [(0f, 0.3f), (0.04f, 1f), (0.1f, 0.4f), (0.14f, 1f), (0.3f, 0.3f)]);
+        Arc(liana, "Arc2", new Vector3(-1f, 1f, 1f), 1.3f, [(0f, 0.3f), (0.5f, 0.2f), (0.53f, 1f), (0.6f, 0.4f), (0.66f, 1f), (0.85f, 0.3f)]);
+        Arc(liana, "Arc3", new Vector3(1f, -1f, 1f), 0.7f, [(0f, 0.2f), (0.3f, 0.2f), (0.33f, 1f), (0.48f, 0.2f)]);
 
         for (var x = -3.5f; x <= 3.5f; x += 1f)
         {
@@ -180,7 +180,7 @@ internal static class FlyerParts
         var clip = new AnimationClip("crackle", period, WrapMode.Loop);
         foreach (var (time, alpha) in flicker)
             clip.AddAlphaKey(time, alpha);
-        clip.AddAlphaKey(period, 0f);
+        clip.AddAlphaKey(period, flicker[0].Alpha);
         arc.AddComponent<Animation>().Clip = clip;
     }
 
