@@ -72,7 +72,7 @@ internal static class FlyerParts
             trail.ShapeRadius = 0.15f;
             trail.StartSpeed = new FloatRange(0f, 0.3f);
             trail.StartLifetime = new FloatRange(0.25f, 0.5f);
-            trail.StartSize = new FloatRange(0.08f, 0.16f);
+            trail.StartSize = new FloatRange(0.1f, 0.22f);
             trail.EndSizeFactor = 0.2f;
             trail.StartColor = Tone.Hex("#FFF0A0");
             trail.EndColor = ButterflyPoof.WithAlpha(0f);
@@ -131,9 +131,9 @@ internal static class FlyerParts
         burst.Burst = 16;
         burst.StartSpeed = new FloatRange(1.2f, 3f);
         burst.StartLifetime = new FloatRange(0.3f, 0.6f);
-        burst.StartSize = new FloatRange(0.14f, 0.28f);
+        burst.StartSize = new FloatRange(0.18f, 0.34f);
         burst.EndSizeFactor = 0.2f;
-        burst.StartColor = Color.White;
+        burst.StartColor = Color.Lerp(Color.White, color, 0.5f);
         burst.EndColor = color.WithAlpha(0f);
         burst.Gravity = new Vector2(0f, -3f);
         burst.DestroyOnFinish = true;
