@@ -10,7 +10,12 @@ internal static class Flyers
         SceneObject.All.Select(o => o.GetComponent<T>()).Where(c => c != null).Select(c => c!);
 
     /// <summary>A flyer has started once it has been placed at its depth: −20 for a butterfly, −10 for a bonus item.</summary>
-    public static bool Started(Component flyer) => flyer.Transform.Position.Z is -20f or < -9f and > -10.5f;
+    public static bool Started(Component flyer)
+    {
+        var z = flyer.Transform.Position.Z;
+        // A bonus item's depth drifts a little from −10 as it glides.
+        return z == -20f || (z > -10.5f && z < -9f);
+    }
 
     public static creatorButterFly Maker() => SceneObject.Find("Creator")!.GetComponent<creatorButterFly>()!;
 
