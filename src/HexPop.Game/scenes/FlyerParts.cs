@@ -147,7 +147,8 @@ internal static class FlyerParts
     private static SceneObject Liana()
     {
         var liana = new SceneObject("ElectricLiana");
-        liana.SetActive(false);
+        // Once switched on it stays on for the rest of the run, so a new level shows it from the start.
+        liana.SetActive(mainscript.ElectricBoost);
         liana.Transform.Position = new Vector3(0f, LianaY, 0f);
         var vine = liana.CreateChild("Vine");
         GamePrefabs.AddSprite(vine, ArtNames.ElectricLiana, SortingLayer, 10);

@@ -69,7 +69,7 @@ public sealed class HitTests
         game.Run(0.5f);
         Assert.NotSame(controller, mainscript.Instance);
         Assert.True(mainscript.ElectricBoost);
-        Assert.False(mainscript.Instance!.ElectricLiana!.ActiveSelf);
+        Assert.True(mainscript.Instance!.ElectricLiana!.ActiveSelf);
     }
 
     public static TheoryData<string, bool> Balls => new()

@@ -172,6 +172,8 @@ public sealed class SpiderHitTests
         var bug = Spiders.All()[0];
         Spiders.DropOn(bug);
         Assert.Single(Spiders.ScoreSteps(game, 1));
+        // A hit in the frame's last physics step has its squash drawn from the next frame on.
+        game.Step();
         Assert.NotEqual(Vector3.One, bug.Transform.LocalScale);
 
         EngineObject.Destroy(bug.SceneObject);
