@@ -1,9 +1,159 @@
+using HexPop.Engine;
+using HexPop.Game.Art;
+
 namespace HexPop.Game;
 
-/// <summary>The particle effects of bursts and boosts, registered as resources under "Particles/".</summary>
+/// <summary>
+/// The particle effects of bursts and boosts, registered as resources under "Particles/". The
+/// one-off effects remove themselves once their last particle has died; the boost effects loop
+/// for as long as the ball they sit on lives.
+/// </summary>
 internal static class EffectPrefabs
 {
+    public const string BurstPath = ball.BurstEffectPath;
+    public const string RainbowPath = "Particles/Rainbow";
+    public const string FireballPath = "Particles/Fireball";
+    public const string LineSparkPath = "Particles/LineSpark";
+
+    private const string EffectsLayer = "Effects";
+
     public static void Register()
     {
+        Resources.Register(BurstPath, Burst());
+        Resources.Register(RainbowPath, Rainbow());
+        Resources.Register(FireballPath, Fireball());
+        Resources.Register(LineSparkPath, LineSpark());
+    }
+
+    // The pop of a burst ball: a flash, droplets flung out and falling, and a few glints. The
+    // droplets live longest, so the root, which removes the whole effect, goes last.
+    private static SceneObject Burst()
+    {
+        var template = SceneObject.CreateTemplate("BubbleExplosion");
+        var droplets = OneOff(template, ArtNames.ParticleSplash, 12, 2);
+        droplets.StartSpeed = new FloatRange(2.2f, 4.4f);
+        droplets.StartLifetime = new FloatRange(0.35f, 0.55f);
+        droplets.StartSize = new FloatRange(0.1f, 0.19f);
+        droplets.EndSizeFactor = 0.4f;
+        droplets.StartColor = Color.White;
+        droplets.EndColor = Tone.Hex("#BDEBFF").WithAlpha(0f);
+        droplets.Gravity = new Vector2(0f, -7f);
+        droplets.ShapeRadius = 0.15f;
+
+        var flash = OneOff(template.CreateChild("Flash"), ArtNames.ParticleBurst, 1, 3);
+        flash.StartSpeed = 0f;
+        flash.StartLifetime = 0.2f;
+        flash.StartSize = 0.55f;
+        flash.EndSizeFactor = 2.1f;
+        flash.StartColor = Tone.White(0.95f);
+        flash.EndColor = Tone.White(0f);
+
+        var glints = OneOff(template.CreateChild("Glints"), ArtNames.ParticleSpark, 5, 4);
+        glints.StartSpeed = new FloatRange(0.8f, 1.9f);
+        glints.StartLifetime = new FloatRange(0.25f, 0.45f);
+        glints.StartSize = new FloatRange(0.14f, 0.24f);
+        glints.EndSizeFactor = 0.2f;
+        glints.StartColor = Tone.Hex("#FFF6C8");
+        glints.EndColor = Tone.Hex("#FFE070").WithAlpha(0f);
+        glints.ShapeRadius = 0.2f;
+        return template;
+    }
+
+    // Rainbow sparkles round the colour ball, left behind in the world as it flies.
+    private static SceneObject Rainbow()
+    {
+        var template = SceneObject.CreateTemplate("Rainbow");
+        var sparkles = Looping(template, ArtNames.ParticleRainbow, 20f, EffectsLayer, 1);
+        sparkles.Burst = 4;
+        sparkles.StartSpeed = new FloatRange(0.3f, 0.7f);
+        sparkles.StartLifetime = new FloatRange(0.5f, 0.9f);
+        sparkles.StartSize = new FloatRange(0.16f, 0.26f);
+        sparkles.EndSizeFactor = 0.2f;
+        sparkles.EndColor = Tone.White(0f);
+        sparkles.ShapeRadius = 0.32f;
+        sparkles.MaxParticles = 40;
+        return template;
+    }
+
+    // Flames round the fireball that rise as they fade, trailing behind it in flight. They sit
+    // just under the fireball itself, which the boost draws at order 10 among the balls.
+    private static SceneObject Fireball()
+    {
+        var template = SceneObject.CreateTemplate("Fireball");
+        var flames = Looping(template, ArtNames.ParticleFire, 70f, "Balls", 9);
+        flames.StartSpeed = new FloatRange(0.2f, 0.8f);
+        flames.StartLifetime = new FloatRange(0.25f, 0.5f);
+        flames.StartSize = new FloatRange(0.4f, 0.62f);
+        flames.EndSizeFactor = 0.35f;
+        flames.EndColor = Tone.Hex("#FF5010").WithAlpha(0f);
+        flames.Gravity = new Vector2(0f, 1.2f);
+        flames.ShapeRadius = 0.18f;
+        flames.MaxParticles = 80;
+        return template;
+    }
+
+    // A light's burst: a flash and sparks shooting both ways along its row.
+    private static SceneObject LineSpark()
+    {
+        var template = SceneObject.CreateTemplate("LineSpark");
+        var right = Streak(OneOff(template, ArtNames.ParticleSpark, 16, 5), 0f);
+        // The root removes the whole effect: its sparks outlive the others.
+        right.StartLifetime = new FloatRange(0.6f, 0.85f);
+        Streak(OneOff(template.CreateChild("Left"), ArtNames.ParticleSpark, 16, 5), 180f);
+
+        var flash = OneOff(template.CreateChild("Flash"), ArtNames.ParticleBurst, 1, 6);
+        flash.StartSpeed = 0f;
+        flash.StartLifetime = 0.3f;
+        flash.StartSize = 0.9f;
+        flash.EndSizeFactor = 2.2f;
+        flash.StartColor = Tone.Hex("#FFF8D0");
+        flash.EndColor = Tone.White(0f);
+        return template;
+    }
+
+    private static ParticleEmitter Streak(ParticleEmitter sparks, float angle)
+    {
+        sparks.Angle = angle;
+        sparks.Spread = 6f;
+        sparks.StartSpeed = new FloatRange(6f, 13f);
+        sparks.StartLifetime = new FloatRange(0.5f, 0.6f);
+        sparks.StartSize = new FloatRange(0.18f, 0.3f);
+        sparks.EndSizeFactor = 0.3f;
+        sparks.StartColor = Tone.Hex("#FFFBE0");
+        sparks.EndColor = Tone.Hex("#FFD040").WithAlpha(0f);
+        sparks.ShapeRadius = 0.1f;
+        return sparks;
+    }
+
+    // All of its particles at once, over the field; the object goes when they have died.
+    private static ParticleEmitter OneOff(SceneObject obj, string sprite, int burst, int order)
+    {
+        var emitter = obj.AddComponent<ParticleEmitter>();
+        emitter.Sprite = GamePrefabs.Art(sprite);
+        emitter.SortingLayerName = EffectsLayer;
+        emitter.SortingOrder = order;
+        emitter.Loop = false;
+        emitter.Duration = 0.05f;
+        emitter.Rate = 0f;
+        emitter.Burst = burst;
+        emitter.Spread = 360f;
+        // Particles stay where they were flung: the effect may hang on a cell of a gliding field.
+        emitter.WorldSpace = true;
+        emitter.DestroyOnFinish = true;
+        return emitter;
+    }
+
+    private static ParticleEmitter Looping(SceneObject obj, string sprite, float rate, string sortingLayer, int order)
+    {
+        var emitter = obj.AddComponent<ParticleEmitter>();
+        emitter.Sprite = GamePrefabs.Art(sprite);
+        emitter.SortingLayerName = sortingLayer;
+        emitter.SortingOrder = order;
+        emitter.Loop = true;
+        emitter.Rate = rate;
+        emitter.Spread = 360f;
+        emitter.StartColor = Color.White;
+        emitter.WorldSpace = true;
+        return emitter;
     }
 }
