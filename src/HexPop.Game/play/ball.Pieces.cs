@@ -9,18 +9,90 @@ public sealed partial class ball
     public const string CloudTag = "cloud";
     public const string BlackHoleTag = "black_hole";
 
-    /// <summary>The light and cloud check after a match, around the shot ball.</summary>
+    /// <summary>A light or cloud this close to the shot ball is set off by it.</summary>
+    public const float LightReach = 0.5f;
+
+    /// <summary>The check after a match looks at no more than this many pieces around the shot ball.</summary>
+    public const int LightCheckLimit = 10;
+
+    /// <summary>A light's row falls this far to each side of it: the whole width of the field.</summary>
+    public const float LightLineReach = 10f;
+
+    /// <summary>Clouds this close to a bursting ball take a colour.</summary>
+    public const float CloudReach = 1f;
+
+    /// <summary>
+    /// The light and cloud check after a match, while the game is played: a light next to
+    /// <paramref name="activatedByBall"/> bursts (clearing its row) and takes the shot ball with
+    /// it; a cloud next to it takes one of the board's colours.
+    /// </summary>
     public void FindLight(SceneObject activatedByBall)
     {
+        ArgumentNullException.ThrowIfNull(activatedByBall);
+        if (GamePlay.Instance?.GameStatus != GameState.Playing)
+            return;
+        // A ball has two colliders on the field layer; each piece is looked at once, or a light
+        // would burst (and score, and clear its row) twice.
+        foreach (var piece in DistinctObjects(Physics2D.OverlapCircleAll(activatedByBall.Transform.Position.XY(), LightReach, 1 << Layers.Ball), LightCheckLimit))
+        {
+            if (piece.Tag == LightTag)
+            {
+                DestroySingle(piece);
+                // A shot ball that has already burst in its own group, or by an earlier light, pops only once.
+                if (activatedByBall.GetComponent<ball>() is not { Destroyed: true })
+                    DestroySingle(activatedByBall);
+            }
+            else if (piece.Tag == CloudTag)
+            {
+                piece.GetComponent<ColorBallScript>()?.ChangeRandomColor();
+            }
+        }
     }
 
-    /// <summary>A light's burst: its whole row falls.</summary>
+    /// <summary>
+    /// A light's burst: every field ball on its row falls, the combo rises, and another pass after
+    /// the shot drops whatever hung from the row.
+    /// </summary>
     public void DestroyLine()
     {
+        var here = Transform.Position.XY();
+        var hits = Physics2D.LinecastAll(here - new Vector2(LightLineReach, 0f), here + new Vector2(LightLineReach, 0f), 1 << Layers.Ball);
+        var row = DistinctObjects(hits.Select(h => h.Collider).OfType<Collider2D>(), int.MaxValue);
+        var spark = Resources.Load<SceneObject>(EffectPrefabs.LineSparkPath);
+        if (spark != null)
+            Instantiate(spark, Transform.Position + new Vector3(0f, 0f, -20f), Quaternion.Identity);
+        var controller = mainscript.Instance;
+        if (controller == null)
+            return;
+        controller.ComboCount++;
+        controller.destroy(row);
+        // The controller runs the pass: this light is gone a second from now.
+        controller.StartRoutine(controller.destroyAloneBall());
     }
 
-    /// <summary>Clouds next to this bursting ball take a colour.</summary>
+    /// <summary>Clouds next to this bursting ball take one of the board's colours, whatever the game's state.</summary>
     public void CheckNearCloud()
     {
+        var here = Transform.Position;
+        foreach (var piece in DistinctObjects(Physics2D.OverlapCircleAll(here.XY(), CloudReach, 1 << Layers.Ball), int.MaxValue))
+        {
+            // The query meets shapes: a cloud's box can reach into the disc while its centre lies beyond it.
+            if (piece.Tag == CloudTag && Vector3.Distance(here, piece.Transform.Position) <= CloudReach)
+                piece.GetComponent<ColorBallScript>()?.ChangeRandomColor();
+        }
+    }
+
+    // The objects of the colliders, each once, in the order found, at most limit of them.
+    private static List<SceneObject> DistinctObjects(IEnumerable<Collider2D> colliders, int limit)
+    {
+        var found = new List<SceneObject>();
+        foreach (var c in colliders)
+        {
+            if (found.Count >= limit)
+                break;
+            if (!findInArray(found, c.SceneObject))
+                found.Add(c.SceneObject);
+        }
+        return found;
     }
 }

@@ -1,9 +1,44 @@
+using System.Reflection;
+using HexPop.Engine;
+using HexPop.Game.Art;
+
 namespace HexPop.Game;
 
-/// <summary>The templates of the special field pieces: light, cloud and black hole.</summary>
+/// <summary>
+/// The templates of the special field pieces: light, cloud and black hole. Each is the ball
+/// template with its own tag and look: named "ball…" so a shot stops on it, with the ball's
+/// colliders and layer, and the ball's colour sprites, so a cloud can take a colour.
+/// </summary>
 internal static class PiecePrefabs
 {
+    public const string LightPath = "Prefabs/Light";
+    public const string CloudPath = "Prefabs/Cloud";
+    public const string BlackHolePath = "Prefabs/BlackHole";
+
     public static void Register()
     {
+        Resources.Register(LightPath, Piece("ball_light", ball.LightTag, ArtNames.PieceLight));
+        Resources.Register(CloudPath, Piece("ball_cloud", ball.CloudTag, ArtNames.PieceCloud));
+        Resources.Register(BlackHolePath, Piece("ball_black_hole", ball.BlackHoleTag, ArtNames.PieceBlackHole));
+    }
+
+    private static SceneObject Piece(string name, string tag, string art)
+    {
+        var template = BallTemplate();
+        template.Name = name;
+        template.Tag = tag;
+        var renderer = template.GetComponent<SpriteRenderer>();
+        if (renderer != null)
+            renderer.Sprite = GamePrefabs.Art(art);
+        return template;
+    }
+
+    // A fresh ball template from the one place that sets a ball up. Copies of a template are
+    // scene objects, never templates, so the piece cannot be copied from the registered ball.
+    private static SceneObject BallTemplate()
+    {
+        var builder = typeof(GamePrefabs).GetMethod("Ball", BindingFlags.Static | BindingFlags.NonPublic, Type.EmptyTypes)
+            ?? throw new InvalidOperationException("the ball template's builder is missing");
+        return (SceneObject)builder.Invoke(null, null)!;
     }
 }
