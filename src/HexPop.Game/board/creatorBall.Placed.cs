@@ -1,3 +1,5 @@
+using HexPop.Engine;
+
 namespace HexPop.Game;
 
 // Pieces a level has besides its balls: lights, clouds and black holes.
@@ -6,5 +8,73 @@ public sealed partial class creatorBall
     /// <summary>Puts the open level's special pieces on their cells, in place of the balls there.</summary>
     public void PlaceLevelPieces()
     {
+        var level = Controller()?.currentLevel ?? Prefs.GetInt(OpenLevelKey, 1);
+        foreach (var piece in LevelPieces.For(level))
+            PlacePiece(piece.TemplatePath, piece.Row, piece.Column);
+    }
+
+    /// <summary>
+    /// Puts a copy of the piece template at <paramref name="templatePath"/> on the cell of map row
+    /// <paramref name="mapRow"/> and <paramref name="column"/> (six rows lower in a rounded level,
+    /// as the level's balls are), in place of the ball there, and binds it to that cell. Returns
+    /// the piece, or null when the template or the cell does not exist.
+    /// </summary>
+    public SceneObject? PlacePiece(string templatePath, int mapRow, int column)
+    {
+        ArgumentNullException.ThrowIfNull(templatePath);
+        var template = Resources.Load<SceneObject>(templatePath);
+        var row = LevelData.mode == ModeGame.Rounded ? mapRow + RoundedRowShift : mapRow;
+        if (template == null || mapRow < 0 || row > rows || column is < 0 or >= columns || squares.Count <= (row * columns) + column)
+        {
+            Log.Error($"No piece '{templatePath}' can be put at map row {mapRow}, column {column}");
+            return null;
+        }
+        var cell = GetSquare(row, column);
+        var grid = cell.GetComponent<Grid>();
+        ClearCell(cell, grid);
+
+        var piece = Instantiate(template, Transform.Position, Transform.Rotation);
+        piece.Transform.Position = new Vector3(cell.Transform.Position.X, cell.Transform.Position.Y, template.Transform.Position.Z);
+        if (Meshes != null)
+            piece.Transform.SetParent(Meshes.Transform);
+        piece.Name += SceneObject.All.Count;
+        var behaviour = piece.GetComponent<ball>();
+        if (behaviour != null)
+        {
+            // A field piece, like a field ball: it only carries the ball's flags.
+            behaviour.Enabled = false;
+            behaviour.isTarget = LevelData.mode == ModeGame.Vertical && mapRow == 0;
+        }
+        var box = piece.GetComponent<BoxCollider2D>();
+        if (box != null)
+        {
+            box.Offset = Vector2.Zero;
+            box.Size = GamePrefabs.BallBoxSize;
+        }
+        // Bound at once: a piece put in during play has no level-start binding to wait for.
+        if (grid != null)
+        {
+            grid.Busy = piece;
+            if (piece.GetComponent<bouncer>() is { } moves)
+                moves.offset = grid.offset;
+        }
+        return piece;
+    }
+
+    // The ball on the cell leaves the field at once: it is destroyed only at the end of the frame,
+    // and until then the level start's binding and linking would still find it there.
+    private static void ClearCell(SceneObject cell, Grid? grid)
+    {
+        var here = Physics2D.OverlapCircleAll(cell.Transform.Position.XY(), StartBindRadius, 1 << Layers.Ball).Select(c => c.SceneObject).ToList();
+        if (grid?.Busy is { } bound && bound.Layer == Layers.Ball)
+            here.Add(bound);
+        foreach (var old in here.Distinct())
+        {
+            old.Layer = Layers.Default;
+            old.Transform.SetParent(null);
+            Destroy(old);
+        }
+        if (grid != null)
+            grid.Busy = null;
     }
 }
