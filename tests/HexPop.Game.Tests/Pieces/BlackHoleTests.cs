@@ -1,0 +1,29 @@
+using HexPop.Game.Sound;
+using static HexPop.Game.Tests.Pieces.Field;
+using static HexPop.Game.Tests.Shot.Shots;
+
+namespace HexPop.Game.Tests.Pieces;
+
+[Collection(nameof(HeadlessGameCollection))]
+public sealed class BlackHoleTests
+{
+    [Fact]
+    public void ABlackHoleSwallowsTheShotWhichStillCountsAsAMove()
+    {
+        using var game = InPlay(Hanging);
+        var hole = Place(PiecePrefabs.BlackHolePath);
+        var field = FieldBalls().ToList();
+        var moves = LevelData.LimitAmount;
+        var shot = ShootAt(game, hole, BallColor.blue);
+        Settle(game);
+
+        Assert.Contains(game.Sounds, s => s.ClipName == SoundNames.BlackHole);
+        Assert.True(shot == null || BallOf(shot).Destroyed);
+        Assert.Equal(moves - 1, LevelData.LimitAmount);
+        Assert.Equal(10, mainscript.Score);
+        // The hole stays, and nothing else on the board was touched.
+        Assert.All(field, b => Assert.True(b != null && !BallOf(b).Destroyed && !BallOf(b).falling));
+        Assert.Equal(ball.BlackHoleTag, hole.Tag);
+        Assert.True(game.RunUntil(() => shot == null, 2f), "the swallowed ball was never removed");
+    }
+}

@@ -1,0 +1,51 @@
+using HexPop.Game.Sound;
+using static HexPop.Game.Tests.Pieces.Field;
+using static HexPop.Game.Tests.Shot.Shots;
+
+namespace HexPop.Game.Tests.Pieces;
+
+[Collection(nameof(HeadlessGameCollection))]
+public sealed class LightTests
+{
+    [Fact]
+    public void AShotNextToALightBurstsBothAndDropsTheLightsRowAndThenWhatHungFromIt()
+    {
+        using var game = InPlay(Hanging);
+        var light = Place(PiecePrefabs.LightPath);
+        var lightRow = Enumerable.Range(0, 10).Where(c => c != PieceColumn).Select(c => BallAt(PieceRow, c)!).ToList();
+        var top = Enumerable.Range(0, 11).Select(c => BallAt(0, c)!).ToList();
+        var hanging = Enumerable.Range(0, 3).Select(c => BallAt(2, c)!).ToList();
+
+        // Blue: no colour of the board, so the shot makes no group of its own.
+        var shot = ShootAt(game, light, BallColor.blue);
+        Assert.True(game.RunUntil(() => BallOf(light).Destroyed, 2f), "the light never burst");
+        Assert.True(SnappedUnderThePiece(shot), "the shot did not come to rest next to the light");
+
+        Assert.True(BallOf(shot).Destroyed);
+        // Ten points each, and none for the row: it falls.
+        Assert.Equal(20, mainscript.Score);
+        Assert.Equal(1, mainscript.Instance!.ComboCount);
+        Assert.Contains(game.Sounds, s => s.ClipName == SoundNames.Spark);
+        Assert.All(lightRow, b => Assert.True(BallOf(b).falling, $"{b.Name} of the light's row still hangs"));
+        Assert.All(hanging, b => Assert.False(BallOf(b).falling));
+
+        Settle(game);
+        Assert.All(hanging, b => Assert.True(Fell(b), "a ball that hung from the light's row was left hanging"));
+        Assert.All(top, b => Assert.True(b != null && !BallOf(b).falling && !BallOf(b).Destroyed));
+    }
+
+    [Fact]
+    public void ALightBurstOutsideAShotStillDropsWhatHungFromItsRowInAPassOfItsOwn()
+    {
+        // As a fireball bursts a light on its way: no shot has come to rest, so no shot's pass follows.
+        using var game = InPlay(Hanging);
+        var light = Place(PiecePrefabs.LightPath);
+        var hanging = Enumerable.Range(0, 3).Select(c => BallAt(2, c)!).ToList();
+
+        BallOf(light).DestroySingle(light);
+        Assert.False(mainscript.Instance!.ShotResolved);
+        Assert.True(game.RunUntil(() => mainscript.Instance.ShotResolved, 3f));
+        Assert.All(hanging, b => Assert.True(Fell(b)));
+        Assert.Equal(10, mainscript.Score);
+    }
+}
