@@ -61,8 +61,9 @@ public sealed partial class creatorBall
         return piece;
     }
 
-    // The ball on the cell leaves the field at once: it is destroyed only at the end of the frame,
-    // and until then the level start's binding and linking would still find it there.
+    // The ball on the cell leaves the field at once. It is destroyed only at the end of the frame,
+    // and until then nothing may take it for a ball of the field: not the level start's binding
+    // and linking, which run in this frame, nor the count of the colours left.
     private static void ClearCell(SceneObject cell, Grid? grid)
     {
         var here = Physics2D.OverlapCircleAll(cell.Transform.Position.XY(), StartBindRadius, 1 << Layers.Ball).Select(c => c.SceneObject).ToList();
