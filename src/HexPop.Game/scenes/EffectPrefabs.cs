@@ -63,14 +63,14 @@ internal static class EffectPrefabs
     private static SceneObject Rainbow()
     {
         var template = SceneObject.CreateTemplate("Rainbow");
-        var sparkles = Looping(template, ArtNames.ParticleRainbow, 20f, EffectsLayer, 1);
+        var sparkles = Looping(template, ArtNames.ParticleRainbow, 26f, EffectsLayer, 1);
         sparkles.Burst = 4;
-        sparkles.StartSpeed = new FloatRange(0.3f, 0.7f);
+        sparkles.StartSpeed = new FloatRange(0.4f, 0.9f);
         sparkles.StartLifetime = new FloatRange(0.5f, 0.9f);
-        sparkles.StartSize = new FloatRange(0.16f, 0.26f);
+        sparkles.StartSize = new FloatRange(0.18f, 0.3f);
         sparkles.EndSizeFactor = 0.2f;
         sparkles.EndColor = Tone.White(0f);
-        sparkles.ShapeRadius = 0.32f;
+        sparkles.ShapeRadius = 0.4f;
         sparkles.MaxParticles = 40;
         return template;
     }
@@ -80,15 +80,15 @@ internal static class EffectPrefabs
     private static SceneObject Fireball()
     {
         var template = SceneObject.CreateTemplate("Fireball");
-        var flames = Looping(template, ArtNames.ParticleFire, 70f, "Balls", 9);
-        flames.StartSpeed = new FloatRange(0.2f, 0.8f);
-        flames.StartLifetime = new FloatRange(0.25f, 0.5f);
+        var flames = Looping(template, ArtNames.ParticleFire, 110f, "Balls", 9);
+        flames.StartSpeed = new FloatRange(0.5f, 1.2f);
+        flames.StartLifetime = new FloatRange(0.3f, 0.55f);
         flames.StartSize = new FloatRange(0.4f, 0.62f);
         flames.EndSizeFactor = 0.35f;
         flames.EndColor = Tone.Hex("#FF5010").WithAlpha(0f);
-        flames.Gravity = new Vector2(0f, 1.2f);
-        flames.ShapeRadius = 0.18f;
-        flames.MaxParticles = 80;
+        flames.Gravity = new Vector2(0f, 1.5f);
+        flames.ShapeRadius = 0.3f;
+        flames.MaxParticles = 100;
         return template;
     }
 
