@@ -47,7 +47,8 @@ internal static class GamePrefabs
         EffectPrefabs.Register();
     }
 
-    private static SceneObject Ball()
+    /// <summary>A new ball template: the one place a ball is set up, which the field pieces build on.</summary>
+    internal static SceneObject Ball()
     {
         // The name begins with "ball": the shot logic takes objects named so for balls.
         var template = SceneObject.CreateTemplate("ball");

@@ -1,4 +1,3 @@
-using System.Reflection;
 using HexPop.Engine;
 using HexPop.Game.Art;
 
@@ -24,21 +23,13 @@ internal static class PiecePrefabs
 
     private static SceneObject Piece(string name, string tag, string art)
     {
-        var template = BallTemplate();
+        // A fresh ball template: copies of a template are scene objects, never templates.
+        var template = GamePrefabs.Ball();
         template.Name = name;
         template.Tag = tag;
         var renderer = template.GetComponent<SpriteRenderer>();
         if (renderer != null)
             renderer.Sprite = GamePrefabs.Art(art);
         return template;
-    }
-
-    // A fresh ball template from the one place that sets a ball up. Copies of a template are
-    // scene objects, never templates, so the piece cannot be copied from the registered ball.
-    private static SceneObject BallTemplate()
-    {
-        var builder = typeof(GamePrefabs).GetMethod("Ball", BindingFlags.Static | BindingFlags.NonPublic, Type.EmptyTypes)
-            ?? throw new InvalidOperationException("the ball template's builder is missing");
-        return (SceneObject)builder.Invoke(null, null)!;
     }
 }
