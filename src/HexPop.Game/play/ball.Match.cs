@@ -28,7 +28,10 @@ public sealed partial class ball
 
         var b = new List<SceneObject> { SceneObject };
         var here = Transform.Position;
-        foreach (var x in SceneObject.FindObjectsWithTag(Tag))
+        // A shot that burst on its way (a black hole swallowed it, or its boost burst it) has left
+        // the field: it still counts as the shot, but it joins no group.
+        var found = Destroyed ? [] : SceneObject.FindObjectsWithTag(Tag);
+        foreach (var x in found)
         {
             // A ball still bursting keeps its colour tag for a moment but has left the field.
             if (x.Layer != Layers.Ball)

@@ -26,4 +26,22 @@ public sealed class BlackHoleTests
         Assert.Equal(ball.BlackHoleTag, hole.Tag);
         Assert.True(game.RunUntil(() => shot == null, 2f), "the swallowed ball was never removed");
     }
+
+    [Fact]
+    public void AShotSwallowedByABlackHoleBurstsNoGroupOfItsColourBesideIt()
+    {
+        using var game = InPlay(Hanging);
+        var hole = Place(PiecePrefabs.BlackHolePath);
+        // Whichever of the two cells under the hole the shot takes, two blues join it there.
+        var blues = new[] { (1, 6), (1, 7), (1, 9), (0, 9) }.Select(c => BallAt(c.Item1, c.Item2)!).ToList();
+        foreach (var b in blues)
+            b.GetComponent<ColorBallScript>()!.SetColor(BallColor.blue);
+
+        var shot = ShootAt(game, hole, BallColor.blue);
+        Settle(game);
+
+        Assert.True(shot == null || BallOf(shot).Destroyed);
+        Assert.Equal(10, mainscript.Score);
+        Assert.All(blues, b => Assert.True(b != null && !BallOf(b).Destroyed));
+    }
 }
