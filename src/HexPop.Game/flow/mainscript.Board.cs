@@ -19,10 +19,19 @@ public sealed partial class mainscript
     /// had their moment rebinds the field, scrolls it (or, in a rounded level, removes balls over
     /// the border), refreshes the colours left and marks the shot resolved.
     /// </summary>
-    public IEnumerator destroyAloneBall()
+    public IEnumerator destroyAloneBall() => DetachedBallPass(endsShot: true);
+
+    /// <summary>
+    /// The same pass for balls a light's row left hanging. A fireball may still be flying then: it
+    /// keeps the launch lock and stays the shot being resolved.
+    /// </summary>
+    public IEnumerator LooseBallsPass() => DetachedBallPass(endsShot: false);
+
+    private IEnumerator DetachedBallPass(bool endsShot)
     {
         var shot = newBall;
-        newBall2 = null;
+        if (endsShot)
+            newBall2 = null;
         passesRunning++;
         try
         {
@@ -38,7 +47,7 @@ public sealed partial class mainscript
             GetColorsInGame();
             // Only now may the lose test act on this shot. A later shot, launched while this pass
             // waited, is still being resolved and keeps its mark.
-            if (newBall == shot)
+            if (endsShot && newBall == shot)
                 newBall = null;
         }
         finally

@@ -50,8 +50,8 @@ public sealed partial class ball
     }
 
     /// <summary>
-    /// A light's burst: every field ball on its row falls, the combo rises, and another pass after
-    /// the shot drops whatever hung from the row.
+    /// A light's burst: every field ball on its row falls, the combo rises, and a pass of its own
+    /// drops whatever hung from the row.
     /// </summary>
     public void DestroyLine()
     {
@@ -67,7 +67,7 @@ public sealed partial class ball
         controller.ComboCount++;
         controller.destroy(row);
         // The controller runs the pass: this light is gone a second from now.
-        controller.StartRoutine(controller.destroyAloneBall());
+        controller.StartRoutine(controller.LooseBallsPass());
     }
 
     /// <summary>Clouds next to this bursting ball take one of the board's colours, whatever the game's state.</summary>

@@ -48,4 +48,27 @@ public sealed class LightTests
         Assert.All(hanging, b => Assert.True(Fell(b)));
         Assert.Equal(10, mainscript.Score);
     }
+
+    [Fact]
+    public void AFireballThatBurstsALightKeepsTheLaunchLockUntilItsOwnShotEnds()
+    {
+        using var game = InPlay(Hanging);
+        var light = Place(PiecePrefabs.LightPath);
+        var controller = mainscript.Instance!;
+        var fireball = Catapult()!;
+        Boosts.Boosting.Give(BoostType.FireBallBoost, 1);
+        Assert.True(Boosts.Boosting.Player.SpendBoost(BoostType.FireBallBoost));
+
+        Fire(game, light.Transform.Position.XY());
+        Assert.True(game.RunUntil(() => BallOf(light).Destroyed, 2f), "the fireball never burst the light");
+        Assert.True(BallOf(fireball).setTarget, "the fireball stopped at the light");
+
+        Assert.Same(fireball, controller.newBall2);
+        Assert.Same(fireball, controller.newBall);
+        Assert.False(controller.ShotResolved);
+        var next = Catapult();
+        game.Shoot(new Vector2(-2f, 2f));
+        game.Step(3);
+        Assert.True(next == null || !BallOf(next).launched, "a second ball flew while the fireball was still flying");
+    }
 }
