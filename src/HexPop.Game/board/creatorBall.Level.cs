@@ -18,6 +18,9 @@ public sealed partial class creatorBall
 
     public LIMIT limitType;
 
+    // The level read by the last LoadLevel, whose pieces go on the board.
+    private int openLevel;
+
     /// <summary>
     /// Reads the open level (a stored 0 means level 1) into the level data. A level that is
     /// missing or malformed cannot start: it gets one error line and the game leaves for the
@@ -28,7 +31,8 @@ public sealed partial class creatorBall
         var currentLevel = Prefs.GetInt(OpenLevelKey, 0);
         if (currentLevel == 0)
             currentLevel = 1;
-        var controller = Controller();
+        openLevel = currentLevel;
+        var controller = mainscript.Find();
         if (controller != null)
             controller.currentLevel = currentLevel;
 

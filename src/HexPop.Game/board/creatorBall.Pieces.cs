@@ -45,7 +45,6 @@ public sealed partial class creatorBall
     {
         ArgumentNullException.ThrowIfNull(pMap);
         map = pMap;
-        var rounded = LevelData.mode == ModeGame.Rounded;
         for (var i = 0; i < rows; i++)
         {
             for (var j = 0; j < columns; j++)
@@ -53,7 +52,7 @@ public sealed partial class creatorBall
                 var v = map[(i * columns) + j];
                 if (v > 0)
                 {
-                    var cell = GetSquare(rounded ? i + RoundedRowShift : i, j);
+                    var cell = GetSquare(LatticeRow(i), j);
                     createBall(cell.Transform.Position, (BallColor)v, false, i);
                 }
                 else if (v == 0 && i == 0 && LevelData.mode == ModeGame.Vertical)
@@ -82,7 +81,7 @@ public sealed partial class creatorBall
             // from before the board was built. With no coloured ball left the palette's draw stands.
             if (GamePlay.Instance?.GameStatus == GameState.Playing)
             {
-                Controller()?.GetColorsInGame();
+                mainscript.Find()?.GetColorsInGame();
                 if (mainscript.colorsDict.Count > 0)
                     color = mainscript.colorsDict[Rand.Range(0, mainscript.colorsDict.Count)];
             }
@@ -92,13 +91,9 @@ public sealed partial class creatorBall
             }
         }
 
-        var b = Instantiate(ball, Transform.Position, Transform.Rotation);
-        b.Transform.Position = new Vector3(vec.X, vec.Y, ball.Transform.Position.Z);
+        var b = CopyUnderField(ball, vec);
         b.GetComponent<ColorBallScript>()?.SetColor(color);
-        if (Meshes != null)
-            b.Transform.SetParent(Meshes.Transform);
         b.Tag = color.ToString();
-        b.Name += SceneObject.All.Count;
 
         if (newball)
         {
@@ -115,20 +110,41 @@ public sealed partial class creatorBall
         }
         else
         {
-            var behaviour = b.GetComponent<ball>();
-            if (behaviour != null)
-            {
-                behaviour.Enabled = false;
-                if (LevelData.mode == ModeGame.Vertical && row == 0)
-                    behaviour.isTarget = true;
-            }
-            var box = b.GetComponent<BoxCollider2D>();
-            if (box != null)
-            {
-                box.Offset = Vector2.Zero;
-                box.Size = GamePrefabs.BallBoxSize;
-            }
+            MakeFieldPiece(b, row);
         }
         return b;
+    }
+
+    /// <summary>The lattice row of a map row: rounded levels sit <see cref="RoundedRowShift"/> rows lower.</summary>
+    public static int LatticeRow(int mapRow) => LevelData.mode == ModeGame.Rounded ? mapRow + RoundedRowShift : mapRow;
+
+    // A copy of the template at that place under "-Ball", named apart from every other object.
+    private SceneObject CopyUnderField(SceneObject template, Vector3 at)
+    {
+        var b = Instantiate(template, Transform.Position, Transform.Rotation);
+        b.Transform.Position = new Vector3(at.X, at.Y, template.Transform.Position.Z);
+        if (Meshes != null)
+            b.Transform.SetParent(Meshes.Transform);
+        b.Name += SceneObject.All.Count;
+        return b;
+    }
+
+    // A field piece does nothing on its own: its behaviour only carries the ball's flags, and top-row
+    // pieces of vertical levels are targets. Its box is what the field's queries find.
+    private static void MakeFieldPiece(SceneObject b, int mapRow)
+    {
+        var behaviour = b.GetComponent<ball>();
+        if (behaviour != null)
+        {
+            behaviour.Enabled = false;
+            if (LevelData.mode == ModeGame.Vertical && mapRow == 0)
+                behaviour.isTarget = true;
+        }
+        var box = b.GetComponent<BoxCollider2D>();
+        if (box != null)
+        {
+            box.Offset = Vector2.Zero;
+            box.Size = GamePrefabs.BallBoxSize;
+        }
     }
 }

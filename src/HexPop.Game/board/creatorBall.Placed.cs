@@ -8,8 +8,7 @@ public sealed partial class creatorBall
     /// <summary>Puts the open level's special pieces on their cells, in place of the balls there.</summary>
     public void PlaceLevelPieces()
     {
-        var level = Controller()?.currentLevel ?? Prefs.GetInt(OpenLevelKey, 1);
-        foreach (var piece in LevelPieces.For(level))
+        foreach (var piece in LevelPieces.For(openLevel))
             PlacePiece(piece.TemplatePath, piece.Row, piece.Column);
     }
 
@@ -23,8 +22,8 @@ public sealed partial class creatorBall
     {
         ArgumentNullException.ThrowIfNull(templatePath);
         var template = Resources.Load<SceneObject>(templatePath);
-        var row = LevelData.mode == ModeGame.Rounded ? mapRow + RoundedRowShift : mapRow;
-        if (template == null || mapRow < 0 || row > rows || column is < 0 or >= columns || squares.Count <= (row * columns) + column)
+        var row = LatticeRow(mapRow);
+        if (template == null || mapRow < 0 || column is < 0 or >= columns || (row * columns) + column >= squares.Count)
         {
             Log.Error($"No piece '{templatePath}' can be put at map row {mapRow}, column {column}");
             return null;
@@ -33,24 +32,8 @@ public sealed partial class creatorBall
         var grid = cell.GetComponent<Grid>();
         ClearCell(cell, grid);
 
-        var piece = Instantiate(template, Transform.Position, Transform.Rotation);
-        piece.Transform.Position = new Vector3(cell.Transform.Position.X, cell.Transform.Position.Y, template.Transform.Position.Z);
-        if (Meshes != null)
-            piece.Transform.SetParent(Meshes.Transform);
-        piece.Name += SceneObject.All.Count;
-        var behaviour = piece.GetComponent<ball>();
-        if (behaviour != null)
-        {
-            // A field piece, like a field ball: it only carries the ball's flags.
-            behaviour.Enabled = false;
-            behaviour.isTarget = LevelData.mode == ModeGame.Vertical && mapRow == 0;
-        }
-        var box = piece.GetComponent<BoxCollider2D>();
-        if (box != null)
-        {
-            box.Offset = Vector2.Zero;
-            box.Size = GamePrefabs.BallBoxSize;
-        }
+        var piece = CopyUnderField(template, cell.Transform.Position);
+        MakeFieldPiece(piece, mapRow);
         // Bound at once: a piece put in during play has no level-start binding to wait for.
         if (grid != null)
         {

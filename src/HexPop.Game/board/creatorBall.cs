@@ -80,13 +80,10 @@ public sealed partial class creatorBall : Behaviour
         createMesh();
         LoadMap(LevelData.map);
         PlaceLevelPieces();
-        Controller()?.connectNearBallsGlobal();
+        mainscript.Find()?.connectNearBallsGlobal();
         StartRoutine(getBallsForMesh());
         ShowBugs();
     }
-
-    /// <summary>The game controller on the main camera.</summary>
-    private static mainscript? Controller() => mainscript.Instance ?? Camera.Main?.GetComponent<mainscript>();
 
     private static void SetGameState(GameState state)
     {

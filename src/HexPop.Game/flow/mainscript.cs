@@ -118,6 +118,15 @@ public sealed partial class mainscript : Behaviour
         set => TargetCounter = value;
     }
 
+    /// <summary>The controller on the main camera; pieces already in the scene may start before it has.</summary>
+    public static mainscript? Find()
+    {
+        if (Instance != null)
+            return Instance;
+        var camera = Camera.Main;
+        return camera != null ? camera.GetComponent<mainscript>() : null;
+    }
+
     [ResetsClassWideState]
     internal static void ResetClassWideState()
     {
