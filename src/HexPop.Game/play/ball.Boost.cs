@@ -76,8 +76,7 @@ public sealed partial class ball
         foreach (var hit in Physics2D.OverlapCircleAll(Transform.Position.XY(), ColorBallReach, 1 << Layers.Ball))
         {
             var obj = hit.SceneObject;
-            if (findInArray(l, obj) || obj.Tag == "centerball"
-                || obj.Tag.Contains("animal", StringComparison.Ordinal) || obj.Tag.Contains("empty", StringComparison.Ordinal))
+            if (findInArray(l, obj) || SparedByBoosts(obj))
                 continue;
             l.Add(obj);
         }

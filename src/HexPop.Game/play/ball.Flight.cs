@@ -213,8 +213,7 @@ public sealed partial class ball
             StopBall(true, null);
             return;
         }
-        if (other.Tag.Contains("animal", StringComparison.Ordinal) || other.Tag.Contains("empty", StringComparison.Ordinal)
-            || other.Tag.Contains("centerball", StringComparison.Ordinal))
+        if (SparedByBoosts(other))
             return;
         fireBallLimit--;
         if (fireBallLimit >= 1)
@@ -227,6 +226,11 @@ public sealed partial class ball
             StartRoutine(DestroyCor(fireballArray, 1e-12f));
         }
     }
+
+    /// <summary>The anchor, animals and empty pieces: neither the fireball nor the colour ball bursts them.</summary>
+    internal static bool SparedByBoosts(SceneObject obj) =>
+        obj.Tag.Contains("animal", StringComparison.Ordinal) || obj.Tag.Contains("empty", StringComparison.Ordinal)
+        || obj.Tag.Contains("centerball", StringComparison.Ordinal);
 
     /// <summary>Stops the ball where it is; with <paramref name="pulltoMesh"/> it then looks for a free cell to snap into.</summary>
     public void StopBall(bool pulltoMesh, Transform? otherBall)

@@ -11,8 +11,8 @@ namespace HexPop.Game;
 internal static class EffectPrefabs
 {
     public const string BurstPath = ball.BurstEffectPath;
-    public const string RainbowPath = "Particles/Rainbow";
-    public const string FireballPath = "Particles/Fireball";
+    public const string RainbowPath = ball.RainbowEffectPath;
+    public const string FireballPath = ball.FireballEffectPath;
     public const string LineSparkPath = "Particles/LineSpark";
 
     private const string EffectsLayer = "Effects";
