@@ -55,6 +55,8 @@ public sealed class BoostedShotTests
         Assert.Equal(1, mainscript.Instance!.countOfPreparedToDestroy);
         // Its burst is the shot's match: the combo rises by one and its own match of nothing leaves it there.
         Assert.Equal(combo + 1, mainscript.Instance.ComboCount);
+        // Nothing but the anchor is left: it is free, and the level is won.
+        Assert.True(game.RunUntil(() => TestLevel.State == GameState.Win, mainscript.AnchorCheckSeconds + 1f), "the freed anchor never won the level");
         Assert.Empty(TestLevel.Errors(game));
     }
 
