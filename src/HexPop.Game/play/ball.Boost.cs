@@ -86,6 +86,7 @@ public sealed partial class ball
         StartRoutine(DestroyCor(l, 0.001f));
         // A group burst like a colour match's, which may leave the anchor free. The ball's own
         // match, a group of itself alone, asks for no check.
-        controller?.CheckFreeChicken();
+        if (controller != null)
+            controller.CheckFreeChicken();
     }
 }
