@@ -18,10 +18,18 @@ public sealed partial class mainscript
     // together: the later ones must neither count it again nor put the level back in play.
     private bool anchorFreed;
 
+    // Balls were removed while a check waited: if that check finds the anchor still caught, it
+    // waits again, since a group still popping one ball a frame may be about to free it.
+    private bool anchorLookAgain;
+
     /// <summary>In a rounded level in play, checks a moment later whether the anchor is free.</summary>
     public void CheckFreeChicken()
     {
-        if (LevelData.mode != ModeGame.Rounded || State != GameState.Playing)
+        if (LevelData.mode != ModeGame.Rounded)
+            return;
+        if (State == GameState.WaitForTarget2)
+            anchorLookAgain = true;
+        if (State != GameState.Playing)
             return;
         StartRoutine(CheckFreeChickenCor());
     }
@@ -39,18 +47,30 @@ public sealed partial class mainscript
         // resume, or ends with the level.
         if (State == GameState.Playing)
             SetState(GameState.WaitForTarget2);
-        yield return Wait.Seconds(AnchorCheckSeconds);
-
-        while (State is not (GameState.Playing or GameState.WaitForTarget2))
+        anchorLookAgain = false;
+        bool free;
+        do
         {
-            if (State is null or GameState.Win or GameState.GameOver)
-                yield break;
-            yield return null;
-        }
-        if (anchorFreed)
-            yield break;
+            if (anchorLookAgain)
+            {
+                anchorLookAgain = false;
+                SetState(GameState.WaitForTarget2);
+            }
+            yield return Wait.Seconds(AnchorCheckSeconds);
 
-        if (!AnchorFree())
+            while (State is not (GameState.Playing or GameState.WaitForTarget2))
+            {
+                if (State is null or GameState.Win or GameState.GameOver)
+                    yield break;
+                yield return null;
+            }
+            if (anchorFreed)
+                yield break;
+            free = AnchorFree();
+        }
+        while (!free && anchorLookAgain);
+
+        if (!free)
         {
             GetColorsInGame();
             SetState(GameState.Playing);

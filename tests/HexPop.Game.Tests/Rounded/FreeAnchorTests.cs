@@ -114,6 +114,23 @@ public sealed class FreeAnchorTests
         Assert.NotNull(Anchor());
     }
 
+    [Fact]
+    public void AGroupStillPoppingWhenAPendingCheckWakesHasTheCheckLookAgainAndWin()
+    {
+        using var game = Playing(Between, "0 0 0 0 1 1 1 1 1 1 0");
+        Controller.CheckFreeChicken();
+        game.Step();
+        game.Run(mainscript.AnchorCheckSeconds - 0.06f);
+        // A shot's group bursts just before the check wakes: its balls pop one a frame, past the wake.
+        var group = Others();
+        var first = group[0].GetComponent<ball>()!;
+        first.StartRoutine(first.DestroyCor(group, 0.00001f));
+        Controller.CheckFreeChicken();
+
+        Assert.True(game.RunUntil(() => TestLevel.State == GameState.Win, (2f * mainscript.AnchorCheckSeconds) + 1f), $"the level was left in {TestLevel.State}");
+        Assert.Equal(1, Controller.TargetCounter1);
+    }
+
     [Theory]
     [InlineData(ModeGame.Vertical)]
     [InlineData(ModeGame.Animals)]
