@@ -96,8 +96,18 @@ public sealed partial class mainscript
     {
         if (Balls == null)
             return;
+        var crossed = false;
         foreach (var child in Balls.Children.ToList())
-            child.SceneObject.GetComponent<ball>()?.CheckBallCrossedBorder();
+        {
+            if (child.SceneObject.GetComponent<ball>() is { Destroyed: false } b)
+            {
+                b.CheckBallCrossedBorder();
+                crossed |= b.Destroyed;
+            }
+        }
+        // The border may have taken the last balls round the anchor.
+        if (crossed)
+            CheckFreeChicken();
     }
 
     /// <summary>The arcade push: every field ball one row down, and a new random row on top.</summary>

@@ -146,24 +146,34 @@ public sealed partial class ball
     /// A ball that has left the field is burst and counted as a shot. The fireball leaves above
     /// <see cref="FieldTop"/>; an ordinary ball only once nothing can stop it any more: past the
     /// top wall, which in a rounded level it is not stopped by. Otherwise it would keep the launch
-    /// lock for ever.
+    /// lock for ever. In a rounded level the fireball too has its one rebound off the top first.
     /// </summary>
     private void EndShotOutsideField(mainscript? controller)
     {
         if (!setTarget || Destroyed)
             return;
         var y = Transform.Position.Y;
-        var top = fireBall ? FieldTop : MathF.Max(FieldTop, (controller?.TopBorder?.Transform.Position.Y ?? FieldTop) + 1f);
+        var top = fireBall && LevelData.mode != ModeGame.Rounded
+            ? FieldTop
+            : MathF.Max(FieldTop, (controller?.TopBorder?.Transform.Position.Y ?? FieldTop) + 1f);
         if (y > FieldBottom && y < top)
             return;
+        EndShot(controller);
+        if (fireBall && controller != null)
+            controller.CheckFreeChicken();
+        DestroySingle(SceneObject);
+    }
+
+    // The shot ends where the ball is, and the controller counts it. It is no launcher ball any
+    // more, so the next release is the next ball's, and it stops, so its pop shows where it ended.
+    private void EndShot(mainscript? controller)
+    {
         setTarget = false;
         launched = false;
-        // It is no launcher ball any more: the next release is the next ball's.
         newBall = false;
         Enabled = false;
-        if (fireBall)
-            controller?.CheckFreeChicken();
-        DestroySingle(SceneObject);
+        if (GetComponent<Rigidbody2D>() is { } body)
+            body.Velocity = Vector2.Zero;
         if (controller != null)
             controller.checkBall = SceneObject;
     }
@@ -203,10 +213,17 @@ public sealed partial class ball
         // met already: its second collider must not count as a second ball.
         if (other.GetComponent<ball>() is { } met && (met.Enabled || met.Destroyed))
             return;
-        if (other.Tag == "black_hole" && GamePlay.Instance?.GameStatus == GameState.Playing)
+        if (other.Tag == BlackHoleTag && GamePlay.Instance?.GameStatus == GameState.Playing)
         {
             SoundBase.Instance?.Play(SoundBase.Instance.black_hole);
             DestroySingle(SceneObject);
+            // Nothing stops a fireball, so its shot would never be counted: swallowed, it ends here
+            // and the hole stays.
+            if (fireBall)
+            {
+                EndShot(mainscript.Instance);
+                return;
+            }
         }
         if (!fireBall)
         {

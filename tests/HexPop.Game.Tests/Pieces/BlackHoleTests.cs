@@ -44,4 +44,22 @@ public sealed class BlackHoleTests
         Assert.Equal(10, mainscript.Score);
         Assert.All(blues, b => Assert.True(b != null && !BallOf(b).Destroyed));
     }
+
+    [Fact]
+    public void AFireballSwallowedByABlackHoleEndsItsShotThereAndTheHoleStays()
+    {
+        using var game = InPlay(Hanging);
+        var hole = Place(PiecePrefabs.BlackHolePath);
+        var moves = LevelData.LimitAmount;
+        var fireball = Catapult()!;
+        BallOf(fireball).SetBoost(BoostType.FireBallBoost);
+
+        Fire(game, hole.Transform.Position.XY());
+        Settle(game);
+
+        Assert.Equal(moves - 1, LevelData.LimitAmount);
+        Assert.True(hole != null && !BallOf(hole).Destroyed);
+        Assert.True(fireball == null || BallOf(fireball).Destroyed);
+        Assert.True(game.RunUntil(() => Catapult() is { } next && next != fireball && BallOf(next).newBall, 2f), "no next ball got ready");
+    }
 }

@@ -5,15 +5,20 @@ namespace HexPop.Game.Tests.Shot;
 [Collection(nameof(HeadlessGameCollection))]
 public sealed class FireballAndRoundedFlightTests
 {
-    [Fact]
-    public void InARoundedLevelTheShotReboundsOffTheTopOnceAndIsCountedWhenItLeavesTheField()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void InARoundedLevelTheShotReboundsOffTheTopOnceAndIsCountedWhenItLeavesTheField(bool fireball)
     {
         using var game = Ready(["0 0 0 0 1 1 0 0 0 0 0", "0 0 0 0 2 7 2 0 0 0 0"], ModeGame.Rounded);
         var moves = LevelData.LimitAmount;
+        if (fireball)
+            BallOf(Catapult()!).SetBoost(BoostType.FireBallBoost);
         var shot = Fire(game, new Vector2(3f, 4f));
         var b = BallOf(shot);
         Assert.True(game.RunUntil(() => b.touchedTop, 2f), "the shot never reached the top");
         game.Step(2);
+        Assert.True(b.setTarget, "the shot ended at the top instead of turning back");
         Assert.True(Body(shot).Velocity.Y < 0f);
 
         Settle(game);
