@@ -108,7 +108,9 @@ public sealed partial class ball
             var inMatchFrame = true;
             foreach (var x in group)
             {
-                if (x == null)
+                // A piece of the group burst by something else meanwhile (a light the same shot
+                // set off, say) has had its burst and its points.
+                if (x == null || (x != SceneObject && x.GetComponent<ball>() is { Destroyed: true }))
                     continue;
                 LeaveField(x);
                 var other = x.GetComponent<ball>();

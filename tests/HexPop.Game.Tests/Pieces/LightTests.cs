@@ -71,4 +71,20 @@ public sealed class LightTests
         game.Step(3);
         Assert.True(next == null || !BallOf(next).launched, "a second ball flew while the fireball was still flying");
     }
+
+    [Fact]
+    public void ALightInTheColourBallsBurstBurstsOnceThoughTheShotAlsoSetsItOff()
+    {
+        using var game = InPlay(Hanging);
+        var light = Place(PiecePrefabs.LightPath);
+        var cell = BallOf(light).mesh!;
+        BallOf(Catapult()!).SetBoost(BoostType.ColorBallBoost);
+
+        Fire(game, light.Transform.Position.XY());
+        Assert.True(game.RunUntil(() => BallOf(light).Destroyed, 2f), "the light never burst");
+        // Both would have popped within a few frames; each pop leaves its effect on the cell for a while.
+        game.Run(0.3f);
+
+        Assert.Single(cell.Transform.Children, c => c.SceneObject.Name.StartsWith("BubbleExplosion", StringComparison.Ordinal));
+    }
 }
