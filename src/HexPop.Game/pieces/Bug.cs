@@ -29,6 +29,12 @@ public sealed class Bug : Behaviour
     /// <summary>The height a leaving spider flies to, above the top of the screen.</summary>
     public const float LeaveHeight = 10f;
 
+    /// <summary>
+    /// The least sideways speed a ball leaves a strike with. Balls bounce without loss, so one
+    /// rising and falling straight over the round top would strike again and again for good.
+    /// </summary>
+    public const float ShedSpeed = 1f;
+
     private const float LeaveSpeed = 0.6f;
     private const float SquashSpeed = 25f;
 
@@ -153,6 +159,7 @@ public sealed class Bug : Behaviour
         var struck = other.GetComponent<ball>();
         if (struck != null)
             struck.HitBug1++;
+        Shed(other.GetComponent<Rigidbody2D>(), other.Transform.Position.X - Transform.Position.X);
         var hits = struck?.HitBug1 ?? 1;
         controller?.PopupScore(score * hits * (color + 1), Transform.Position);
         StartRoutine(StartAnim(other.Transform.Position));
@@ -163,8 +170,23 @@ public sealed class Bug : Behaviour
                 sound.Play(sound.combo[5]);
             ChangeColor(1);
             var extra = creatorBall.Instance?.createBall(Transform.Position + Vector3.UnitY, BallColor.random, false, 1);
-            extra?.GetComponent<ball>()?.StartFall();
+            if (extra != null && extra.GetComponent<ball>() is { } released)
+            {
+                released.StartFall();
+                // Made straight above the spider: the fall's own push is none a quarter of the time.
+                Shed(extra.GetComponent<Rigidbody2D>(), 0f);
+            }
         }
+    }
+
+    // Sends a ball that moves (almost) straight up or down off to one side: away from the
+    // spider's centre, or either way when it is right over it.
+    private static void Shed(Rigidbody2D? body, float side)
+    {
+        if (body == null || MathF.Abs(body.Velocity.X) >= ShedSpeed / 2f)
+            return;
+        var sign = side > 0f ? 1f : side < 0f ? -1f : Rand.Range(0, 2) * 2 - 1;
+        body.Velocity = new Vector2(sign * ShedSpeed, body.Velocity.Y);
     }
 
     protected override void OnCollisionStay2D(Collision2D collision)

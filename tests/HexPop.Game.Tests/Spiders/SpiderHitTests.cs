@@ -21,8 +21,14 @@ public sealed class SpiderHitTests
         var place = bug.Transform.Parent!.Position;
         var bugSounds = Spiders.Count(game, SoundNames.Bug);
 
+        // Each strike sheds the ball to one side: it is put back over the spider for the next.
         var dropped = Spiders.DropOn(bug);
-        var steps = Spiders.ScoreSteps(game, 3);
+        var steps = Spiders.ScoreSteps(game, 1);
+        for (var i = 1; i < strikes.Length; i++)
+        {
+            Spiders.Hold(dropped, bug);
+            steps.AddRange(Spiders.ScoreSteps(game, 1));
+        }
 
         // Each strike is one contact, though the ball touches with both its box and its circle.
         Assert.Equal(strikes, steps);
@@ -49,9 +55,7 @@ public sealed class SpiderHitTests
         foreach (var pot in SceneObject.FindObjectsOfType<Pot>())
             pot.score = 0;
         var bug = Spiders.All()[0];
-        var dropped = TestLevel.Builder.createBall(bug.Transform.Position + new Vector3(offset, 1.5f, 0f), BallColor.blue, false, 5)!;
-        dropped.GetComponent<ball>()!.StartFall();
-        dropped.GetComponent<Rigidbody2D>()!.Velocity = Vector2.Zero;
+        Spiders.DropOn(bug, offset: offset);
 
         // The ball's box and circle begin their contacts in the same step, or one just after the other.
         Assert.Equal(strikes, Spiders.ScoreSteps(game, strikes.Length + 1, 2.5f));
@@ -121,14 +125,15 @@ public sealed class SpiderHitTests
         var before = Spiders.Count(game, SoundNames.Bug);
 
         // Dropped from one height, the five strike in the same physics step.
-        foreach (var bug in bugs)
-            Spiders.DropOn(bug);
+        var balls = bugs.Select(bug => Spiders.DropOn(bug)).ToList();
         Assert.Equal([5 * 25], Spiders.ScoreSteps(game, 1));
         Assert.Equal(before + 4, Spiders.Count(game, SoundNames.Bug));
         Assert.Equal(5, controller.bugSounds);
 
         game.Run(Bug.SoundWindow + 0.05f);
         Assert.Equal(0, controller.bugSounds);
+        foreach (var (b, bug) in balls.Zip(bugs))
+            Spiders.Hold(b, bug);
         Assert.Equal([5 * 50], Spiders.ScoreSteps(game, 1));
         Assert.Equal(before + 8, Spiders.Count(game, SoundNames.Bug));
     }
@@ -196,8 +201,7 @@ public sealed class SpiderHitTests
         Assert.InRange(MathF.Abs(field.Transform.Position.X - bug.Transform.Position.X), 0f, 0.34f);
         var score = mainscript.Score;
 
-        field.GetComponent<ball>()!.StartFall();
-        field.GetComponent<Rigidbody2D>()!.Velocity = Vector2.Zero;
+        Spiders.LetGo(field);
 
         Assert.Equal([25], Spiders.ScoreSteps(game, 1, 3f));
         Assert.Equal(score + 25, mainscript.Score);

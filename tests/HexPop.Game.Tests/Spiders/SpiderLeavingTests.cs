@@ -91,6 +91,8 @@ public sealed class SpiderLeavingTests
 
         mainscript.Instance!.ComboCount = 0;
         Assert.Single(Spiders.ScoreSteps(game, 1, 1.5f));
+        // One strike: a weightless ball shed sideways would hang in the spider's way and be struck again.
+        EngineObject.Destroy(dropped);
 
         var drift = 0f;
         game.RunUntil(() =>

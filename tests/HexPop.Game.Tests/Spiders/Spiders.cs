@@ -21,15 +21,28 @@ internal static class Spiders
     }
 
     /// <summary>
-    /// A field ball let go <paramref name="height"/> straight above <paramref name="bug"/>,
-    /// without the fall's random sideways push, so it bounces straight up and down on it.
+    /// A field ball let go <paramref name="height"/> above <paramref name="bug"/> and
+    /// <paramref name="offset"/> to its right, without the fall's random sideways push.
     /// </summary>
-    public static SceneObject DropOn(Bug bug, float height = 1.5f)
+    public static SceneObject DropOn(Bug bug, float height = 1.5f, float offset = 0f)
     {
-        var b = TestLevel.Builder.createBall(bug.Transform.Position + new Vector3(0f, height, 0f), BallColor.blue, false, 5)!;
+        var b = TestLevel.Builder.createBall(bug.Transform.Position + new Vector3(offset, height, 0f), BallColor.blue, false, 5)!;
+        LetGo(b);
+        return b;
+    }
+
+    /// <summary>Starts the fall of <paramref name="b"/> straight down, without its random sideways push.</summary>
+    public static void LetGo(SceneObject b)
+    {
         b.GetComponent<ball>()!.StartFall();
         b.GetComponent<Rigidbody2D>()!.Velocity = Vector2.Zero;
-        return b;
+    }
+
+    /// <summary>Puts a falling ball back at rest above <paramref name="bug"/>, to strike it again.</summary>
+    public static void Hold(SceneObject b, Bug bug, float height = 1.5f, float offset = 0f)
+    {
+        b.Transform.Position = bug.Transform.Position + new Vector3(offset, height, 0f);
+        b.GetComponent<Rigidbody2D>()!.Velocity = Vector2.Zero;
     }
 
     /// <summary>Runs frame by frame and returns each change of the score, until <paramref name="count"/> were seen.</summary>
