@@ -52,7 +52,11 @@ public sealed class Bug : Behaviour
     private readonly Dictionary<SceneObject, float> touches = [];
 
     /// <summary>The "Spiders" container, or null when the scene has none.</summary>
-    internal static Transform? Container() => SceneObject.Find(ContainerName)?.Transform;
+    internal static Transform? Container()
+    {
+        var container = SceneObject.Find(ContainerName);
+        return container != null ? container.Transform : null;
+    }
 
     /// <summary>How many places of <paramref name="container"/> hold a spider, seated or arriving.</summary>
     internal static int OccupiedPlaces(Transform container) => container.Children.Count(place => place.ChildCount > 0);
@@ -75,7 +79,8 @@ public sealed class Bug : Behaviour
     {
         spiders = Container();
         ChangeColor(0);
-        var combo = (mainscript.Instance ?? Camera.Main?.GetComponent<mainscript>())?.ComboCount ?? 0;
+        var controller = mainscript.Find();
+        var combo = controller != null ? controller.ComboCount : 0;
         if (combo >= 1 && combo % 3 == 0)
             ChangeColor(1);
         if (combo >= 1 && combo % 5 == 0)
@@ -133,7 +138,8 @@ public sealed class Bug : Behaviour
             }
             // A narrow window: a frame that steps over it lands without the swish. A slow hop
             // can have two frames inside it, and still swishes once.
-            if (progress > 0.8f && progress < 0.81f && !swished && SoundBase.Instance is { } sound && sound.swish.Length > 0)
+            var sound = SoundBase.Instance;
+            if (progress > 0.8f && progress < 0.81f && !swished && sound != null && sound.swish.Length > 0)
             {
                 sound.Play(sound.swish[0]);
                 swished = true;
@@ -152,7 +158,8 @@ public sealed class Bug : Behaviour
         var sound = SoundBase.Instance;
         // Counted on the controller: a spider that leaves or is removed within the window would
         // otherwise never give its count back, and the hits after it would go silent.
-        controller?.StartRoutine(SoundsCounter());
+        if (controller != null)
+            controller.StartRoutine(SoundsCounter());
         if (sound != null && (controller == null || controller.bugSounds <= MaxSoundsInWindow))
             sound.Play(sound.bug);
 
@@ -160,8 +167,9 @@ public sealed class Bug : Behaviour
         if (struck != null)
             struck.HitBug1++;
         Shed(other.GetComponent<Rigidbody2D>(), other.Transform.Position.X - Transform.Position.X);
-        var hits = struck?.HitBug1 ?? 1;
-        controller?.PopupScore(score * hits * (color + 1), Transform.Position);
+        var hits = struck != null ? struck.HitBug1 : 1;
+        if (controller != null)
+            controller.PopupScore(score * hits * (color + 1), Transform.Position);
         StartRoutine(StartAnim(other.Transform.Position));
 
         if (color == 2)
@@ -169,12 +177,14 @@ public sealed class Bug : Behaviour
             if (sound != null && sound.combo.Length > 5)
                 sound.Play(sound.combo[5]);
             ChangeColor(1);
-            var extra = creatorBall.Instance?.createBall(Transform.Position + Vector3.UnitY, BallColor.random, false, 1);
-            if (extra != null && extra.GetComponent<ball>() is { } released)
+            var builder = creatorBall.Instance;
+            var extra = builder != null ? builder.createBall(Transform.Position + Vector3.UnitY, BallColor.random, false, 1) : null;
+            var released = extra != null ? extra.GetComponent<ball>() : null;
+            if (released != null)
             {
                 released.StartFall();
                 // Made straight above the spider: the fall's own push is none a quarter of the time.
-                Shed(extra.GetComponent<Rigidbody2D>(), 0f);
+                Shed(released.GetComponent<Rigidbody2D>(), 0f);
             }
         }
     }
@@ -280,7 +290,8 @@ public sealed class Bug : Behaviour
     /// <summary>The jump away: up a little, then off the top of the screen in about 1.7 seconds.</summary>
     public IEnumerator MoveOutCor()
     {
-        if (SoundBase.Instance is { } sound)
+        var sound = SoundBase.Instance;
+        if (sound != null)
             sound.Play(sound.bugDissapier);
         var y0 = Transform.Position.Y;
         var y = new Curve(new Keyframe(0f, y0), new Keyframe(1f, LeaveHeight));
