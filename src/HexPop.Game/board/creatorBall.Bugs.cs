@@ -17,7 +17,7 @@ public sealed partial class creatorBall
 
     /// <summary>
     /// Adds a spider coming from <paramref name="pos"/>, or upgrades a random level-0 one when six
-    /// sit. Without a "Spiders" container nothing happens. <paramref name="value"/> is the combo
+    /// sit or every place is taken. Without a "Spiders" container nothing happens. <paramref name="value"/> is the combo
     /// count that brought it; the spider reads the count itself.
     /// </summary>
     public void CreateBug(Vector3 pos, int value = 1)
@@ -25,13 +25,15 @@ public sealed partial class creatorBall
         var spiders = Bug.Container();
         if (spiders == null)
             return;
-        if (Bug.OccupiedPlaces(spiders) < MaxBugs)
+        var seated = Bug.Seated(spiders);
+        // A row of fewer places is full sooner: a spider made then would find no place.
+        if (seated.Count < Math.Min(MaxBugs, spiders.ChildCount))
         {
             if (bug != null)
                 Instantiate(bug, pos, Quaternion.Identity);
             return;
         }
-        var plain = Bug.Seated(spiders).Where(b => b.color == 0).ToList();
+        var plain = seated.Where(b => b.color == 0).ToList();
         if (plain.Count > 0)
             plain[Rand.Range(0, plain.Count)].ChangeColor(1);
     }

@@ -38,13 +38,16 @@ public sealed class Bug : Behaviour
     private const float LeaveSpeed = 0.6f;
     private const float SquashSpeed = 25f;
 
+    // The spider's (x, y) scale at the deepest of a squash.
+    private static readonly Vector2 Squashed = new(1.2f, 0.8f);
+
     private Transform? spiders;
 
     /// <summary>The look for each level: index 0, 1 and 2.</summary>
     public Sprite[] textures = [];
 
     /// <summary>The spider's level, 0 to 2; written only through <see cref="ChangeColor"/>.</summary>
-    public int color;
+    public int color { get; private set; }
 
     private readonly int score = 25;
 
@@ -58,8 +61,8 @@ public sealed class Bug : Behaviour
         return container != null ? container.Transform : null;
     }
 
-    /// <summary>How many places of <paramref name="container"/> hold a spider, seated or arriving.</summary>
-    internal static int OccupiedPlaces(Transform container) => container.Children.Count(place => place.ChildCount > 0);
+    /// <summary>The spider seated on <paramref name="place"/> or on its way there, or null when the place is free.</summary>
+    internal static Bug? Occupant(Transform place) => place.ChildCount > 0 ? place.GetChild(0).SceneObject.GetComponent<Bug>() : null;
 
     /// <summary>The spiders that sit on their places or are on their way to one.</summary>
     internal static List<Bug> Seated(Transform container)
@@ -67,7 +70,8 @@ public sealed class Bug : Behaviour
         var seated = new List<Bug>();
         foreach (var place in container.Children)
         {
-            if (place.ChildCount > 0 && place.GetChild(0).SceneObject.GetComponent<Bug>() is { } bug)
+            var bug = Occupant(place);
+            if (bug != null)
                 seated.Add(bug);
         }
         return seated;
@@ -100,7 +104,7 @@ public sealed class Bug : Behaviour
     /// <summary>Hops onto a free place picked at random. With none free the spider is removed rather than left hanging.</summary>
     public void SelectPlace()
     {
-        var free = spiders == null ? [] : spiders.Children.Where(place => place.ChildCount == 0).ToList();
+        var free = spiders == null ? [] : spiders.Children.Where(place => Occupant(place) == null).ToList();
         if (free.Count == 0)
         {
             Destroy(SceneObject);
@@ -119,23 +123,12 @@ public sealed class Bug : Behaviour
         Transform.SetParent(place, worldPositionStays: true);
         var from = Transform.LocalPosition;
         var x = new Curve(new Keyframe(0f, from.X), new Keyframe(1f, 0f));
-        var y = new Curve(new Keyframe(0f, from.Y), new Keyframe(1f, 0f));
-        y.AddKey(0.5f, from.Y + HopHeight);
-        var speed = Rand.Range(0.4f, 0.6f);
-        var start = Time.Now;
+        var y = HopCurve(from.Y, 0f);
         var swished = false;
-        while (true)
+        foreach (var progress in Progress(Rand.Range(0.4f, 0.6f)))
         {
-            var progress = (Time.Now - start) * speed;
             Transform.LocalPosition = new Vector3(x.Evaluate(progress), y.Evaluate(progress), 0f);
             yield return Wait.EndOfFrame;
-            if (progress >= 1f)
-            {
-                var circle = GetComponent<CircleCollider2D>();
-                if (circle != null)
-                    circle.IsTrigger = false;
-                yield break;
-            }
             // A narrow window: a frame that steps over it lands without the swish. A slow hop
             // can have two frames inside it, and still swishes once.
             var sound = SoundBase.Instance;
@@ -145,6 +138,30 @@ public sealed class Bug : Behaviour
                 swished = true;
             }
         }
+        var circle = GetComponent<CircleCollider2D>();
+        if (circle != null)
+            circle.IsTrigger = false;
+    }
+
+    // A jump from one height to another, rising HopHeight above the start on the way.
+    private static Curve HopCurve(float from, float to)
+    {
+        var curve = new Curve(new Keyframe(0f, from), new Keyframe(1f, to));
+        curve.AddKey(0.5f, from + HopHeight);
+        return curve;
+    }
+
+    // The progress of a move at `speed` per second from now, once a frame; the last one reached 1.
+    private static IEnumerable<float> Progress(float speed)
+    {
+        var start = Time.Now;
+        float progress;
+        do
+        {
+            progress = (Time.Now - start) * speed;
+            yield return progress;
+        }
+        while (progress < 1f);
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)
@@ -236,11 +253,6 @@ public sealed class Bug : Behaviour
     /// </summary>
     public IEnumerator StartAnim(Vector3 dir)
     {
-        var squashY = new Curve(new Keyframe(0f, 1f), new Keyframe(1f, 0.8f));
-        var squashX = new Curve(new Keyframe(0f, 1f), new Keyframe(1f, 1.2f));
-        var restoreY = new Curve(new Keyframe(0f, 0.8f), new Keyframe(1f, 1f));
-        var restoreX = new Curve(new Keyframe(0f, 1.2f), new Keyframe(1f, 1f));
-
         var away = Transform.Position - dir;
         var push = away.LengthSquared() > 0f ? Vector3.Normalize(away) : Vector3.Zero;
         var from = Transform.LocalPosition;
@@ -249,31 +261,26 @@ public sealed class Bug : Behaviour
         // springs back to where it was struck instead of toward the middle of the screen.
         var rest = Transform.Parent != null ? Vector3.Zero : from;
 
-        var start = Time.Now;
-        float progress;
-        do
-        {
-            progress = (Time.Now - start) * SquashSpeed;
-            if (SceneObject == null)
-                yield break;
-            Transform.LocalPosition = Vector3.Lerp(from, target, Math.Clamp(progress, 0f, 1f));
-            Transform.LocalScale = new Vector3(squashX.Evaluate(progress), squashY.Evaluate(progress), 1f);
-            yield return Wait.EndOfFrame;
-        }
-        while (progress < 1f);
+        yield return Squash(from, target, Vector2.One, Squashed);
+        if (SceneObject == null)
+            yield break;
+        yield return Squash(Transform.LocalPosition, rest, Squashed, Vector2.One);
+    }
 
-        var recoil = Transform.LocalPosition;
-        start = Time.Now;
-        do
+    // One phase of the squash: moves from one local position to another while the scale eases
+    // between two (x, y) sizes.
+    private IEnumerator Squash(Vector3 from, Vector3 to, Vector2 scaleFrom, Vector2 scaleTo)
+    {
+        var x = new Curve(new Keyframe(0f, scaleFrom.X), new Keyframe(1f, scaleTo.X));
+        var y = new Curve(new Keyframe(0f, scaleFrom.Y), new Keyframe(1f, scaleTo.Y));
+        foreach (var progress in Progress(SquashSpeed))
         {
-            progress = (Time.Now - start) * SquashSpeed;
             if (SceneObject == null)
                 yield break;
-            Transform.LocalPosition = Vector3.Lerp(recoil, rest, Math.Clamp(progress, 0f, 1f));
-            Transform.LocalScale = new Vector3(restoreX.Evaluate(progress), restoreY.Evaluate(progress), 1f);
+            Transform.LocalPosition = Vector3.Lerp(from, to, Math.Clamp(progress, 0f, 1f));
+            Transform.LocalScale = new Vector3(x.Evaluate(progress), y.Evaluate(progress), 1f);
             yield return Wait.EndOfFrame;
         }
-        while (progress < 1f);
     }
 
     /// <summary>Leaves the place at once, so it is free for the next spider, and jumps away.</summary>
@@ -293,18 +300,12 @@ public sealed class Bug : Behaviour
         var sound = SoundBase.Instance;
         if (sound != null)
             sound.Play(sound.bugDissapier);
-        var y0 = Transform.Position.Y;
-        var y = new Curve(new Keyframe(0f, y0), new Keyframe(1f, LeaveHeight));
-        y.AddKey(0.5f, y0 + HopHeight);
-        var start = Time.Now;
-        float progress;
-        do
+        var y = HopCurve(Transform.Position.Y, LeaveHeight);
+        foreach (var progress in Progress(LeaveSpeed))
         {
-            progress = (Time.Now - start) * LeaveSpeed;
             Transform.Position = new Vector3(Transform.Position.X, y.Evaluate(progress), 0f);
             yield return Wait.EndOfFrame;
         }
-        while (progress < 1f);
         Transform.SetParent(null);
         Destroy(SceneObject);
     }

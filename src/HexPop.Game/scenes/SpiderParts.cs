@@ -9,7 +9,8 @@ namespace HexPop.Game;
 /// </summary>
 internal static class SpiderParts
 {
-    public const int PlaceCount = 6;
+    /// <summary>A place for each spider that may sit at once.</summary>
+    public const int PlaceCount = creatorBall.MaxBugs;
 
     /// <summary>The row's height: below the launch line (y = −2.5), above the launcher balls.</summary>
     public const float PlaceY = -3f;

@@ -99,7 +99,7 @@ public sealed class SpiderArrivalTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void WithoutTheContainerOrAFreePlaceTheComboGoesOnAndNoSpiderIsLeftHanging(bool keepTwoPlaces)
+    public void WithoutTheContainerOrAFreePlaceTheComboGoesOnAndNoSpiderIsLeftHangingOrLost(bool keepTwoPlaces)
     {
         using var game = GameStateTests.PlayingLevel();
         Spiders.Seat(game);
@@ -123,6 +123,8 @@ public sealed class SpiderArrivalTests
 
         Assert.Equal(combos + 1, Spiders.Count(game, SoundNames.Combo1));
         Assert.Equal(keepTwoPlaces ? seated : [], Spiders.All());
+        // With every place taken the raise upgrades a spider, as with six seated.
+        Assert.Equal(keepTwoPlaces ? [0, 1] : [], Spiders.All().Select(b => b.color).Order());
         controller.ComboCount = 0;
         game.Step();
         Assert.Equal(0, controller.ComboCount);
