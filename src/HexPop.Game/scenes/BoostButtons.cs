@@ -24,12 +24,12 @@ internal static class BoostButtons
     /// <summary>The badge sits on the button's upper right, where it covers the least of the picture.</summary>
     public static readonly Vector3 BadgeOffset = new(0.29f, 0.27f, 0f);
 
-    /// <summary>The buttons in the order they are built, with their picture and the name of their stock label.</summary>
-    public static IReadOnlyList<(BoostType Type, Vector3 Position, string Icon, string Label)> Layout { get; } =
+    /// <summary>The buttons in the order they are built, with their picture.</summary>
+    public static IReadOnlyList<(BoostType Type, Vector3 Position, string Icon)> Layout { get; } =
     [
-        (BoostType.FiveBallsBoost, new Vector3(2.2f, -4.75f, 0f), ArtNames.BoostFive, "5BallsBoost"),
-        (BoostType.ColorBallBoost, new Vector3(3.25f, -4.75f, 0f), ArtNames.BoostColorball, "ColorBallBoost"),
-        (BoostType.FireBallBoost, new Vector3(2.72f, -3.8f, 0f), ArtNames.BoostFireball, "FireBallBoost"),
+        (BoostType.FiveBallsBoost, new Vector3(2.2f, -4.75f, 0f), ArtNames.BoostFive),
+        (BoostType.ColorBallBoost, new Vector3(3.25f, -4.75f, 0f), ArtNames.BoostColorball),
+        (BoostType.FireBallBoost, new Vector3(2.72f, -3.8f, 0f), ArtNames.BoostFireball),
     ];
 
     /// <summary>The name of a boost's button; its stock label has a name of its own, which counters go by.</summary>
@@ -42,11 +42,11 @@ internal static class BoostButtons
     {
         ArgumentNullException.ThrowIfNull(controller);
         var root = new SceneObject(RootName);
-        foreach (var (type, position, icon, label) in Layout)
-            Button(root, type, position, icon, label);
+        foreach (var (type, position, icon) in Layout)
+            Button(root, type, position, icon);
     }
 
-    private static void Button(SceneObject root, BoostType type, Vector3 position, string icon, string labelName)
+    private static void Button(SceneObject root, BoostType type, Vector3 position, string icon)
     {
         var button = root.CreateChild(ButtonName(type));
         button.Layer = Layers.UI;
@@ -64,7 +64,7 @@ internal static class BoostButtons
         Sprite(body.CreateChild("Face"), icon, Diameter, Vector3.Zero, 0);
         Sprite(body.CreateChild("Badge"), ArtNames.LevelButton, BadgeDiameter, BadgeOffset, 2);
 
-        var count = body.CreateChild(labelName);
+        var count = body.CreateChild(BoostLabels.StockLabel(type));
         count.Transform.LocalPosition = BadgeOffset + new Vector3(0f, 0.01f, 0f);
         var text = count.AddComponent<Text>();
         text.RectTransform.Size = new Vector2(BadgeDiameter * 1.4f, BadgeDiameter);

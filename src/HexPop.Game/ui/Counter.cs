@@ -6,8 +6,8 @@ namespace HexPop.Game.Ui;
 
 /// <summary>
 /// One label class for the game screen's numbers, chosen by the name of its object: "Moves",
-/// "Score" or "Scores", "Level", "Target" and the boost stocks "5BallsBoost", "ColorBallBoost" and
-/// "FireBallBoost". It polls its value each frame and rewrites the text
+/// "Score" or "Scores", "Level", "Target" and the boost stocks (named by
+/// <see cref="BoostLabels.StockLabel"/>). It polls its value each frame and rewrites the text
 /// only when it changed. An object of any other name keeps its text.
 /// </summary>
 public sealed class Counter : Behaviour
@@ -52,7 +52,7 @@ public sealed class Counter : Behaviour
         "Score" or "Scores" => (mainscript.Score, 0, 0),
         "Level" => (LevelNumber(), 0, 0),
         "Target" when mainscript.Instance is { } controller => ((int)LevelData.mode, controller.TargetCounter1, controller.TotalTargets),
-        _ when BoostOf(name) is { } boost && InitScript.Instance is { } player => (player.Stock(boost), 0, 0),
+        _ when BoostLabels.BoostOf(name) is { } boost && InitScript.Instance is { } player => (player.Stock(boost), 0, 0),
         _ => null,
     };
 
@@ -63,16 +63,7 @@ public sealed class Counter : Behaviour
         "Score" or "Scores" => Whole(mainscript.Score),
         "Level" => Whole(LevelNumber()),
         "Target" => TargetText(),
-        _ when BoostOf(name) is { } boost && InitScript.Instance is { } player => GetPlus(player.Stock(boost)),
-        _ => null,
-    };
-
-    /// <summary>The boost whose stock a label of that name shows, or null.</summary>
-    public static BoostType? BoostOf(string name) => name switch
-    {
-        "5BallsBoost" => BoostType.FiveBallsBoost,
-        "ColorBallBoost" => BoostType.ColorBallBoost,
-        "FireBallBoost" => BoostType.FireBallBoost,
+        _ when BoostLabels.BoostOf(name) is { } boost && InitScript.Instance is { } player => GetPlus(player.Stock(boost)),
         _ => null,
     };
 
