@@ -26,10 +26,8 @@ public sealed class InitScript : Behaviour
         ReloadBoosts();
     }
 
-    /// <summary>The stored key of a boost's stock: its name.</summary>
     public static string BoostKey(BoostType boostType) => boostType.ToString();
 
-    /// <summary>The stock of a boost, as last reloaded.</summary>
     public int Stock(BoostType boostType) => boostType switch
     {
         BoostType.FiveBallsBoost => FiveBallsBoost,

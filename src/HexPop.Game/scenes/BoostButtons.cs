@@ -38,9 +38,9 @@ internal static class BoostButtons
     private static readonly Color BadgeText = Color.White;
     private static readonly Color BadgeOutline = Tone.Hex("#8A3A00");
 
+    // The scene hands over its controller; the buttons need none, as a press finds the player's stock itself.
     public static void Build(mainscript controller)
     {
-        ArgumentNullException.ThrowIfNull(controller);
         var root = new SceneObject(RootName);
         foreach (var (type, position, icon) in Layout)
             Button(root, type, position, icon);

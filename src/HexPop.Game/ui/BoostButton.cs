@@ -32,7 +32,7 @@ public sealed class BoostButton : Behaviour
             Feedback(ShakeClip);
             return;
         }
-        if (Playing && player.SpendBoost(boostType))
+        if (player.SpendBoost(boostType))
             Feedback(PopClip);
         else
             Feedback(ShakeClip);
