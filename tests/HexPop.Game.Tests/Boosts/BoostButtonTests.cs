@@ -94,21 +94,17 @@ public sealed class BoostButtonTests
         using var game = ReadyForPresses();
         Give(BoostType.FiveBallsBoost, 1);
         Give(BoostType.ColorBallBoost, 12);
+        // A stock stored below zero shows as none.
+        Give(BoostType.FireBallBoost, -1);
         game.Step();
         Assert.Equal("1", Badge("5BallsBoost"));
         Assert.Equal("12", Badge("ColorBallBoost"));
         Assert.Equal("+", Badge("FireBallBoost"));
 
+        // Spent down to none.
         Press(game, BoostType.FiveBallsBoost);
         Assert.Equal("+", Badge("5BallsBoost"));
     }
-
-    [Theory]
-    [InlineData(-1, "+")]
-    [InlineData(0, "+")]
-    [InlineData(1, "1")]
-    [InlineData(25, "25")]
-    public void GetPlusShowsThePlusOnlyWithNoneInStock(int count, string text) => Assert.Equal(text, Counter.GetPlus(count));
 
     [Fact]
     public void TheButtonsSitBelowTheLaunchLineClearOfTheLauncherTheWallThePotsAndEachOther()

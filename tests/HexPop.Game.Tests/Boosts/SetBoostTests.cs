@@ -6,9 +6,9 @@ namespace HexPop.Game.Tests.Boosts;
 public sealed class SetBoostTests
 {
     [Theory]
-    [InlineData(BoostType.ColorBallBoost, ball.RainbowEffectPath)]
-    [InlineData(BoostType.FireBallBoost, ball.FireballEffectPath)]
-    public void ABoostedBallMatchesNoColourShowsTheBoostsLookAndWearsItsEffect(BoostType type, string effectPath)
+    [InlineData(BoostType.ColorBallBoost, ball.RainbowEffectPath, "ball_colorball")]
+    [InlineData(BoostType.FireBallBoost, ball.FireballEffectPath, "ball_fireball")]
+    public void ABoostedBallMatchesNoColourShowsTheBoostsLookAndWearsItsEffect(BoostType type, string effectPath, string look)
     {
         using var game = Ready(Striped(3));
         var effect = SceneObject.CreateTemplate("effect of " + type);
@@ -24,7 +24,7 @@ public sealed class SetBoostTests
 
         var fire = type == BoostType.FireBallBoost;
         Assert.Equal("Ball", obj.Tag);
-        Assert.Same(b.boosts[(int)type - 1], obj.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Equal(look, obj.GetComponent<SpriteRenderer>()!.Sprite!.Name);
         Assert.Equal(!fire, b.IsColorBall);
         var worn = Assert.Single(obj.Transform.Children, c => c.SceneObject.Name.StartsWith("effect of", StringComparison.Ordinal));
         Assert.Equal(new Vector3(0f, 0f, -10f), worn.LocalPosition);
@@ -38,7 +38,7 @@ public sealed class SetBoostTests
         mainscript.Instance!.GetColorsInGame();
         mainscript.Instance.SetColorsForNewBall();
         Assert.Equal("Ball", obj.Tag);
-        Assert.Same(b.boosts[(int)type - 1], obj.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Equal(look, obj.GetComponent<SpriteRenderer>()!.Sprite!.Name);
     }
 
     [Fact]

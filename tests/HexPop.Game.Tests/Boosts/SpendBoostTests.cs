@@ -57,7 +57,7 @@ public sealed class SpendBoostTests
         Assert.Equal(4, fresh.FireBallBoost);
     }
 
-    public enum Catapult
+    public enum CatapultHolds
     {
         Empty,
         Flying,
@@ -66,29 +66,29 @@ public sealed class SpendBoostTests
     }
 
     [Theory]
-    [InlineData(BoostType.ColorBallBoost, Catapult.Empty)]
-    [InlineData(BoostType.FireBallBoost, Catapult.Empty)]
-    [InlineData(BoostType.ColorBallBoost, Catapult.Flying)]
-    [InlineData(BoostType.FireBallBoost, Catapult.ColorBall)]
-    [InlineData(BoostType.ColorBallBoost, Catapult.Fireball)]
-    [InlineData(BoostType.FireBallBoost, Catapult.Fireball)]
-    public void WithNoBallThatCanTakeTheBoostNothingChangesAndTheStockStays(BoostType type, Catapult catapult)
+    [InlineData(BoostType.ColorBallBoost, CatapultHolds.Empty)]
+    [InlineData(BoostType.FireBallBoost, CatapultHolds.Empty)]
+    [InlineData(BoostType.ColorBallBoost, CatapultHolds.Flying)]
+    [InlineData(BoostType.FireBallBoost, CatapultHolds.ColorBall)]
+    [InlineData(BoostType.ColorBallBoost, CatapultHolds.Fireball)]
+    [InlineData(BoostType.FireBallBoost, CatapultHolds.Fireball)]
+    public void WithNoBallThatCanTakeTheBoostNothingChangesAndTheStockStays(BoostType type, CatapultHolds catapult)
     {
         using var game = Ready();
         var controller = mainscript.Instance!;
         var ready = controller.CatapultBall!;
         switch (catapult)
         {
-            case Catapult.Empty:
+            case CatapultHolds.Empty:
                 controller.boxCatapult!.GetComponent<Grid>()!.Busy = null;
                 break;
-            case Catapult.Flying:
+            case CatapultHolds.Flying:
                 BallOf(ready).setTarget = true;
                 break;
-            case Catapult.ColorBall:
+            case CatapultHolds.ColorBall:
                 BallOf(ready).SetBoost(BoostType.ColorBallBoost);
                 break;
-            case Catapult.Fireball:
+            case CatapultHolds.Fireball:
                 BallOf(ready).SetBoost(BoostType.FireBallBoost);
                 break;
         }
