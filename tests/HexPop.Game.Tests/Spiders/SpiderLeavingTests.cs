@@ -37,18 +37,8 @@ public sealed class SpiderLeavingTests
         Assert.Equal(leaving, gone.Count);
         Assert.All(gone, b => Assert.Null(b.Transform.Parent));
         Assert.Equal(sounds + leaving, Spiders.Count(game, SoundNames.BugDissapier));
-        var xs = gone.Select(b => b.Transform.Position.X).ToList();
-        var top = float.MinValue;
-        var drift = 0f;
-        Assert.True(game.RunUntil(() =>
-        {
-            foreach (var (b, x) in gone.Zip(xs).Where(p => p.First != null))
-            {
-                top = MathF.Max(top, b.Transform.Position.Y);
-                drift = MathF.Max(drift, MathF.Abs(b.Transform.Position.X - x));
-            }
-            return gone.All(b => b == null);
-        }, 1.8f), "the spiders sent away were not removed in time");
+        var (removed, top, drift) = Spiders.RunUntilGone(game, gone);
+        Assert.True(removed, "the spiders sent away were not removed in time");
         if (leaving > 0)
             Assert.True(top > 9.8f, $"the spiders flew only up to {top}");
         Assert.Equal(0f, drift);
@@ -63,18 +53,11 @@ public sealed class SpiderLeavingTests
         var bugs = Spiders.All();
         Assert.Equal(2, bugs.Count);
         Assert.All(bugs, b => Assert.False(Spiders.IsSolid(b)));
-        var xs = bugs.Select(b => b.Transform.Position.X).ToList();
-
         mainscript.Instance!.ComboCount = 0;
 
         Assert.Empty(Spiders.OnPlaces());
-        var drift = 0f;
-        Assert.True(game.RunUntil(() =>
-        {
-            foreach (var (b, x) in bugs.Zip(xs).Where(p => p.First != null))
-                drift = MathF.Max(drift, MathF.Abs(b.Transform.Position.X - x));
-            return bugs.All(b => b == null);
-        }, 1.8f));
+        var (gone, _, drift) = Spiders.RunUntilGone(game, bugs);
+        Assert.True(gone);
         Assert.Equal(0f, drift);
     }
 
@@ -94,14 +77,8 @@ public sealed class SpiderLeavingTests
         // One strike: a weightless ball shed sideways would hang in the spider's way and be struck again.
         EngineObject.Destroy(dropped);
 
-        var drift = 0f;
-        game.RunUntil(() =>
-        {
-            if (bug != null)
-                drift = MathF.Max(drift, MathF.Abs(bug.Transform.Position.X - x));
-            return bug == null;
-        }, 1.8f);
-        Assert.True(bug == null);
+        var (gone, _, drift) = Spiders.RunUntilGone(game, [bug], [x]);
+        Assert.True(gone);
         Assert.InRange(drift, 0f, Bug.RecoilDistance);
     }
 }

@@ -45,6 +45,28 @@ internal static class Spiders
         b.GetComponent<Rigidbody2D>()!.Velocity = Vector2.Zero;
     }
 
+    /// <summary>
+    /// Runs until every one of <paramref name="bugs"/> is gone, for at most the 1.7 seconds a jump
+    /// away takes and a little more. Returns whether they all went, the highest any reached, and the
+    /// furthest any strayed sideways from <paramref name="startX"/> (by default where each is now).
+    /// </summary>
+    public static (bool Gone, float Top, float Drift) RunUntilGone(HeadlessGame game, IReadOnlyList<Bug> bugs, IReadOnlyList<float>? startX = null)
+    {
+        var xs = startX ?? bugs.Select(b => b.Transform.Position.X).ToList();
+        var top = float.MinValue;
+        var drift = 0f;
+        var gone = game.RunUntil(() =>
+        {
+            foreach (var (b, x) in bugs.Zip(xs).Where(p => p.First != null))
+            {
+                top = MathF.Max(top, b.Transform.Position.Y);
+                drift = MathF.Max(drift, MathF.Abs(b.Transform.Position.X - x));
+            }
+            return bugs.All(b => b == null);
+        }, 1.8f);
+        return (gone, top, drift);
+    }
+
     /// <summary>Runs frame by frame and returns each change of the score, until <paramref name="count"/> were seen.</summary>
     public static List<int> ScoreSteps(HeadlessGame game, int count, float seconds = 4f)
     {
