@@ -33,7 +33,8 @@ public sealed class bonus : Behaviour
 
     private bool IsScore => Name.Contains(ScoreName, StringComparison.Ordinal);
 
-    protected override void Start()
+    // In Awake, so that a copy made between frames is on its side before it is first drawn.
+    protected override void Awake()
     {
         timed = Time.Now;
         // A score item flies at a whole-numbered height; a liana item at its template's.

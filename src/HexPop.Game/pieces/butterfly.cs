@@ -36,9 +36,20 @@ public sealed class butterfly : Behaviour
 
     private Routine? flight;
 
-    // Start, not Awake: the maker sets the side on the copy after creating it.
+    private bool tookOff;
+
+    // Only for a butterfly already in the scene: the maker sends off its copies itself, in the
+    // frame it makes them, so that none is ever drawn where its template stands.
     protected override void Start()
     {
+        if (!tookOff)
+            TakeOff();
+    }
+
+    /// <summary>Takes its side and a whole-numbered height and flies off; the side must be set first.</summary>
+    internal void TakeOff()
+    {
+        tookOff = true;
         var controller = Controller();
         if (controller != null)
         {

@@ -27,7 +27,9 @@ public sealed class creatorButterFly : Behaviour
             return;
         var copy = Instantiate(template, template.Transform.Position, Transform.Rotation);
         var flyer = copy.GetComponent<butterfly>();
-        if (flyer != null)
-            flyer.revertButterFly = revertButterFly;
+        if (flyer == null)
+            return;
+        flyer.revertButterFly = revertButterFly;
+        flyer.TakeOff();
     }
 }

@@ -47,4 +47,19 @@ public sealed class ButterflyFlightTests
         Assert.True(still != null, "the paused butterfly went");
         Assert.Equal(at, still.Transform.Position);
     }
+
+    [Fact]
+    public void AButterflyAlreadyInTheSceneTakesOffFromItsSideWhenItStarts()
+    {
+        using var game = Ready(Corner);
+        var placed = new SceneObject("butterfly").AddComponent<butterfly>();
+        placed.revertButterFly = 1;
+        game.Step();
+        var start = placed.Transform.Position;
+        game.Step(5);
+
+        Assert.Equal((3f, -20f), (start.X, start.Z));
+        Assert.Equal(MathF.Round(start.Y), start.Y);
+        Assert.True(placed.Transform.Position.X < start.X, "it did not fly off");
+    }
 }

@@ -8,30 +8,52 @@ public sealed class SpawnTests
 {
     private sealed record Sighting(Component Flyer, float Time, Vector3 Start, float ScaleX);
 
-    // Every flyer of the run, noted in the frame it has started (placed on its side and height).
-    private static List<Sighting> Watch(HeadlessGame game, float seconds)
+    // Every flyer of the run, noted in the frame it has started (placed on its side and height);
+    // and each one drawn in the frame it was made while not yet on its side at its depth.
+    private static (List<Sighting> Seen, List<string> DrawnAstray) Watch(HeadlessGame game, float seconds)
     {
         var seen = new List<Sighting>();
         var noted = new HashSet<Component>();
         var made = new Dictionary<Component, float>();
-        for (var t = 0f; t < seconds; t += 1f / 60f)
+        var astray = new List<string>();
+        var queue = new List<Behaviour>();
+        void Draw()
         {
-            game.Step();
-            foreach (var flyer in All<butterfly>().Cast<Component>().Concat(All<bonus>()))
+            var fresh = Flyers().Where(f => made.TryAdd(f, Time.Now)).ToList();
+            if (fresh.Count == 0)
+                return;
+            RenderQueue.CollectWorld(game.Runtime, queue);
+            var drawn = queue.Select(r => r.Transform.Root).ToHashSet();
+            foreach (var flyer in fresh.Where(f => drawn.Contains(f.Transform)))
             {
-                made.TryAdd(flyer, Time.Now);
+                var at = flyer.Transform.Position;
+                var depth = flyer is butterfly ? -20f : -10f;
+                if (MathF.Abs(at.X) != 3f || at.Z != depth)
+                    astray.Add($"{flyer.SceneObject.Name} drawn at {at} in its first frame");
+            }
+        }
+        for (var t = 0f; t < seconds; t += HeadlessHost.FrameSeconds)
+        {
+            game.Runtime.Frame(HeadlessHost.FrameSeconds, Draw);
+            foreach (var flyer in Flyers())
+            {
                 if (Started(flyer) && noted.Add(flyer))
                     seen.Add(new Sighting(flyer, made[flyer], flyer.Transform.Position, flyer.Transform.LocalScale.X));
             }
         }
-        return seen;
+        return (seen, astray);
     }
+
+    private static IEnumerable<Component> Flyers() =>
+        SceneObject.FindObjectsOfType<butterfly>().Cast<Component>().Concat(SceneObject.FindObjectsOfType<bonus>());
 
     [Fact]
     public void TheGameSceneSendsEachKindAtItsOwnPaceAndButterfliesAlternateSidesStartingLeft()
     {
         using var game = Ready(Corner);
-        var seen = Watch(game, 250f);
+        var (seen, astray) = Watch(game, 250f);
+
+        Assert.Empty(astray);
 
         var butterflies = seen.Where(s => s.Flyer is butterfly).ToList();
         var sides = butterflies.Select(s => ((butterfly)s.Flyer).revertButterFly).ToList();
