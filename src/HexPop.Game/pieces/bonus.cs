@@ -13,9 +13,6 @@ public sealed class bonus : Behaviour
     public const string LianaName = "bonus_liana";
     public const string ScoreName = "bonus_score";
 
-    /// <summary>Where an item enters, either side of the middle.</summary>
-    public const float EntryX = 3f;
-
     /// <summary>How far it heads: past the other side, which it crosses before it would arrive.</summary>
     public const float Reach = 8f;
 
@@ -38,40 +35,24 @@ public sealed class bonus : Behaviour
     {
         timed = Time.Now;
         // A score item flies at a whole-numbered height; a liana item at its template's.
-        var y = Transform.Position.Y;
-        if (IsScore)
-        {
-            y = Rand.Range(-2, 5);
-            Transform.Position = new Vector3(Transform.Position.X, y, -10f);
-        }
+        float y = IsScore ? Rand.Range(-2, 5) : Transform.Position.Y;
         revertButterFly = Rand.Range(0, 2);
-        var z = Transform.LocalScale.Z;
-        if (revertButterFly == 1)
-        {
-            Transform.Position = new Vector3(EntryX, y, -10f);
-            target = new Vector3(EntryX - Reach, y, z);
-        }
-        else
-        {
-            Transform.Position = new Vector3(-EntryX, y, -10f);
-            butterfly.Mirror(Transform);
-            target = new Vector3(-EntryX + Reach, y, z);
-        }
+        target = Flyer.Enter(Transform, revertButterFly == 1, y, -10f, Reach, Transform.LocalScale.Z);
     }
 
     protected override void Update()
     {
         Transform.Position = Vector3.Lerp(Transform.Position, target, Math.Clamp((Time.Now - timed) * Pace, 0f, 1f));
-        if (butterfly.IsOutside(Transform))
+        if (Flyer.IsOutside(Transform))
             Destroy(SceneObject);
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (!butterfly.IsFlyingBall(other.SceneObject))
+        if (!Flyer.IsFlyingBall(other.SceneObject))
             return;
         // A liana already on stays on: a second hit must not flip it off.
-        var controller = butterfly.Controller();
+        var controller = mainscript.Find();
         if (IsLiana && !mainscript.ElectricBoost && controller != null)
         {
             controller.SwitchLianaBoost();
@@ -79,6 +60,6 @@ public sealed class bonus : Behaviour
             if (sounds != null)
                 sounds.Play(sounds.spark);
         }
-        butterfly.Vanish(SceneObject);
+        Flyer.Vanish(SceneObject);
     }
 }

@@ -10,14 +10,8 @@ namespace HexPop.Game;
 /// </summary>
 public sealed class butterfly : Behaviour
 {
-    /// <summary>Where a butterfly enters, either side of the middle.</summary>
-    public const float EntryX = 3f;
-
     /// <summary>How far it flies: far past the other side, so it leaves the screen long before the end.</summary>
     public const float FlightLength = 18f;
-
-    /// <summary>Beyond ±this x a flyer is off the field and destroys itself.</summary>
-    public const float OutsideX = 4f;
 
     public const float StepSeconds = 0.02f;
 
@@ -50,24 +44,13 @@ public sealed class butterfly : Behaviour
     internal void TakeOff()
     {
         tookOff = true;
-        var controller = Controller();
+        var controller = mainscript.Find();
         if (controller != null)
         {
             isPaused = controller.isPaused;
             arcadeMode = controller.arcadeMode;
         }
-        var r = Rand.Range(-2, 5);
-        if (revertButterFly == 1)
-        {
-            Transform.Position = new Vector3(EntryX, r, -20f);
-            bounceTo(new Vector3(EntryX - FlightLength, r, 0f));
-        }
-        else
-        {
-            Mirror(Transform);
-            Transform.Position = new Vector3(-EntryX, r, -20f);
-            bounceTo(new Vector3(-EntryX + FlightLength, r, 0f));
-        }
+        bounceTo(Flyer.Enter(Transform, revertButterFly == 1, Rand.Range(-2, 5), -20f, FlightLength, 0f));
     }
 
     /// <summary>Begins a straight flight from where the butterfly is to <paramref name="target"/>, at its own depth.</summary>
@@ -94,56 +77,13 @@ public sealed class butterfly : Behaviour
 
     protected override void Update()
     {
-        if (IsOutside(Transform))
+        if (Flyer.IsOutside(Transform))
             Destroy(SceneObject);
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (IsFlyingBall(other.SceneObject))
-            Vanish(SceneObject);
-    }
-
-    /// <summary>The game controller; a flyer already in the scene may start before the controller has.</summary>
-    internal static mainscript? Controller()
-    {
-        var controller = mainscript.Instance;
-        if (controller != null)
-            return controller;
-        var camera = Camera.Main;
-        return camera != null ? camera.GetComponent<mainscript>() : null;
-    }
-
-    /// <summary>A shot on its way: an object named "ball…" whose ball is flying. Balls at rest and falling balls are not.</summary>
-    internal static bool IsFlyingBall(SceneObject other)
-    {
-        if (!other.Name.StartsWith("ball", StringComparison.Ordinal))
-            return false;
-        var shot = other.GetComponent<ball>();
-        return shot != null && shot.setTarget;
-    }
-
-    internal static bool IsOutside(Transform t) => t.Position.X is < -OutsideX or > OutsideX;
-
-    /// <summary>Faces the other way: the local scale's x negated.</summary>
-    internal static void Mirror(Transform t)
-    {
-        var s = t.LocalScale;
-        t.LocalScale = new Vector3(-s.X, s.Y, s.Z);
-    }
-
-    /// <summary>
-    /// Destroys a hit flyer. Its "Poof" child, when it has one, is left behind to play its burst
-    /// of sparkles where the flyer was, and goes when the last one fades.
-    /// </summary>
-    internal static void Vanish(SceneObject flyer)
-    {
-        var poof = flyer.Transform.Find("Poof")?.SceneObject;
-        if (poof != null)
-        {
-            poof.Transform.SetParent(null, worldPositionStays: true);
-            poof.SetActive(true);
-        }
-        Destroy(flyer);
+        if (Flyer.IsFlyingBall(other.SceneObject))
+            Flyer.Vanish(SceneObject);
     }
 }
