@@ -15,8 +15,6 @@ internal static class EffectPrefabs
     public const string FireballPath = ball.FireballEffectPath;
     public const string LineSparkPath = "Particles/LineSpark";
 
-    private const string EffectsLayer = "Effects";
-
     public static void Register()
     {
         Resources.Register(BurstPath, Burst());
@@ -30,7 +28,7 @@ internal static class EffectPrefabs
     private static SceneObject Burst()
     {
         var template = SceneObject.CreateTemplate("BubbleExplosion");
-        var droplets = OneOff(template, ArtNames.ParticleSplash, 12, 2);
+        var droplets = ParticleKit.OneOff(template, ArtNames.ParticleSplash, 12, 2);
         droplets.StartSpeed = new FloatRange(2.2f, 4.4f);
         droplets.StartLifetime = new FloatRange(0.35f, 0.55f);
         droplets.StartSize = new FloatRange(0.1f, 0.19f);
@@ -40,7 +38,7 @@ internal static class EffectPrefabs
         droplets.Gravity = new Vector2(0f, -7f);
         droplets.ShapeRadius = 0.15f;
 
-        var flash = OneOff(template.CreateChild("Flash"), ArtNames.ParticleBurst, 1, 3);
+        var flash = ParticleKit.OneOff(template.CreateChild("Flash"), ArtNames.ParticleBurst, 1, 3);
         flash.StartSpeed = 0f;
         flash.StartLifetime = 0.2f;
         flash.StartSize = 0.55f;
@@ -48,7 +46,7 @@ internal static class EffectPrefabs
         flash.StartColor = Tone.White(0.95f);
         flash.EndColor = Tone.White(0f);
 
-        var glints = OneOff(template.CreateChild("Glints"), ArtNames.ParticleSpark, 5, 4);
+        var glints = ParticleKit.OneOff(template.CreateChild("Glints"), ArtNames.ParticleSpark, 5, 4);
         glints.StartSpeed = new FloatRange(0.8f, 1.9f);
         glints.StartLifetime = new FloatRange(0.25f, 0.45f);
         glints.StartSize = new FloatRange(0.14f, 0.24f);
@@ -63,7 +61,7 @@ internal static class EffectPrefabs
     private static SceneObject Rainbow()
     {
         var template = SceneObject.CreateTemplate("Rainbow");
-        var sparkles = Looping(template, ArtNames.ParticleRainbow, 26f, EffectsLayer, 1);
+        var sparkles = ParticleKit.Looping(template, ArtNames.ParticleRainbow, 26f, ParticleKit.EffectsLayer, 1);
         sparkles.Burst = 4;
         sparkles.StartSpeed = new FloatRange(0.4f, 0.9f);
         sparkles.StartLifetime = new FloatRange(0.5f, 0.9f);
@@ -80,7 +78,7 @@ internal static class EffectPrefabs
     private static SceneObject Fireball()
     {
         var template = SceneObject.CreateTemplate("Fireball");
-        var flames = Looping(template, ArtNames.ParticleFire, 110f, "Balls", 9);
+        var flames = ParticleKit.Looping(template, ArtNames.ParticleFire, 110f, "Balls", 9);
         flames.StartSpeed = new FloatRange(0.5f, 1.2f);
         flames.StartLifetime = new FloatRange(0.3f, 0.55f);
         flames.StartSize = new FloatRange(0.4f, 0.62f);
@@ -96,12 +94,12 @@ internal static class EffectPrefabs
     private static SceneObject LineSpark()
     {
         var template = SceneObject.CreateTemplate("LineSpark");
-        var right = Streak(OneOff(template, ArtNames.ParticleSpark, 16, 5), 0f);
+        var right = Streak(ParticleKit.OneOff(template, ArtNames.ParticleSpark, 16, 5), 0f);
         // The root removes the whole effect: its sparks outlive the others.
         right.StartLifetime = new FloatRange(0.6f, 0.85f);
-        Streak(OneOff(template.CreateChild("Left"), ArtNames.ParticleSpark, 16, 5), 180f);
+        Streak(ParticleKit.OneOff(template.CreateChild("Left"), ArtNames.ParticleSpark, 16, 5), 180f);
 
-        var flash = OneOff(template.CreateChild("Flash"), ArtNames.ParticleBurst, 1, 6);
+        var flash = ParticleKit.OneOff(template.CreateChild("Flash"), ArtNames.ParticleBurst, 1, 6);
         flash.StartSpeed = 0f;
         flash.StartLifetime = 0.3f;
         flash.StartSize = 0.9f;
@@ -123,37 +121,5 @@ internal static class EffectPrefabs
         sparks.EndColor = Tone.Hex("#FFD040").WithAlpha(0f);
         sparks.ShapeRadius = 0.1f;
         return sparks;
-    }
-
-    // All of its particles at once, over the field; the object goes when they have died.
-    private static ParticleEmitter OneOff(SceneObject obj, string sprite, int burst, int order)
-    {
-        var emitter = obj.AddComponent<ParticleEmitter>();
-        emitter.Sprite = GamePrefabs.Art(sprite);
-        emitter.SortingLayerName = EffectsLayer;
-        emitter.SortingOrder = order;
-        emitter.Loop = false;
-        emitter.Duration = 0.05f;
-        emitter.Rate = 0f;
-        emitter.Burst = burst;
-        emitter.Spread = 360f;
-        // Particles stay where they were flung: the effect may hang on a cell of a gliding field.
-        emitter.WorldSpace = true;
-        emitter.DestroyOnFinish = true;
-        return emitter;
-    }
-
-    private static ParticleEmitter Looping(SceneObject obj, string sprite, float rate, string sortingLayer, int order)
-    {
-        var emitter = obj.AddComponent<ParticleEmitter>();
-        emitter.Sprite = GamePrefabs.Art(sprite);
-        emitter.SortingLayerName = sortingLayer;
-        emitter.SortingOrder = order;
-        emitter.Loop = true;
-        emitter.Rate = rate;
-        emitter.Spread = 360f;
-        emitter.StartColor = Color.White;
-        emitter.WorldSpace = true;
-        return emitter;
     }
 }

@@ -21,7 +21,7 @@ internal static class FlyerParts
     /// <summary>The liana runs across the top of the field, just under the HUD strip.</summary>
     public static readonly float LianaY = GameHud.StripBottom - 0.09f;
 
-    private const string SortingLayer = "Effects";
+    private const string SortingLayer = ParticleKit.EffectsLayer;
 
     private static readonly Color ButterflyPoof = Tone.Hex("#FF8FD0");
     private static readonly Color ScorePoof = Tone.Hex("#FFE060");
@@ -62,13 +62,7 @@ internal static class FlyerParts
         if (withTrail)
         {
             // A wake of glitter left hanging in the air behind it.
-            var trail = template.CreateChild("Trail").AddComponent<ParticleEmitter>();
-            trail.Sprite = GamePrefabs.Art(ArtNames.ParticleSpark);
-            trail.SortingLayerName = SortingLayer;
-            trail.SortingOrder = 2;
-            trail.WorldSpace = true;
-            trail.Loop = true;
-            trail.Rate = 40f;
+            var trail = ParticleKit.Looping(template.CreateChild("Trail"), ArtNames.ParticleSpark, 40f, SortingLayer, 2);
             trail.ShapeRadius = 0.15f;
             trail.StartSpeed = new FloatRange(0f, 0.3f);
             trail.StartLifetime = new FloatRange(0.25f, 0.5f);
@@ -108,9 +102,7 @@ internal static class FlyerParts
 
         if (crackle)
         {
-            var sparks = look.CreateChild("Crackle").AddComponent<ParticleEmitter>();
-            Sparkle(sparks, 10f, 0.34f);
-            sparks.SortingOrder = 4;
+            Sparkle(look.CreateChild("Crackle"), 10f, 0.34f).SortingOrder = 4;
         }
         Poof(template, poof);
         return template;
@@ -121,14 +113,8 @@ internal static class FlyerParts
     {
         var poof = template.CreateChild("Poof");
         poof.SetActive(false);
-        var burst = poof.AddComponent<ParticleEmitter>();
-        burst.Sprite = GamePrefabs.Art(ArtNames.ParticleSpark);
-        burst.SortingLayerName = SortingLayer;
-        burst.SortingOrder = 5;
-        burst.WorldSpace = true;
+        var burst = ParticleKit.OneOff(poof, ArtNames.ParticleSpark, 16, 5);
         burst.Duration = 0.1f;
-        burst.Rate = 0f;
-        burst.Burst = 16;
         burst.StartSpeed = new FloatRange(1.2f, 3f);
         burst.StartLifetime = new FloatRange(0.3f, 0.6f);
         burst.StartSize = new FloatRange(0.18f, 0.34f);
@@ -136,7 +122,6 @@ internal static class FlyerParts
         burst.StartColor = Color.Lerp(Color.White, color, 0.5f);
         burst.EndColor = color.WithAlpha(0f);
         burst.Gravity = new Vector2(0f, -3f);
-        burst.DestroyOnFinish = true;
     }
 
     /// <summary>
@@ -167,7 +152,7 @@ internal static class FlyerParts
         {
             var sparks = liana.CreateChild("Sparks");
             sparks.Transform.LocalPosition = new Vector3(x, 0f, 0f);
-            Sparkle(sparks.AddComponent<ParticleEmitter>(), 3f, 0.45f);
+            Sparkle(sparks, 3f, 0.45f);
         }
         return liana;
     }
@@ -186,14 +171,9 @@ internal static class FlyerParts
     }
 
     // Quick white-blue sparks spat out from around the emitter, dropping as they die.
-    private static void Sparkle(ParticleEmitter sparks, float rate, float radius)
+    private static ParticleEmitter Sparkle(SceneObject obj, float rate, float radius)
     {
-        sparks.Sprite = GamePrefabs.Art(ArtNames.ParticleSpark);
-        sparks.SortingLayerName = SortingLayer;
-        sparks.SortingOrder = 12;
-        sparks.WorldSpace = true;
-        sparks.Loop = true;
-        sparks.Rate = rate;
+        var sparks = ParticleKit.Looping(obj, ArtNames.ParticleSpark, rate, SortingLayer, 12);
         sparks.ShapeRadius = radius;
         sparks.StartSpeed = new FloatRange(0.3f, 1.2f);
         sparks.StartLifetime = new FloatRange(0.15f, 0.4f);
@@ -203,5 +183,6 @@ internal static class FlyerParts
         sparks.EndColor = LianaPoof.WithAlpha(0f);
         sparks.Gravity = new Vector2(0f, -1.5f);
         sparks.MaxParticles = 12;
+        return sparks;
     }
 }
