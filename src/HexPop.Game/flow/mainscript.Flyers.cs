@@ -55,32 +55,21 @@ public sealed partial class mainscript
     }
 
     /// <summary>Every 30 to 119 seconds a liana item.</summary>
-    public IEnumerator startBonusLiana()
-    {
-        while (true)
-        {
-            yield return Wait.Seconds(Rand.Range(30, 120));
-            Spawn(BonusLiana);
-        }
-    }
+    public IEnumerator startBonusLiana() => SpawnEvery(BonusLiana, 30, 120);
 
     /// <summary>Every 5 to 19 seconds a score item.</summary>
-    public IEnumerator startBonusScore()
+    public IEnumerator startBonusScore() => SpawnEvery(BonusScore, 5, 20);
+
+    private static IEnumerator SpawnEvery(SceneObject? template, int min, int maxExclusive)
     {
         while (true)
         {
-            yield return Wait.Seconds(Rand.Range(5, 20));
-            Spawn(BonusScore);
+            yield return Wait.Seconds(Rand.Range(min, maxExclusive));
+            if (template != null)
+                Instantiate(template, template.Transform.Position, template.Transform.Rotation);
         }
     }
 
-    private static void Spawn(SceneObject? template)
-    {
-        if (template != null)
-            Instantiate(template, template.Transform.Position, template.Transform.Rotation);
-    }
-
-    /// <summary>Flips <see cref="ElectricBoost"/> and shows the liana while it is on.</summary>
     public void SwitchLianaBoost()
     {
         ElectricBoost = !ElectricBoost;
