@@ -11,10 +11,9 @@ public sealed class creatorButterFly : Behaviour
     /// <summary>A plainer butterfly, for a scene that wants one.</summary>
     public SceneObject? butterFly_ld;
 
+    // Chosen at the first butterfly, not in Awake: the scene sets the templates after adding
+    // the component, and may ask for a butterfly before this has started.
     private SceneObject? butterFly;
-
-    // The scene sets the templates after adding the component, so the choice waits until Start.
-    protected override void Start() => butterFly = butterFly_hd;
 
     /// <summary>
     /// A butterfly from the template in use, at the template's own position and with this
@@ -22,7 +21,7 @@ public sealed class creatorButterFly : Behaviour
     /// </summary>
     public void createButterFly(int revertButterFly)
     {
-        var template = butterFly ?? butterFly_hd;
+        var template = butterFly ??= butterFly_hd;
         if (template == null)
             return;
         var copy = Instantiate(template, template.Transform.Position, Transform.Rotation);

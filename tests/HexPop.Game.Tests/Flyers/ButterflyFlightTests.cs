@@ -62,4 +62,18 @@ public sealed class ButterflyFlightTests
         Assert.Equal(MathF.Round(start.Y), start.Y);
         Assert.True(placed.Transform.Position.X < start.X, "it did not fly off");
     }
+
+    [Fact]
+    public void AMakerAskedForAButterflyBeforeItHasStartedMakesOneOnItsSide()
+    {
+        using var game = Ready(Corner);
+        var template = Maker().butterFly_hd;
+        var maker = new SceneObject("Maker").AddComponent<creatorButterFly>();
+        maker.butterFly_hd = template;
+        var before = SceneObject.FindObjectsOfType<butterfly>();
+        maker.createButterFly(-1);
+
+        var made = Assert.Single(SceneObject.FindObjectsOfType<butterfly>().Except(before));
+        Assert.Equal((-3f, -20f), (made.Transform.Position.X, made.Transform.Position.Z));
+    }
 }
