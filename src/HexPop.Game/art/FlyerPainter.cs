@@ -25,11 +25,9 @@ internal static class FlyerPainter
 
     private static Shape Turned(Shape shape) => shape.Rotate(Heading);
 
-    private static Vector2 Turned(Vector2 v)
-    {
-        var a = Heading * MathUtil.Deg2Rad;
-        return new Vector2((v.X * MathF.Cos(a)) - (v.Y * MathF.Sin(a)), (v.X * MathF.Sin(a)) + (v.Y * MathF.Cos(a)));
-    }
+    private static readonly Matrix3x2 Turn = Matrix3x2.CreateRotation(Heading * MathUtil.Deg2Rad);
+
+    private static Vector2 Turned(Vector2 v) => Vector2.Transform(v, Turn);
 
     public static void Butterfly(Canvas2D canvas)
     {
@@ -165,13 +163,15 @@ internal static class FlyerPainter
     private const float Swing = 0.07f;
     private const float StrandHalfWidth = 0.042f;
 
+    // Radians of twist per unit along the liana.
+    private const float Twist = 2f * MathF.PI / Period;
+
     /// <summary>Two stems twisted round each other along the whole width, leafy, with light running along them.</summary>
     public static void ElectricLiana(Canvas2D canvas)
     {
         var halfLength = canvas.Extent.X;
         var ppu = canvas.PixelsPerUnit;
         var whole = canvas.Whole();
-        var k = 2f * MathF.PI / Period;
 
         canvas.Fill(whole, Paint.Of(p =>
         {
@@ -181,25 +181,21 @@ internal static class FlyerPainter
 
         // Leaves sprout from the crests of the stems, alternately up and down, leaning either way.
         var n = 0;
-        for (var a = MathF.PI / 2f; a / k < halfLength; a += MathF.PI, n++)
+        foreach (var side in new[] { 1f, -1f })
         {
-            var x = a / k;
-            if (x < -halfLength || n % 3 == 1)
-                continue;
-            var up = n % 2 == 0;
-            var lean = (Noise(n, 3) - 0.5f) * 70f;
-            LeafAt(canvas, new Vector2(x, up ? Swing : -Swing), 0.15f, (up ? 90f : -90f) + lean);
-        }
-        for (var a = -MathF.PI / 2f; a / k > -halfLength; a -= MathF.PI, n++)
-        {
-            if (n % 3 == 1)
-                continue;
-            var up = n % 2 == 0;
-            var lean = (Noise(n, 3) - 0.5f) * 70f;
-            LeafAt(canvas, new Vector2(a / k, up ? Swing : -Swing), 0.15f, (up ? 90f : -90f) + lean);
+            for (var a = MathF.PI / 2f; a / Twist < halfLength; a += MathF.PI, n++)
+            {
+                if (n % 3 == 1)
+                    continue;
+                var up = n % 2 == 0;
+                var lean = (Noise(n, 3) - 0.5f) * 70f;
+                LeafAt(canvas, new Vector2(side * a / Twist, up ? Swing : -Swing), 0.15f, (up ? 90f : -90f) + lean);
+            }
         }
 
-        canvas.Fill(whole, Paint.Of(p => TwistedStems(p, ppu)));
+        // The stem whose twist faces away first, the one facing the viewer over it.
+        canvas.Fill(whole, Paint.Of(p => Stem(p, ppu, front: false)));
+        canvas.Fill(whole, Paint.Of(p => Stem(p, ppu, front: true)));
 
         // Bright nodes where the stems cross: the current gathers there.
         for (var x = 0f; x < halfLength; x += Period * 0.5f)
@@ -246,51 +242,33 @@ internal static class FlyerPainter
         }
     }
 
-    private static float VineY(float x) => Swing * MathF.Sin(x * 2f * MathF.PI / Period);
+    private static float VineY(float x) => Swing * MathF.Sin(x * Twist);
 
     // The vertical gap to a stem, corrected by its slope to the distance across it.
     private static float StrandDistance(Vector2 p, float phase)
     {
-        var k = 2f * MathF.PI / Period;
-        var a = (p.X * k) + phase;
-        var slope = Swing * k * MathF.Cos(a);
+        var a = (p.X * Twist) + phase;
+        var slope = Swing * Twist * MathF.Cos(a);
         return MathF.Abs(p.Y - (Swing * MathF.Sin(a))) / MathF.Sqrt(1f + (slope * slope));
     }
 
-    // Two stems a half turn apart: the one whose twist faces the viewer is drawn over the other,
-    // and each is lit by how far round to the front it is.
-    private static Color TwistedStems(Vector2 p, float ppu)
+    // Two stems a half turn apart, each lit by how far round to the front it is. Where one
+    // twists towards the viewer, the other is behind it.
+    private static Color Stem(Vector2 p, float ppu, bool front)
     {
-        var a = p.X * 2f * MathF.PI / Period;
-        var front = MathF.Cos(a) >= 0f ? 0f : MathF.PI;
-        var back = MathF.PI - front;
-        var color = Color.Clear;
-        foreach (var phase in new[] { back, front })
-        {
-            var d = StrandDistance(p, phase);
-            var outline = Math.Clamp(((StrandHalfWidth + 0.012f - d) * ppu) + 0.5f, 0f, 1f);
-            if (outline <= 0f)
-                continue;
-            var fill = Math.Clamp(((StrandHalfWidth - d) * ppu) + 0.5f, 0f, 1f);
-            // Across the stem from its lower edge (0) to its upper one (1), lit from above.
-            var across = Math.Clamp(0.5f + ((p.Y - (Swing * MathF.Sin(a + phase))) / (2f * StrandHalfWidth)), 0f, 1f);
-            var lit = Color.Lerp(Tone.Hex("#2E9A34"), Tone.Hex("#C8FF96"), across * across);
-            lit = Tone.Darken(lit, 0.3f * (1f - MathF.Cos(a + phase)) * 0.5f);
-            var stem = Color.Lerp(LeafDark, lit, fill);
-            color = Over(stem.WithAlpha(outline), color);
-        }
-        return color;
-    }
-
-    private static Color Over(Color top, Color below)
-    {
-        var a = top.A + (below.A * (1f - top.A));
-        if (a <= 0f)
+        var a = p.X * Twist;
+        var facing = MathF.Cos(a) >= 0f ? 0f : MathF.PI;
+        var phase = front ? facing : MathF.PI - facing;
+        var d = StrandDistance(p, phase);
+        var outline = Math.Clamp(((StrandHalfWidth + 0.012f - d) * ppu) + 0.5f, 0f, 1f);
+        if (outline <= 0f)
             return Color.Clear;
-        var r = ((top.R * top.A) + (below.R * below.A * (1f - top.A))) / a;
-        var g = ((top.G * top.A) + (below.G * below.A * (1f - top.A))) / a;
-        var b = ((top.B * top.A) + (below.B * below.A * (1f - top.A))) / a;
-        return new Color(r, g, b, a);
+        var fill = Math.Clamp(((StrandHalfWidth - d) * ppu) + 0.5f, 0f, 1f);
+        // Across the stem from its lower edge (0) to its upper one (1), lit from above.
+        var across = Math.Clamp(0.5f + ((p.Y - (Swing * MathF.Sin(a + phase))) / (2f * StrandHalfWidth)), 0f, 1f);
+        var lit = Color.Lerp(Tone.Hex("#2E9A34"), Tone.Hex("#C8FF96"), across * across);
+        lit = Tone.Darken(lit, 0.3f * (1f - MathF.Cos(a + phase)) * 0.5f);
+        return Color.Lerp(LeafDark, lit, fill).WithAlpha(outline);
     }
 
     // A pointed leaf from its stalk at <at>, <length> long, pointing at <degrees>.
