@@ -36,7 +36,6 @@ internal static class Flyer
 
     public static bool IsOutside(Transform t) => t.Position.X is < -OutsideX or > OutsideX;
 
-    /// <summary>Faces the other way: the local scale's x negated.</summary>
     public static void Mirror(Transform t)
     {
         var s = t.LocalScale;

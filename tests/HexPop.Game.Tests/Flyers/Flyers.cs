@@ -1,13 +1,10 @@
 namespace HexPop.Game.Tests.Flyers;
 
-/// <summary>What the flyer tests share: finding flyers, making one that holds still, and holding one on a spot.</summary>
+/// <summary>What the flyer tests share: making flyers as the game does, and one that holds still on a spot.</summary>
 internal static class Flyers
 {
     /// <summary>Balls only at the top left: shots up the middle and the right fly far before they stop.</summary>
     public static readonly string[] Corner = ["2 3 2 3 2 3 0 0 0 0 0"];
-
-    public static IEnumerable<T> All<T>() where T : Component =>
-        SceneObject.All.Select(o => o.GetComponent<T>()).Where(c => c != null).Select(c => c!);
 
     /// <summary>A flyer has started once it has been placed at its depth: −20 for a butterfly, −10 for a bonus item.</summary>
     public static bool Started(Component flyer)
@@ -23,10 +20,10 @@ internal static class Flyers
     public static butterfly NewButterfly(HeadlessGame game, int side, bool paused = false, bool arcade = false)
     {
         var controller = mainscript.Instance!;
-        var before = All<butterfly>().ToHashSet();
+        var before = SceneObject.FindObjectsOfType<butterfly>().ToHashSet();
         (controller.isPaused, controller.arcadeMode) = (paused, arcade);
         Maker().createButterFly(side);
-        var made = All<butterfly>().Single(b => !before.Contains(b));
+        var made = SceneObject.FindObjectsOfType<butterfly>().Single(b => !before.Contains(b));
         game.Step();
         (controller.isPaused, controller.arcadeMode) = (false, false);
         Assert.True(Started(made), "the butterfly did not start");
