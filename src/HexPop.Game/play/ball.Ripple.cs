@@ -11,6 +11,9 @@ public sealed partial class ball
 
     private const float RippleReach = 0.5f;
 
+    // Nearer than this to the impact, a ball is the one that landed; neighbours sit 0.58 or more away.
+    private const float ImpactItself = 0.05f;
+
     /// <summary>
     /// Spreads the ripple from this ball to its neighbours, depth first, until
     /// <see cref="RippleLimit"/> balls take part; <paramref name="newBallPos"/> is the impact.
@@ -85,6 +88,13 @@ public sealed partial class ball
             yield break;
         }
         var away = (Transform.LocalPosition - impact) with { Z = 0f };
+        // A ball this close to the impact is the impact itself: a turned field leaves it a rounding
+        // error away, whose inverse would fling it off the screen.
+        if (away.Length() < ImpactItself)
+        {
+            animStarted = false;
+            yield break;
+        }
         force = (1f / away.Length()) + force;
         var u = Vector3.Normalize(away);
         if (float.IsNaN(u.X) || float.IsNaN(u.Y) || !float.IsFinite(force))
