@@ -38,7 +38,9 @@ public sealed class BoostButton : Behaviour
             Feedback(ShakeClip);
     }
 
-    private static bool Playing => GamePlay.Instance?.GameStatus == GameState.Playing;
+    // Also while a rounded level waits to see whether its anchor is free: the launcher shoots then
+    // too, and that is much of a rounded level's play.
+    private static bool Playing => GamePlay.Instance?.GameStatus is GameState.Playing or GameState.WaitForTarget2;
 
     private void Feedback(string clip)
     {

@@ -10,12 +10,14 @@ namespace HexPop.Game.Tests.Boosts;
 public sealed class BoostButtonTests
 {
     [Theory]
-    [InlineData(BoostType.FiveBallsBoost)]
-    [InlineData(BoostType.ColorBallBoost)]
-    [InlineData(BoostType.FireBallBoost)]
-    public void APressInPlayClicksSpendsOneAndNeverLaunches(BoostType type)
+    [InlineData(BoostType.FiveBallsBoost, GameState.Playing)]
+    [InlineData(BoostType.ColorBallBoost, GameState.Playing)]
+    [InlineData(BoostType.FireBallBoost, GameState.Playing)]
+    [InlineData(BoostType.ColorBallBoost, GameState.WaitForTarget2)]
+    public void APressInPlayClicksSpendsOneAndNeverLaunches(BoostType type, GameState state)
     {
         using var game = ReadyForPresses();
+        GamePlay.Instance!.GameStatus = state;
         Give(type, 2);
         var ready = Catapult()!;
         var moves = LevelData.LimitAmount;
