@@ -8,8 +8,8 @@ public sealed partial class ball
     public const string RainbowEffectPath = "Particles/Rainbow";
     public const string FireballEffectPath = "Particles/Fireball";
 
-    /// <summary>The tag of a boosted ball: it matches no colour group.</summary>
-    public const string BoostedTag = "Ball";
+    /// <summary>The tag of a ball that matches no colour group: a boosted one, and a falling or thrown-out one.</summary>
+    public const string NoColourTag = "Ball";
 
     /// <summary>The colour ball takes everything within this distance with it.</summary>
     public const float ColorBallReach = 1f;
@@ -23,8 +23,11 @@ public sealed partial class ball
     /// <summary>The ball shows the colour ball's look.</summary>
     public bool IsColorBall => boosts.Length > 0 && GetComponent<SpriteRenderer>() is { } r && r.Sprite == boosts[0];
 
-    /// <summary>The ball carries a boost already: the colour ball's or the fireball's.</summary>
-    public bool IsBoosted => fireBall || IsColorBall || Tag == BoostedTag;
+    /// <summary>A launcher ball that can still take a boost: there, not yet shot, and not boosted already.</summary>
+    public bool CanTakeBoost => !Destroyed && !setTarget && !launched && !IsBoosted;
+
+    /// <summary>The ball carries a boost already (or, tagged as having no colour, is past taking one).</summary>
+    public bool IsBoosted => fireBall || IsColorBall || Tag == NoColourTag;
 
     /// <summary>
     /// Gives the ball the look and behaviour of the colour ball or the fireball. Five balls is no
@@ -34,7 +37,7 @@ public sealed partial class ball
     {
         if (boostType is not (BoostType.ColorBallBoost or BoostType.FireBallBoost))
             return;
-        Tag = BoostedTag;
+        Tag = NoColourTag;
         var renderer = GetComponent<SpriteRenderer>();
         var look = (int)boostType - 1;
         if (renderer != null && look < boosts.Length)

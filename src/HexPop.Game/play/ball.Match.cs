@@ -53,7 +53,7 @@ public sealed partial class ball
             StartRoutine(DestroyCor(b, 0.00001f));
             controller?.CheckFreeChicken();
         }
-        else if (controller != null && Tag != BoostedTag)
+        else if (controller != null && Tag != NoColourTag)
         {
             controller.bounceCounter++;
             controller.ComboCount = 0;

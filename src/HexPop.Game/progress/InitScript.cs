@@ -88,8 +88,6 @@ public sealed class InitScript : Behaviour
         if (obj == null)
             return null;
         var b = obj.GetComponent<ball>();
-        if (b == null || b.Destroyed || b.setTarget || b.launched || b.IsBoosted)
-            return null;
-        return b;
+        return b != null && b.CanTakeBoost ? b : null;
     }
 }
