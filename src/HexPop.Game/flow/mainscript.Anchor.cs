@@ -22,15 +22,23 @@ public sealed partial class mainscript
     // waits again, since a group still popping one ball a frame may be about to free it.
     private bool anchorLookAgain;
 
+    private bool anchorChecking;
+
     /// <summary>In a rounded level in play, checks a moment later whether the anchor is free.</summary>
     public void CheckFreeChicken()
     {
         if (LevelData.mode != ModeGame.Rounded)
             return;
-        if (State == GameState.WaitForTarget2)
+        // One check at a time: a second one would wake beside it and could end a wait that the
+        // first is still holding for a look again.
+        if (anchorChecking)
+        {
             anchorLookAgain = true;
+            return;
+        }
         if (State != GameState.Playing)
             return;
+        anchorChecking = true;
         StartRoutine(CheckFreeChickenCor());
     }
 
@@ -41,51 +49,59 @@ public sealed partial class mainscript
     /// </summary>
     public IEnumerator CheckFreeChickenCor()
     {
-        yield return Wait.EndOfFrame;
-        // A dialog, the shop or a closing sequence may take over at any time: putting the level in
-        // the check's state, or back in play, would undo it. The check then waits for play to
-        // resume, or ends with the level.
-        if (State == GameState.Playing)
-            SetState(GameState.WaitForTarget2);
-        anchorLookAgain = false;
-        bool free;
-        do
+        anchorChecking = true;
+        try
         {
-            if (anchorLookAgain)
-            {
-                anchorLookAgain = false;
+            yield return Wait.EndOfFrame;
+            // A dialog, the shop or a closing sequence may take over at any time: putting the
+            // level in the check's state, or back in play, would undo it. The check then waits for
+            // play to resume, or ends with the level.
+            if (State == GameState.Playing)
                 SetState(GameState.WaitForTarget2);
-            }
-            yield return Wait.Seconds(AnchorCheckSeconds);
-
-            while (State is not (GameState.Playing or GameState.WaitForTarget2))
+            anchorLookAgain = false;
+            bool free;
+            do
             {
-                if (State is null or GameState.Win or GameState.GameOver)
+                if (anchorLookAgain)
+                {
+                    anchorLookAgain = false;
+                    SetState(GameState.WaitForTarget2);
+                }
+                yield return Wait.Seconds(AnchorCheckSeconds);
+
+                while (State is not (GameState.Playing or GameState.WaitForTarget2))
+                {
+                    if (State is null or GameState.Win or GameState.GameOver)
+                        yield break;
+                    yield return null;
+                }
+                if (anchorFreed)
                     yield break;
-                yield return null;
+                free = AnchorFree();
             }
-            if (anchorFreed)
+            while (!free && anchorLookAgain);
+
+            if (!free)
+            {
+                GetColorsInGame();
+                SetState(GameState.Playing);
                 yield break;
-            free = AnchorFree();
-        }
-        while (!free && anchorLookAgain);
+            }
 
-        if (!free)
+            anchorFreed = true;
+            SetState(GameState.WaitForTarget2);
+            var anchor = SceneObject.FindWithTag(AnchorTag);
+            // Counted before the flight starts: the flight counts only animal targets still
+            // missing. A rounded level without an anchor is won once its field is clear, rather
+            // than held in the check's state for good.
+            TargetCounter1++;
+            if (anchor != null)
+                FlyAnchor(anchor);
+        }
+        finally
         {
-            GetColorsInGame();
-            SetState(GameState.Playing);
-            yield break;
+            anchorChecking = false;
         }
-
-        anchorFreed = true;
-        SetState(GameState.WaitForTarget2);
-        var anchor = SceneObject.FindWithTag(AnchorTag);
-        // Counted before the flight starts: the flight counts only animal targets still missing.
-        // A rounded level without an anchor is won once its field is clear, rather than held in the
-        // check's state for good.
-        TargetCounter1++;
-        if (anchor != null)
-            FlyAnchor(anchor);
     }
 
     /// <summary>

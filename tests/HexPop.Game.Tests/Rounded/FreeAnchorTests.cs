@@ -131,6 +131,23 @@ public sealed class FreeAnchorTests
         Assert.Equal(1, Controller.TargetCounter1);
     }
 
+    [Fact]
+    public void TwoChecksAskedForInOneFrameStillWaitAgainForBallsRemovedDuringTheWait()
+    {
+        using var game = Playing(Between);
+        Controller.CheckFreeChicken();
+        Controller.CheckFreeChicken();
+        game.Step();
+        game.Run(mainscript.AnchorCheckSeconds - 0.5f);
+        // Balls removed meanwhile: the check must look again rather than end the wait.
+        Controller.CheckFreeChicken();
+        game.Run(0.6f);
+
+        Assert.Equal(GameState.WaitForTarget2, TestLevel.State);
+        game.Run(mainscript.AnchorCheckSeconds);
+        Assert.Equal(GameState.Playing, TestLevel.State);
+    }
+
     [Theory]
     [InlineData(ModeGame.Vertical)]
     [InlineData(ModeGame.Animals)]
