@@ -10,7 +10,8 @@ public sealed class Button : Behaviour
 {
     protected override void OnPointerDown()
     {
-        if (Name != LauncherParts.SwapName || GamePlay.Instance?.GameStatus != GameState.Playing)
+        // Also while a rounded level waits on its anchor: the launcher shoots then too.
+        if (Name != LauncherParts.SwapName || GamePlay.Instance?.GameStatus is not (GameState.Playing or GameState.WaitForTarget2))
             return;
         GetComponentInChildren<Animation>()?.Play();
         mainscript.Instance?.ChangeBoost();

@@ -124,6 +124,7 @@ public sealed class SwapTests
 
     [Theory]
     [InlineData(GameState.Playing, true)]
+    [InlineData(GameState.WaitForTarget2, true)]
     [InlineData(GameState.Pause, false)]
     [InlineData(GameState.WaitAfterClose, false)]
     [InlineData(GameState.Win, false)]
