@@ -156,7 +156,10 @@ public sealed partial class ball
         var top = fireBall && LevelData.mode != ModeGame.Rounded
             ? FieldTop
             : MathF.Max(FieldTop, (controller?.TopBorder?.Transform.Position.Y ?? FieldTop) + 1f);
-        if (y > FieldBottom && y < top)
+        // Turned back off a rounded level's top, a ball that misses everything ends at the foot
+        // of the screen rather than holding the next shot while it flies on out of sight.
+        var bottom = touchedTop ? bottomBorder : FieldBottom;
+        if (y > bottom && y < top)
             return;
         EndShot(controller);
         if (fireBall && controller != null)

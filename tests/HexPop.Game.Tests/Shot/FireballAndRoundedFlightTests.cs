@@ -21,6 +21,14 @@ public sealed class FireballAndRoundedFlightTests
         Assert.True(b.setTarget, "the shot ended at the top instead of turning back");
         Assert.True(Body(shot).Velocity.Y < 0f);
 
+        var lowest = float.MaxValue;
+        Assert.True(game.RunUntil(() =>
+        {
+            lowest = MathF.Min(lowest, shot.Transform.Position.Y);
+            return !b.setTarget;
+        }, 3f), "the shot never ended");
+        // It ends at the foot of the screen (y −6.4), not out of sight below it.
+        Assert.InRange(lowest, b.bottomBorder - (ball.MaxSpeed * 0.02f), 0f);
         Settle(game);
         Assert.True(b.Destroyed);
         Assert.Equal(moves - 1, LevelData.LimitAmount);
