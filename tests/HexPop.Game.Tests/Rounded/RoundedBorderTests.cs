@@ -46,6 +46,18 @@ public sealed class RoundedBorderTests
     }
 
     [Fact]
+    public void TheBorderTakingTheLastBallBesideTheAnchorFreesItAndWins()
+    {
+        using var game = Playing("0 0 0 0 0 7 0 0 0 0 0");
+        var low = TestLevel.Builder.createBall(new Vector3(1f, RoundedBorder.LineY, 0f), BallColor.red, false, 1)!;
+
+        Controller.CheckBallsBorderCross();
+
+        Assert.True(low.GetComponent<ball>()!.Destroyed);
+        Assert.True(game.RunUntil(() => TestLevel.State == GameState.Win, mainscript.AnchorCheckSeconds + 1f), "the freed anchor never won the level");
+    }
+
+    [Fact]
     public void TheAimAndTheShotPassThroughTheBorderToTheCluster()
     {
         using var game = Ready(Rows(Cluster), ModeGame.Rounded);

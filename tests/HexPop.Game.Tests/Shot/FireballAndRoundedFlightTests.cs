@@ -29,6 +29,10 @@ public sealed class FireballAndRoundedFlightTests
         }, 3f), "the shot never ended");
         // It ends at the foot of the screen (y −6.4), not out of sight below it.
         Assert.InRange(lowest, b.bottomBorder - (ball.MaxSpeed * 0.02f), 0f);
+        // And it stops there, so its pop shows where it ended.
+        var end = shot.Transform.Position;
+        game.Run(0.3f);
+        Assert.True(shot == null || Vector3.Distance(end, shot.Transform.Position) < 0.01f, "the ended shot flew on");
         Settle(game);
         Assert.True(b.Destroyed);
         Assert.Equal(moves - 1, LevelData.LimitAmount);
