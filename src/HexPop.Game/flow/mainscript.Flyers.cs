@@ -31,7 +31,7 @@ public sealed partial class mainscript
     /// </summary>
     private void StartFlyerSpawns()
     {
-        var maker = SceneObject.Find("Creator")?.GetComponent<creatorButterFly>();
+        var maker = ButterflyMaker();
         if (maker != null && maker.butterFly_hd != null)
             StartRoutine(startButterfly());
         if (BonusLiana != null)
@@ -46,12 +46,18 @@ public sealed partial class mainscript
         while (true)
         {
             yield return Wait.Seconds(Rand.Range(5, 10));
-            var maker = SceneObject.Find("Creator")?.GetComponent<creatorButterFly>();
+            var maker = ButterflyMaker();
             if (maker == null)
                 continue;
             revertButterFly = -revertButterFly;
             maker.createButterFly(revertButterFly);
         }
+    }
+
+    private static creatorButterFly? ButterflyMaker()
+    {
+        var creator = SceneObject.Find("Creator");
+        return creator != null ? creator.GetComponent<creatorButterFly>() : null;
     }
 
     /// <summary>Every 30 to 119 seconds a liana item.</summary>

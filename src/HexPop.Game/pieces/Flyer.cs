@@ -48,11 +48,11 @@ internal static class Flyer
     /// </summary>
     public static void Vanish(SceneObject flyer)
     {
-        var poof = flyer.Transform.Find("Poof")?.SceneObject;
+        var poof = flyer.Transform.Find("Poof");
         if (poof != null)
         {
-            poof.Transform.SetParent(null, worldPositionStays: true);
-            poof.SetActive(true);
+            poof.SetParent(null, worldPositionStays: true);
+            poof.SceneObject.SetActive(true);
         }
         EngineObject.Destroy(flyer);
     }

@@ -38,8 +38,8 @@ internal static class BoostButtons
     private static readonly Color BadgeText = Color.White;
     private static readonly Color BadgeOutline = Tone.Hex("#8A3A00");
 
-    // The scene hands over its controller; the buttons need none, as a press finds the player's stock itself.
-    public static void Build(mainscript controller)
+    // A press finds the player's stock itself: the buttons hold no reference to the controller.
+    public static void Build()
     {
         var root = new SceneObject(RootName);
         foreach (var (type, position, icon) in Layout)

@@ -38,13 +38,7 @@ internal static class EffectPrefabs
         droplets.Gravity = new Vector2(0f, -7f);
         droplets.ShapeRadius = 0.15f;
 
-        var flash = ParticleKit.OneOff(template.CreateChild("Flash"), ArtNames.ParticleBurst, 1, 3);
-        flash.StartSpeed = 0f;
-        flash.StartLifetime = 0.2f;
-        flash.StartSize = 0.55f;
-        flash.EndSizeFactor = 2.1f;
-        flash.StartColor = Tone.White(0.95f);
-        flash.EndColor = Tone.White(0f);
+        Flash(template, 3, 0.2f, 0.55f, 2.1f, Tone.White(0.95f));
 
         var glints = ParticleKit.OneOff(template.CreateChild("Glints"), ArtNames.ParticleSpark, 5, 4);
         glints.StartSpeed = new FloatRange(0.8f, 1.9f);
@@ -99,14 +93,20 @@ internal static class EffectPrefabs
         right.StartLifetime = new FloatRange(0.6f, 0.85f);
         Streak(ParticleKit.OneOff(template.CreateChild("Left"), ArtNames.ParticleSpark, 16, 5), 180f);
 
-        var flash = ParticleKit.OneOff(template.CreateChild("Flash"), ArtNames.ParticleBurst, 1, 6);
-        flash.StartSpeed = 0f;
-        flash.StartLifetime = 0.3f;
-        flash.StartSize = 0.9f;
-        flash.EndSizeFactor = 2.2f;
-        flash.StartColor = Tone.Hex("#FFF8D0");
-        flash.EndColor = Tone.White(0f);
+        Flash(template, 6, 0.3f, 0.9f, 2.2f, Tone.Hex("#FFF8D0"));
         return template;
+    }
+
+    // One still glow on a child "Flash" that swells by endSize as it fades out.
+    private static void Flash(SceneObject template, int order, float lifetime, float size, float endSize, Color color)
+    {
+        var flash = ParticleKit.OneOff(template.CreateChild("Flash"), ArtNames.ParticleBurst, 1, order);
+        flash.StartSpeed = 0f;
+        flash.StartLifetime = lifetime;
+        flash.StartSize = size;
+        flash.EndSizeFactor = endSize;
+        flash.StartColor = color;
+        flash.EndColor = Tone.White(0f);
     }
 
     private static ParticleEmitter Streak(ParticleEmitter sparks, float angle)

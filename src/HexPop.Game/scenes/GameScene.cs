@@ -76,7 +76,7 @@ internal static class GameScene
         PotRow.Build();
         AimParts.Build(controller);
         LauncherParts.Build(controller);
-        BoostButtons.Build(controller);
+        BoostButtons.Build();
         GameHud.Build(controller);
         var container = DialogCanvas();
         GameDialogs.Build(container);
