@@ -108,7 +108,7 @@ public sealed partial class ball : Behaviour
         meshPos = new Vector3(-1000, -1000, -10);
         dropTarget = Transform.Position;
         Meshes = SceneObject.Find("-Ball");
-        var controller = Camera.Main?.GetComponent<mainscript>();
+        var controller = mainscript.Find();
         if (controller == null)
             return;
         bottomBorder = controller.bottomBorder;

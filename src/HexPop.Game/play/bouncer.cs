@@ -30,7 +30,7 @@ public sealed class bouncer : Behaviour
     protected override void Awake()
     {
         targetPrepare = Transform.Position;
-        var controller = Camera.Main?.GetComponent<mainscript>();
+        var controller = mainscript.Find();
         if (controller == null)
             return;
         isPaused = controller.isPaused;
