@@ -2,6 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using HexPop.Game;
+using HexPop.Game.Board;
+using HexPop.Game.Flow;
+using HexPop.Game.Play;
 
 namespace HexPop.Bench;
 

@@ -1,5 +1,6 @@
 using HexPop.Engine;
 using HexPop.Game;
+using HexPop.Game.Scenes;
 
 namespace HexPop.Desktop;
 

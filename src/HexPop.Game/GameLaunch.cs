@@ -1,5 +1,7 @@
 using HexPop.Engine;
 using HexPop.Game.Art.Tutorial;
+using HexPop.Game.Board;
+using HexPop.Game.Scenes;
 
 namespace HexPop.Game;
 

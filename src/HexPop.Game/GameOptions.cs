@@ -1,3 +1,4 @@
+using HexPop.Game.Scenes;
 namespace HexPop.Game;
 
 /// <summary>How a game run starts: the same choices the desktop options give.</summary>

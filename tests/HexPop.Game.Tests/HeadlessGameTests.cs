@@ -1,3 +1,6 @@
+using HexPop.Game.Flow;
+using HexPop.Game.Levels;
+using HexPop.Game.Scenes;
 namespace HexPop.Game.Tests;
 
 // Headless games reset the game's class-wide fields when they start, so they never run side by side.

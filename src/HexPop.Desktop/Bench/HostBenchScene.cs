@@ -1,5 +1,5 @@
 using HexPop.Engine;
-using HexPop.Game;
+using HexPop.Game.Scenes;
 
 namespace HexPop.Desktop;
 

@@ -1,6 +1,9 @@
 using HexPop.Engine;
+using HexPop.Game.Flow;
+using HexPop.Game.Play;
+using HexPop.Game.Scenes;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Aim;
 
 /// <summary>
 /// The aim preview at the launcher. While the pointer is held, a dotted path runs from the

@@ -1,6 +1,6 @@
 using HexPop.Engine;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Aim;
 
 /// <summary>
 /// One dot of the aim preview. Each frame it slides toward the next dot's place and jumps back

@@ -1,6 +1,6 @@
 using HexPop.Engine;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Aim;
 
 /// <summary>One fixed horizontal line across the screen near its top.</summary>
 public sealed class RemainLine : Behaviour

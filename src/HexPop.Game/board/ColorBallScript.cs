@@ -1,6 +1,7 @@
 using HexPop.Engine;
+using HexPop.Game.Flow;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Board;
 
 /// <summary>A ball's colour: its sprite and its tag. Also removes balls that have fallen well below the screen.</summary>
 public sealed class ColorBallScript : Behaviour

@@ -1,6 +1,9 @@
 using HexPop.Engine;
+using HexPop.Game.Flow;
+using HexPop.Game.Levels;
+using HexPop.Game.Play;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Board;
 
 /// <summary>
 /// A cell of the field, or one of the three launcher slots ("boxCatapult", "boxSecond",

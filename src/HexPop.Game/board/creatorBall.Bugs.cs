@@ -1,6 +1,7 @@
 using HexPop.Engine;
+using HexPop.Game.Pieces;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Board;
 
 // The spiders that combos bring onto their places below the field.
 public sealed partial class creatorBall

@@ -1,7 +1,8 @@
 using System.Collections;
 using HexPop.Engine;
+using HexPop.Game.Scenes;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Board;
 
 // The cell lattice: 71 rows of 11 invisible cells under "-Meshes", odd rows shifted right.
 public sealed partial class creatorBall

@@ -1,6 +1,9 @@
 using HexPop.Engine;
+using HexPop.Game.Flow;
+using HexPop.Game.Levels;
+using HexPop.Game.Scenes;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Board;
 
 // Reading the level file at the start of the game scene.
 public sealed partial class creatorBall

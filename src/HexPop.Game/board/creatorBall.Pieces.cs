@@ -1,6 +1,10 @@
 using HexPop.Engine;
+using HexPop.Game.Flow;
+using HexPop.Game.Levels;
+using HexPop.Game.Play;
+using HexPop.Game.Scenes;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Board;
 
 // Putting the level's pieces on the lattice, and making balls for the field and the launcher.
 public sealed partial class creatorBall

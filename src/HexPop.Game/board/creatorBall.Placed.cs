@@ -1,6 +1,8 @@
 using HexPop.Engine;
+using HexPop.Game.Levels;
+using HexPop.Game.Play;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Board;
 
 // Pieces a level has besides its balls: lights, clouds and black holes.
 public sealed partial class creatorBall

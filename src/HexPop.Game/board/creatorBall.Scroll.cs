@@ -1,7 +1,9 @@
 using System.Collections;
 using HexPop.Engine;
+using HexPop.Game.Flow;
+using HexPop.Game.Play;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Board;
 
 // Scrolling: the field glides as one piece so that its lowest ball sits at a fixed height above the launcher.
 public sealed partial class creatorBall

@@ -1,6 +1,10 @@
 using HexPop.Engine;
+using HexPop.Game.Flow;
+using HexPop.Game.Levels;
+using HexPop.Game.Pieces;
+using HexPop.Game.Scenes;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Board;
 
 /// <summary>
 /// The board builder on "Creator": at the start of a level it reads the level file, builds the

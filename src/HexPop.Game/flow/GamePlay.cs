@@ -1,9 +1,14 @@
 using System.Collections;
 using System.Globalization;
 using HexPop.Engine;
+using HexPop.Game.Board;
+using HexPop.Game.Levels;
+using HexPop.Game.Play;
+using HexPop.Game.Progress;
+using HexPop.Game.Scenes;
 using HexPop.Game.Sound;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Flow;
 
 /// <summary>
 /// The one game state of the game scene: what the player may do, and when a level is over.

@@ -1,4 +1,4 @@
-namespace HexPop.Game;
+namespace HexPop.Game.Flow;
 
 public enum GameState
 {

@@ -1,7 +1,7 @@
 using System.Collections;
 using HexPop.Engine;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Flow;
 
 /// <summary>
 /// The praise banner shown after a big burst. Each showing picks one of <see cref="images"/> at

@@ -1,6 +1,7 @@
 using HexPop.Engine;
+using HexPop.Game.Levels;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Flow;
 
 /// <summary>
 /// The score bar: it fills toward the third star threshold, and its children "Star1" and "Star2"

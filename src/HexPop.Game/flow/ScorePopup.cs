@@ -1,6 +1,6 @@
 using HexPop.Engine;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Flow;
 
 /// <summary>
 /// The points label's one second of life: it pops in, rises and fades, so labels that follow

@@ -1,7 +1,9 @@
 using System.Collections;
 using HexPop.Engine;
+using HexPop.Game.Levels;
+using HexPop.Game.Play;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Flow;
 
 // The free-anchor check of rounded levels.
 public sealed partial class mainscript

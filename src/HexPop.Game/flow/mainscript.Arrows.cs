@@ -1,7 +1,7 @@
 using System.Collections;
 using HexPop.Engine;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Flow;
 
 // The aiming hint that comes back now and then during play.
 public sealed partial class mainscript

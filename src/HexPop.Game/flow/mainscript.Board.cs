@@ -1,7 +1,10 @@
 using System.Collections;
 using HexPop.Engine;
+using HexPop.Game.Board;
+using HexPop.Game.Levels;
+using HexPop.Game.Play;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Flow;
 
 // The board's bookkeeping after a shot: rebinding, the colours left, the detached-ball pass and bursts ordered by the controller.
 public sealed partial class mainscript

@@ -1,6 +1,7 @@
 using HexPop.Engine;
+using HexPop.Game.Pieces;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Flow;
 
 // Spiders leaving when a combo ends.
 public sealed partial class mainscript

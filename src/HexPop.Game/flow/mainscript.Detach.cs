@@ -1,7 +1,8 @@
 using System.Collections;
 using HexPop.Engine;
+using HexPop.Game.Play;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Flow;
 
 // The search for groups no longer held by the top (or the anchor) after a shot.
 public sealed partial class mainscript

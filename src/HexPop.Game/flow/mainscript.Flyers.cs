@@ -1,7 +1,8 @@
 using System.Collections;
 using HexPop.Engine;
+using HexPop.Game.Pieces;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Flow;
 
 // Butterflies and bonus items crossing the screen, and the electric liana.
 public sealed partial class mainscript

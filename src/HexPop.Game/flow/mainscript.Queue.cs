@@ -1,8 +1,10 @@
 using System.Collections;
 using HexPop.Engine;
+using HexPop.Game.Board;
+using HexPop.Game.Play;
 using HexPop.Game.Sound;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Flow;
 
 // The launcher queue: new balls in the colours left on the board, and the swap.
 public sealed partial class mainscript

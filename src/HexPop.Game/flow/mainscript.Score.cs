@@ -1,8 +1,10 @@
 using System.Globalization;
 using HexPop.Engine;
+using HexPop.Game.Board;
+using HexPop.Game.Levels;
 using HexPop.Game.Sound;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Flow;
 
 // The score, the combo count and the stars.
 public sealed partial class mainscript

@@ -1,8 +1,14 @@
 using HexPop.Engine;
+using HexPop.Game.Board;
+using HexPop.Game.Levels;
+using HexPop.Game.Pieces;
+using HexPop.Game.Play;
+using HexPop.Game.Progress;
+using HexPop.Game.Scenes;
 using HexPop.Game.Sound;
 using HexPop.Game.Ui;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Flow;
 
 /// <summary>
 /// The game controller on the main camera. It opens the level, and each frame runs the aftermath

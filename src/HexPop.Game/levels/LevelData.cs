@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Xml;
 using HexPop.Engine;
+using HexPop.Game.Board;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Levels;
 
 /// <summary>
 /// The current level's settings, as class-wide fields that every reader writes and the rest of

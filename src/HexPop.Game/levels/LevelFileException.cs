@@ -1,4 +1,4 @@
-namespace HexPop.Game;
+namespace HexPop.Game.Levels;
 
 /// <summary>A level file that cannot be read: the message names the fault, for the one log line it gets.</summary>
 public sealed class LevelFileException : Exception

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Levels;
 
 /// <summary>
 /// The pieces every level reader shares: cutting the text into lines, reading header values and

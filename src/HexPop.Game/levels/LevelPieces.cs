@@ -1,4 +1,5 @@
-namespace HexPop.Game;
+using HexPop.Game.Scenes;
+namespace HexPop.Game.Levels;
 
 /// <summary>
 /// Which shipped level has which special pieces where. The level files hold only balls; the

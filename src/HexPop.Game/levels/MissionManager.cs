@@ -1,4 +1,4 @@
-namespace HexPop.Game;
+namespace HexPop.Game.Levels;
 
 /// <summary>Progress per mission kind, measured against <see cref="LevelData.requestMissions"/>.</summary>
 public sealed class MissionManager

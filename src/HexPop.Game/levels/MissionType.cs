@@ -1,4 +1,4 @@
-namespace HexPop.Game;
+namespace HexPop.Game.Levels;
 
 public enum MissionType
 {

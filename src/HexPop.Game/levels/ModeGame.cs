@@ -1,4 +1,4 @@
-namespace HexPop.Game;
+namespace HexPop.Game.Levels;
 
 /// <summary>The kind of a level, read from its "MODE" line.</summary>
 public enum ModeGame

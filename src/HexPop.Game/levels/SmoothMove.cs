@@ -1,7 +1,8 @@
 using System.Collections;
 using HexPop.Engine;
+using HexPop.Game.Flow;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Levels;
 
 /// <summary>
 /// A target star. One that appears while the level is set up counts at once and stays on the

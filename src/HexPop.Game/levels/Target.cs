@@ -1,4 +1,4 @@
-namespace HexPop.Game;
+namespace HexPop.Game.Levels;
 
 /// <summary>A level's target: its mode read as a target. Animals levels (2) have no name here.</summary>
 public enum Target

@@ -1,8 +1,11 @@
 using System.Collections;
 using HexPop.Engine;
+using HexPop.Game.Board;
+using HexPop.Game.Flow;
+using HexPop.Game.Play;
 using HexPop.Game.Sound;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Pieces;
 
 /// <summary>
 /// A spider that a combo brings onto a place below the field. It hops onto a free place, and once

@@ -1,6 +1,7 @@
 using HexPop.Engine;
+using HexPop.Game.Play;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Pieces;
 
 /// <summary>What butterflies and bonus items share: where they enter, where they leave, what takes them, and how they go.</summary>
 internal static class Flyer

@@ -1,7 +1,8 @@
 using HexPop.Engine;
+using HexPop.Game.Flow;
 using HexPop.Game.Sound;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Pieces;
 
 /// <summary>
 /// The turn of a rounded level's field, on "-Meshes", which is its pivot. Each shot ball that

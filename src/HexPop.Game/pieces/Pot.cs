@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using HexPop.Engine;
+using HexPop.Game.Flow;
+using HexPop.Game.Play;
 using HexPop.Game.Sound;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Pieces;
 
 /// <summary>
 /// A score pot at the bottom of the screen. A falling ball that lands in it is removed with a

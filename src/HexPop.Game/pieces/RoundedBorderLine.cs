@@ -1,6 +1,7 @@
 using HexPop.Engine;
+using HexPop.Game.Levels;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Pieces;
 
 /// <summary>Shows the rounded border's dashes in rounded levels only.</summary>
 public sealed class RoundedBorderLine : Behaviour

@@ -1,7 +1,8 @@
 using HexPop.Engine;
+using HexPop.Game.Flow;
 using HexPop.Game.Sound;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Pieces;
 
 /// <summary>
 /// A bonus item gliding across the screen, ever faster, from a side drawn when it starts. Its

@@ -1,7 +1,8 @@
 using System.Collections;
 using HexPop.Engine;
+using HexPop.Game.Flow;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Pieces;
 
 /// <summary>
 /// A butterfly darting across the middle of the screen. When it starts it takes its side and a

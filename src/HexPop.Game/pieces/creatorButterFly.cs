@@ -1,6 +1,6 @@
 using HexPop.Engine;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Pieces;
 
 /// <summary>Makes the butterflies, on "Creator": each one a copy of the template in use.</summary>
 public sealed class creatorButterFly : Behaviour

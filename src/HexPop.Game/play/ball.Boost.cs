@@ -1,6 +1,8 @@
 using HexPop.Engine;
+using HexPop.Game.Flow;
+using HexPop.Game.Progress;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Play;
 
 // The colour ball and the fireball.
 public sealed partial class ball

@@ -1,8 +1,11 @@
 using System.Collections;
 using HexPop.Engine;
+using HexPop.Game.Board;
+using HexPop.Game.Flow;
+using HexPop.Game.Levels;
 using HexPop.Game.Sound;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Play;
 
 // Bursting: the pop of one ball and its little swell before it goes.
 public sealed partial class ball

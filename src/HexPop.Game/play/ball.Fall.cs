@@ -1,7 +1,11 @@
 using System.Collections;
 using HexPop.Engine;
+using HexPop.Game.Board;
+using HexPop.Game.Flow;
+using HexPop.Game.Levels;
+using HexPop.Game.Scenes;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Play;
 
 // Leaving the field: the fall of a ball that is no longer held, and the throw-out after a win.
 public sealed partial class ball

@@ -1,8 +1,13 @@
 using System.Collections;
 using HexPop.Engine;
+using HexPop.Game.Board;
+using HexPop.Game.Flow;
+using HexPop.Game.Levels;
+using HexPop.Game.Pieces;
+using HexPop.Game.Scenes;
 using HexPop.Game.Sound;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Play;
 
 // The shot: the launch, the flight, what the ball meets, and its snap into a free cell.
 public sealed partial class ball

@@ -1,6 +1,8 @@
 using HexPop.Engine;
+using HexPop.Game.Flow;
+using HexPop.Game.Levels;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Play;
 
 // A field ball's neighbours, and whether a chain of them holds it to the top or the anchor.
 public sealed partial class ball

@@ -1,7 +1,8 @@
 using System.Collections;
 using HexPop.Engine;
+using HexPop.Game.Flow;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Play;
 
 // The colour match of a shot ball and the burst of the group it finds.
 public sealed partial class ball

@@ -1,6 +1,9 @@
 using HexPop.Engine;
+using HexPop.Game.Board;
+using HexPop.Game.Flow;
+using HexPop.Game.Scenes;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Play;
 
 // What lights and clouds do when a shot or a burst comes near them.
 public sealed partial class ball

@@ -1,7 +1,7 @@
 using System.Collections;
 using HexPop.Engine;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Play;
 
 // The ripple through the field around a ball that has just snapped in.
 public sealed partial class ball

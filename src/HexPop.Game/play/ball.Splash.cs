@@ -1,4 +1,5 @@
-namespace HexPop.Game;
+using HexPop.Game.Flow;
+namespace HexPop.Game.Play;
 
 // The end of a ball that lands in a pot.
 public sealed partial class ball

@@ -1,6 +1,7 @@
 using HexPop.Engine;
+using HexPop.Game.Flow;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Play;
 
 /// <summary>
 /// The shot and field behaviour of a ball. A field ball has it switched off: it only carries the

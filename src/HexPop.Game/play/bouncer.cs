@@ -1,6 +1,8 @@
 using HexPop.Engine;
+using HexPop.Game.Board;
+using HexPop.Game.Flow;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Play;
 
 /// <summary>The launcher moves of a ball: into the catapult, between slots, and one row down.</summary>
 public sealed class bouncer : Behaviour

@@ -1,4 +1,4 @@
-namespace HexPop.Game;
+namespace HexPop.Game.Progress;
 
 /// <summary>The names of the labels that show the boosts' stocks: a counter tells its boost by its name.</summary>
 public static class BoostLabels

@@ -1,4 +1,4 @@
-namespace HexPop.Game;
+namespace HexPop.Game.Progress;
 
 /// <summary>The three boosts; each name is also the stored key of its stock.</summary>
 public enum BoostType

@@ -1,6 +1,9 @@
 using HexPop.Engine;
+using HexPop.Game.Flow;
+using HexPop.Game.Levels;
+using HexPop.Game.Play;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Progress;
 
 /// <summary>The player's state that outlives a level. For now: the stock of each boost.</summary>
 public sealed class InitScript : Behaviour

@@ -1,7 +1,9 @@
 using HexPop.Engine;
+using HexPop.Game.Aim;
 using HexPop.Game.Art;
+using HexPop.Game.Flow;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Scenes;
 
 /// <summary>
 /// The aim preview at the launcher, its dots, the hint arrows and the line near the top. The

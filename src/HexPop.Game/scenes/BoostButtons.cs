@@ -1,8 +1,9 @@
 using HexPop.Engine;
 using HexPop.Game.Art;
+using HexPop.Game.Progress;
 using HexPop.Game.Ui;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Scenes;
 
 /// <summary>
 /// The three boost buttons of the game screen: five balls, the colour ball and the fireball, in

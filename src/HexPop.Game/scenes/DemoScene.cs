@@ -2,7 +2,7 @@ using HexPop.Engine;
 using HexPop.Game.Art;
 using HexPop.Game.Sound;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Scenes;
 
 /// <summary>
 /// A showcase of what the hosts draw and play, for looking at the window without a level: a small

@@ -1,7 +1,8 @@
 using HexPop.Engine;
 using HexPop.Game.Art;
+using HexPop.Game.Play;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Scenes;
 
 /// <summary>
 /// The particle effects of bursts and boosts, registered as resources under "Particles/". The

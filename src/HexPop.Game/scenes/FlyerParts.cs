@@ -1,7 +1,9 @@
 using HexPop.Engine;
 using HexPop.Game.Art;
+using HexPop.Game.Flow;
+using HexPop.Game.Pieces;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Scenes;
 
 /// <summary>
 /// Butterflies, bonus items and the electric liana of the game scene. The butterfly maker on

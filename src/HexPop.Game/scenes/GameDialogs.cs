@@ -2,7 +2,7 @@ using HexPop.Engine;
 using HexPop.Game.Art;
 using HexPop.Game.Ui;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Scenes;
 
 /// <summary>
 /// The dialogs that end a level, all closed at first: the "LevelCleared" and "OutOfMoves"

@@ -1,8 +1,9 @@
 using HexPop.Engine;
 using HexPop.Game.Art;
+using HexPop.Game.Flow;
 using HexPop.Game.Ui;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Scenes;
 
 /// <summary>
 /// The head-up display of the game scene: a translucent strip along the top with the moves, the

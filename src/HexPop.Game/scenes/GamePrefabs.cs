@@ -1,7 +1,10 @@
 using HexPop.Engine;
 using HexPop.Game.Art;
+using HexPop.Game.Board;
+using HexPop.Game.Levels;
+using HexPop.Game.Play;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Scenes;
 
 /// <summary>
 /// The object templates of the game scene, registered as resources: the ball, the cell and the

@@ -1,7 +1,10 @@
 using HexPop.Engine;
+using HexPop.Game.Board;
+using HexPop.Game.Flow;
+using HexPop.Game.Play;
 using HexPop.Game.Ui;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Scenes;
 
 /// <summary>
 /// The "game" scene: one level. The controller sits on the camera; the board builder "Creator"

@@ -1,6 +1,6 @@
 using HexPop.Engine;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Scenes;
 
 /// <summary>The game's scenes by name, registered with a runtime by every host.</summary>
 public static class GameScenes

@@ -1,7 +1,8 @@
 using HexPop.Engine;
 using HexPop.Game.Art;
+using HexPop.Game.Flow;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Scenes;
 
 /// <summary>
 /// The launcher's controls: the swap button "Change", just left of the next ball, so it reads

@@ -1,6 +1,6 @@
 using HexPop.Engine;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Scenes;
 
 /// <summary>The two ways the game's particle effects are set up: a one-off burst, and a stream that loops.</summary>
 internal static class ParticleKit

@@ -1,7 +1,8 @@
 using HexPop.Engine;
 using HexPop.Game.Art;
+using HexPop.Game.Play;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Scenes;
 
 /// <summary>
 /// The templates of the special field pieces: light, cloud and black hole. Each is the ball

@@ -1,8 +1,9 @@
 using System.Globalization;
 using HexPop.Engine;
 using HexPop.Game.Art;
+using HexPop.Game.Pieces;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Scenes;
 
 /// <summary>
 /// The pots along the bottom of the screen and the floor under them. Five pots fill the row

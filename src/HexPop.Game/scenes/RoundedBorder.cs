@@ -1,6 +1,8 @@
 using HexPop.Engine;
+using HexPop.Game.Pieces;
+using HexPop.Game.Play;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Scenes;
 
 /// <summary>
 /// "borderForRoundedLevels": a band across the field just above the launch line, which the

@@ -1,7 +1,7 @@
 using HexPop.Engine;
 using HexPop.Game.Sound;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Scenes;
 
 /// <summary>The sound of a scene: the effects player and the looping music, at the stored switches' volumes.</summary>
 public static class SoundRig

@@ -1,7 +1,9 @@
 using HexPop.Engine;
 using HexPop.Game.Art;
+using HexPop.Game.Board;
+using HexPop.Game.Pieces;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Scenes;
 
 /// <summary>
 /// The "Spiders" container with its six places in a row between the launch line and the

@@ -3,7 +3,7 @@ using HexPop.Game.Art;
 using HexPop.Game.Art.Tutorial;
 using HexPop.Game.Ui;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Scenes;
 
 /// <summary>
 /// The level-start hint "PreTutorial" and the tutorial page "Tutorial". Both start closed, in the

@@ -1,6 +1,6 @@
 using HexPop.Engine;
 
-namespace HexPop.Game;
+namespace HexPop.Game.Scenes;
 
 /// <summary>The small UI pieces the game scene's builders are made of, placed at world positions under their parent.</summary>
 internal static class UiParts

@@ -1,4 +1,6 @@
 using HexPop.Engine;
+using HexPop.Game.Flow;
+using HexPop.Game.Progress;
 using HexPop.Game.Sound;
 
 namespace HexPop.Game.Ui;

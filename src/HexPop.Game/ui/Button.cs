@@ -1,4 +1,6 @@
 using HexPop.Engine;
+using HexPop.Game.Flow;
+using HexPop.Game.Scenes;
 
 namespace HexPop.Game.Ui;
 

@@ -1,5 +1,9 @@
 using System.Globalization;
 using HexPop.Engine;
+using HexPop.Game.Board;
+using HexPop.Game.Flow;
+using HexPop.Game.Levels;
+using HexPop.Game.Progress;
 using HexPop.Game.Sound;
 
 namespace HexPop.Game.Ui;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using HexPop.Engine;
+using HexPop.Game.Flow;
 
 namespace HexPop.Game.Ui;
 

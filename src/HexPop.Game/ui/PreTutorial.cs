@@ -1,5 +1,7 @@
 using HexPop.Engine;
 using HexPop.Game.Art.Tutorial;
+using HexPop.Game.Flow;
+using HexPop.Game.Levels;
 using HexPop.Game.Sound;
 
 namespace HexPop.Game.Ui;

@@ -1,4 +1,8 @@
+using HexPop.Game.Aim;
 using HexPop.Game.Art;
+using HexPop.Game.Flow;
+using HexPop.Game.Play;
+using HexPop.Game.Scenes;
 using HexPop.Game.Tests.Flow;
 
 namespace HexPop.Game.Tests.Aim;

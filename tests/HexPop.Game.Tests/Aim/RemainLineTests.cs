@@ -1,3 +1,5 @@
+using HexPop.Game.Aim;
+using HexPop.Game.Scenes;
 namespace HexPop.Game.Tests.Aim;
 
 [Collection(nameof(HeadlessGameCollection))]

@@ -1,3 +1,6 @@
+using HexPop.Game.Board;
+using HexPop.Game.Flow;
+using HexPop.Game.Play;
 using HexPop.Game.Tests.Scenes;
 
 namespace HexPop.Game.Tests.Board;

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using HexPop.Game.Progress;
+using HexPop.Game.Scenes;
 using HexPop.Game.Tests.Scenes;
 
 namespace HexPop.Game.Tests.Boosts;

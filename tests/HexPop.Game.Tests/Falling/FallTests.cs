@@ -1,3 +1,5 @@
+using HexPop.Game.Board;
+using HexPop.Game.Play;
 namespace HexPop.Game.Tests.Falling;
 
 [Collection(nameof(HeadlessGameCollection))]

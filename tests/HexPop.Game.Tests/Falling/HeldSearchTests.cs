@@ -1,3 +1,4 @@
+using HexPop.Game.Play;
 namespace HexPop.Game.Tests.Falling;
 
 [Collection(nameof(HeadlessGameCollection))]

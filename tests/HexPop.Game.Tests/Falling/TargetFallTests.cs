@@ -1,3 +1,5 @@
+using HexPop.Game.Levels;
+using HexPop.Game.Play;
 using HexPop.Game.Tests.Scenes;
 
 namespace HexPop.Game.Tests.Falling;

@@ -1,3 +1,5 @@
+using HexPop.Game.Flow;
+using HexPop.Game.Scenes;
 using HexPop.Game.Sound;
 using HexPop.Game.Tests.Scenes;
 

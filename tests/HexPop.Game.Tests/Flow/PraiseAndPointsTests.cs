@@ -1,3 +1,4 @@
+using HexPop.Game.Flow;
 using HexPop.Game.Tests.Scenes;
 
 namespace HexPop.Game.Tests.Flow;

@@ -1,3 +1,6 @@
+using HexPop.Game.Flow;
+using HexPop.Game.Levels;
+using HexPop.Game.Scenes;
 using HexPop.Game.Tests.Scenes;
 
 namespace HexPop.Game.Tests.Flow;

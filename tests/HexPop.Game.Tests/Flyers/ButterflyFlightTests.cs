@@ -1,3 +1,4 @@
+using HexPop.Game.Pieces;
 using static HexPop.Game.Tests.Flyers.Flyers;
 using static HexPop.Game.Tests.Shot.Shots;
 

@@ -1,3 +1,5 @@
+using HexPop.Game.Flow;
+using HexPop.Game.Pieces;
 namespace HexPop.Game.Tests.Flyers;
 
 /// <summary>What the flyer tests share: making flyers as the game does, and one that holds still on a spot.</summary>

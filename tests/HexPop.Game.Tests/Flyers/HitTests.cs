@@ -1,3 +1,5 @@
+using HexPop.Game.Flow;
+using HexPop.Game.Scenes;
 using HexPop.Game.Sound;
 using static HexPop.Game.Tests.Flyers.Flyers;
 using static HexPop.Game.Tests.Shot.Shots;

@@ -1,3 +1,5 @@
+using HexPop.Game.Flow;
+using HexPop.Game.Pieces;
 using static HexPop.Game.Tests.Flyers.Flyers;
 using static HexPop.Game.Tests.Shot.Shots;
 

@@ -1,3 +1,8 @@
+using HexPop.Game.Board;
+using HexPop.Game.Flow;
+using HexPop.Game.Levels;
+using HexPop.Game.Play;
+using HexPop.Game.Scenes;
 using HexPop.Game.Sound;
 using HexPop.Game.Tests.Scenes;
 using static HexPop.Game.Tests.Launcher.Launcher;

@@ -1,3 +1,5 @@
+using HexPop.Game.Board;
+using HexPop.Game.Levels;
 namespace HexPop.Game.Tests.Levels;
 
 // The level data is class-wide, so these run with the headless games, one at a time.

@@ -1,3 +1,4 @@
+using HexPop.Game.Levels;
 namespace HexPop.Game.Tests.Levels;
 
 [Collection(nameof(HeadlessGameCollection))]

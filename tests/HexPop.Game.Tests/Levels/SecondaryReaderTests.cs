@@ -1,4 +1,6 @@
 using System.Text;
+using HexPop.Game.Board;
+using HexPop.Game.Levels;
 
 namespace HexPop.Game.Tests.Levels;
 

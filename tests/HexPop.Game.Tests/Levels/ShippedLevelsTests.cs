@@ -1,3 +1,6 @@
+using HexPop.Game.Board;
+using HexPop.Game.Levels;
+using HexPop.Game.Scenes;
 namespace HexPop.Game.Tests.Levels;
 
 [Collection(nameof(HeadlessGameCollection))]

@@ -1,3 +1,5 @@
+using HexPop.Game.Board;
+using HexPop.Game.Scenes;
 using static HexPop.Game.Tests.Pieces.Field;
 
 namespace HexPop.Game.Tests.Pieces;

@@ -1,3 +1,7 @@
+using HexPop.Game.Board;
+using HexPop.Game.Flow;
+using HexPop.Game.Progress;
+using HexPop.Game.Scenes;
 using HexPop.Game.Sound;
 using static HexPop.Game.Tests.Pieces.Field;
 using static HexPop.Game.Tests.Shot.Shots;

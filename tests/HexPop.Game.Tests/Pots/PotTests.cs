@@ -1,4 +1,9 @@
 using System.Globalization;
+using HexPop.Game.Board;
+using HexPop.Game.Flow;
+using HexPop.Game.Pieces;
+using HexPop.Game.Play;
+using HexPop.Game.Scenes;
 using HexPop.Game.Sound;
 using HexPop.Game.Tests.Flow;
 using HexPop.Game.Tests.Scenes;

@@ -1,3 +1,4 @@
+using HexPop.Game.Pieces;
 using HexPop.Game.Sound;
 using static HexPop.Game.Tests.Rounded.RoundedField;
 

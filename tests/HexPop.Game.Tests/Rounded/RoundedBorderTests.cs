@@ -1,3 +1,9 @@
+using HexPop.Game.Aim;
+using HexPop.Game.Board;
+using HexPop.Game.Flow;
+using HexPop.Game.Levels;
+using HexPop.Game.Play;
+using HexPop.Game.Scenes;
 using HexPop.Game.Tests.Flow;
 using HexPop.Game.Tests.Scenes;
 using static HexPop.Game.Tests.Rounded.RoundedField;

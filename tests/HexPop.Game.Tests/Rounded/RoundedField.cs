@@ -1,3 +1,5 @@
+using HexPop.Game.Flow;
+using HexPop.Game.Levels;
 using HexPop.Game.Tests.Flow;
 
 namespace HexPop.Game.Tests.Rounded;

@@ -1,3 +1,7 @@
+using HexPop.Game.Board;
+using HexPop.Game.Flow;
+using HexPop.Game.Levels;
+using HexPop.Game.Scenes;
 using HexPop.Game.Tests.Scenes;
 using static HexPop.Game.Tests.Rounded.RoundedField;
 using static HexPop.Game.Tests.Shot.Shots;

@@ -1,3 +1,4 @@
+using HexPop.Game.Flow;
 using HexPop.Game.Tests.Scenes;
 using static HexPop.Game.Tests.Shot.Shots;
 

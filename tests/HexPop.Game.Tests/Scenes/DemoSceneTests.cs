@@ -1,3 +1,4 @@
+using HexPop.Game.Scenes;
 using HexPop.Game.Sound;
 
 namespace HexPop.Game.Tests.Scenes;

@@ -1,3 +1,4 @@
+using HexPop.Game.Flow;
 namespace HexPop.Game.Tests.Scenes;
 
 [Collection(nameof(HeadlessGameCollection))]

@@ -1,3 +1,5 @@
+using HexPop.Game.Flow;
+using HexPop.Game.Scenes;
 namespace HexPop.Game.Tests.Scenes;
 
 [Collection(nameof(HeadlessGameCollection))]

@@ -1,3 +1,5 @@
+using HexPop.Game.Flow;
+using HexPop.Game.Levels;
 using HexPop.Game.Tests.Scenes;
 using static HexPop.Game.Tests.Shot.Shots;
 

@@ -1,3 +1,7 @@
+using HexPop.Game.Board;
+using HexPop.Game.Flow;
+using HexPop.Game.Levels;
+using HexPop.Game.Play;
 using HexPop.Game.Tests.Falling;
 using HexPop.Game.Tests.Flow;
 using HexPop.Game.Tests.Scenes;

@@ -1,3 +1,5 @@
+using HexPop.Game.Board;
+using HexPop.Game.Flow;
 using static HexPop.Game.Tests.Shot.Shots;
 
 namespace HexPop.Game.Tests.Shot;

@@ -1,3 +1,6 @@
+using HexPop.Game.Board;
+using HexPop.Game.Flow;
+using HexPop.Game.Levels;
 using HexPop.Game.Tests.Scenes;
 using static HexPop.Game.Tests.Shot.Shots;
 

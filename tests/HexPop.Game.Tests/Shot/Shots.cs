@@ -1,3 +1,6 @@
+using HexPop.Game.Flow;
+using HexPop.Game.Levels;
+using HexPop.Game.Play;
 using HexPop.Game.Tests.Flow;
 
 namespace HexPop.Game.Tests.Shot;

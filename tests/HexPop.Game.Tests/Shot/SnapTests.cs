@@ -1,3 +1,5 @@
+using HexPop.Game.Board;
+using HexPop.Game.Play;
 using static HexPop.Game.Tests.Shot.Shots;
 
 namespace HexPop.Game.Tests.Shot;

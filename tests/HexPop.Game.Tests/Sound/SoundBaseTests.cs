@@ -1,4 +1,5 @@
 using System.Reflection;
+using HexPop.Game.Scenes;
 using HexPop.Game.Sound;
 
 namespace HexPop.Game.Tests.Sound;

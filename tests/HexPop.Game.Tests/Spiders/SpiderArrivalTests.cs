@@ -1,3 +1,6 @@
+using HexPop.Game.Flow;
+using HexPop.Game.Pieces;
+using HexPop.Game.Scenes;
 using HexPop.Game.Sound;
 using HexPop.Game.Tests.Flow;
 using HexPop.Game.Tests.Scenes;

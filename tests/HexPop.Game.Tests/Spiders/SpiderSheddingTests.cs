@@ -1,3 +1,7 @@
+using HexPop.Game.Flow;
+using HexPop.Game.Pieces;
+using HexPop.Game.Play;
+using HexPop.Game.Scenes;
 using HexPop.Game.Tests.Flow;
 
 namespace HexPop.Game.Tests.Spiders;

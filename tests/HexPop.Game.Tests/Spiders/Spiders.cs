@@ -1,3 +1,7 @@
+using HexPop.Game.Board;
+using HexPop.Game.Flow;
+using HexPop.Game.Pieces;
+using HexPop.Game.Play;
 using HexPop.Game.Tests.Scenes;
 
 namespace HexPop.Game.Tests.Spiders;

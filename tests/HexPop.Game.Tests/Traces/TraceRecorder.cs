@@ -1,5 +1,8 @@
 using System.Globalization;
 using System.Text;
+using HexPop.Game.Flow;
+using HexPop.Game.Levels;
+using HexPop.Game.Play;
 
 namespace HexPop.Game.Tests.Traces;
 

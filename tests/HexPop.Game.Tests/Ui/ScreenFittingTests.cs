@@ -1,3 +1,4 @@
+using HexPop.Game.Scenes;
 using HexPop.Game.Ui;
 
 namespace HexPop.Game.Tests.Ui;

@@ -1,4 +1,7 @@
 using HexPop.Game.Art.Tutorial;
+using HexPop.Game.Flow;
+using HexPop.Game.Levels;
+using HexPop.Game.Scenes;
 using HexPop.Game.Sound;
 using HexPop.Game.Tests.Scenes;
 using HexPop.Game.Ui;
