@@ -4,6 +4,7 @@ using System.Text;
 using HexPop.Game;
 using HexPop.Game.Board;
 using HexPop.Game.Flow;
+using HexPop.Game.Levels;
 using HexPop.Game.Play;
 
 namespace HexPop.Bench;

@@ -1,5 +1,6 @@
 using HexPop.Engine;
 using HexPop.Game.Flow;
+using HexPop.Game.Levels;
 
 namespace HexPop.Game.Board;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using HexPop.Engine;
-using HexPop.Game.Scenes;
 
 namespace HexPop.Game.Board;
 
@@ -84,7 +83,7 @@ public sealed partial class creatorBall
     public Vector3 CellPosition(int row, int col)
     {
         var origin = Transform.Position;
-        var pitch = CellTemplate != null ? CellTemplate.Transform.LocalScale : GamePrefabs.CellPitch;
+        var pitch = CellTemplate != null ? CellTemplate.Transform.LocalScale : FieldGeometry.CellPitch;
         return new Vector3(origin.X + (col * pitch.X) + RowShift(row), origin.Y - (row * pitch.Y), origin.Z);
     }
 

@@ -9,10 +9,10 @@ namespace HexPop.Game.Board;
 public sealed partial class creatorBall
 {
     /// <summary>Cells per row of the cell map and of the lattice.</summary>
-    public const int columns = 11;
+    public const int columns = LevelData.Columns;
 
     /// <summary>Rows of the cell map; the lattice has one more.</summary>
-    public const int rows = 70;
+    public const int rows = LevelData.Rows;
 
     /// <summary>The row stride used when storing map rows ("SIZE" columns).</summary>
     public int maxCols = columns;

@@ -2,7 +2,6 @@ using HexPop.Engine;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 using HexPop.Game.Play;
-using HexPop.Game.Scenes;
 
 namespace HexPop.Game.Board;
 
@@ -148,7 +147,7 @@ public sealed partial class creatorBall
         if (box != null)
         {
             box.Offset = Vector2.Zero;
-            box.Size = GamePrefabs.BallBoxSize;
+            box.Size = FieldGeometry.BallBoxSize;
         }
     }
 }

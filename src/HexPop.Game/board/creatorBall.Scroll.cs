@@ -1,6 +1,7 @@
 using System.Collections;
 using HexPop.Engine;
 using HexPop.Game.Flow;
+using HexPop.Game.Levels;
 using HexPop.Game.Play;
 
 namespace HexPop.Game.Board;

@@ -2,7 +2,6 @@ using HexPop.Engine;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 using HexPop.Game.Pieces;
-using HexPop.Game.Scenes;
 
 namespace HexPop.Game.Board;
 
@@ -52,7 +51,7 @@ public sealed partial class creatorBall : Behaviour
         ball = ball_hd;
         bug = bug_hd;
         if (CellTemplate != null)
-            CellTemplate.Transform.LocalScale = GamePrefabs.CellPitch;
+            CellTemplate.Transform.LocalScale = FieldGeometry.CellPitch;
         Meshes = SceneObject.Find("-Ball");
 
         if (!LoadLevel())

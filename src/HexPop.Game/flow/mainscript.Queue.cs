@@ -1,6 +1,7 @@
 using System.Collections;
 using HexPop.Engine;
 using HexPop.Game.Board;
+using HexPop.Game.Levels;
 using HexPop.Game.Play;
 using HexPop.Game.Sound;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Xml;
 using HexPop.Engine;
-using HexPop.Game.Board;
 
 namespace HexPop.Game.Levels;
 
@@ -11,6 +10,12 @@ namespace HexPop.Game.Levels;
 /// </summary>
 public static class LevelData
 {
+    /// <summary>Cells per row of the cell map and of the lattice.</summary>
+    public const int Columns = 11;
+
+    /// <summary>Rows of the cell map; the lattice has one more.</summary>
+    public const int Rows = 70;
+
     /// <summary>Cells of the map: 11 columns × 70 rows, row-major, row 0 at the top.</summary>
     public static readonly int[] map = new int[770];
 
@@ -168,7 +173,7 @@ public static class LevelData
             {
                 var cells = line.Replace("\r", "", StringComparison.Ordinal).Split(',', StringSplitOptions.RemoveEmptyEntries);
                 for (var i = 0; i < cells.Length; i++)
-                    LevelFileReader.Store(mapRow * creatorBall.columns + i, LevelFileReader.Integer(cells[i].Trim(), line));
+                    LevelFileReader.Store(mapRow * Columns + i, LevelFileReader.Integer(cells[i].Trim(), line));
                 mapRow++;
             }
         }

@@ -11,6 +11,9 @@ namespace HexPop.Game.Levels;
 /// </summary>
 public sealed class SmoothMove : Behaviour
 {
+    /// <summary>Where the target counter sits on the screen: target stars fly there.</summary>
+    public static readonly Vector3 TargetCounterPosition = new(2.3f, 6f, 0f);
+
     /// <summary>The world position of the target counter.</summary>
     public Vector3 targetPos;
 

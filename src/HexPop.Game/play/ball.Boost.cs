@@ -1,6 +1,5 @@
 using HexPop.Engine;
 using HexPop.Game.Flow;
-using HexPop.Game.Progress;
 
 namespace HexPop.Game.Play;
 

@@ -3,7 +3,6 @@ using HexPop.Engine;
 using HexPop.Game.Board;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
-using HexPop.Game.Scenes;
 
 namespace HexPop.Game.Play;
 
@@ -59,8 +58,8 @@ public sealed partial class ball
         if (controller != null && controller.TargetCounter1 < controller.TotalTargets)
             controller.TargetCounter1++;
         var from = Transform.Position;
-        var x = new Curve(new Keyframe(0f, from.X), new Keyframe(0.5f, GamePrefabs.TargetCounterPosition.X));
-        var y = new Curve(new Keyframe(0f, from.Y), new Keyframe(0.2f, from.Y - 1f), new Keyframe(0.5f, GamePrefabs.TargetCounterPosition.Y));
+        var x = new Curve(new Keyframe(0f, from.X), new Keyframe(0.5f, SmoothMove.TargetCounterPosition.X));
+        var y = new Curve(new Keyframe(0f, from.Y), new Keyframe(0.2f, from.Y - 1f), new Keyframe(0.5f, SmoothMove.TargetCounterPosition.Y));
         var start = Time.Now;
         while (true)
         {
@@ -81,7 +80,7 @@ public sealed partial class ball
         if (box != null)
         {
             box.Offset = Vector2.Zero;
-            box.Size = GamePrefabs.BallBoxSize;
+            box.Size = FieldGeometry.BallBoxSize;
         }
         setTarget = true;
         target = Vector3.Zero;

@@ -272,7 +272,7 @@ public sealed partial class ball
         if (GetComponent<BoxCollider2D>() is { } box)
         {
             box.Offset = Vector2.Zero;
-            box.Size = GamePrefabs.BallBoxSize;
+            box.Size = FieldGeometry.BallBoxSize;
             box.IsTrigger = false;
         }
         if (IsColorBall)

@@ -1,3 +1,4 @@
+using HexPop.Game.Play;
 namespace HexPop.Game.Progress;
 
 /// <summary>The names of the labels that show the boosts' stocks: a counter tells its boost by its name.</summary>

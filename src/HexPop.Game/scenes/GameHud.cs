@@ -1,6 +1,7 @@
 using HexPop.Engine;
 using HexPop.Game.Art;
 using HexPop.Game.Flow;
+using HexPop.Game.Levels;
 using HexPop.Game.Ui;
 
 namespace HexPop.Game.Scenes;
@@ -106,7 +107,7 @@ internal static class GameHud
 
     private static void Target(Transform root)
     {
-        var at = GamePrefabs.TargetCounterPosition;
+        var at = SmoothMove.TargetCounterPosition;
         var icon = Image(root, "TargetIcon", GamePrefabs.Art(ArtNames.TargetStar), at + new Vector3(-0.55f, -0.22f, 0f), new Vector2(0.5f, 0.5f));
         icon.PreserveAspect = true;
         var caption = Label(root, "TargetCaption", at + new Vector3(0f, 0.12f, 0f), new Vector2(1.4f, 0.3f), 0.24f);

@@ -15,18 +15,6 @@ internal static class GamePrefabs
     public const string BallPath = "Prefabs/Ball";
     public const string CellPath = "Prefabs/Mesh";
 
-    /// <summary>What the field queries find: a 0.5 box comes within 0.34 of each of a ball's six neighbours and no further.</summary>
-    public static readonly Vector2 BallBoxSize = new(0.5f, 0.5f);
-
-    /// <summary>What flies, rebounds off the walls and stops on the field.</summary>
-    public const float BallRadius = 0.3f;
-
-    /// <summary>Where the target counter sits on the screen: target stars fly there.</summary>
-    public static readonly Vector3 TargetCounterPosition = new(2.3f, 6f, 0f);
-
-    /// <summary>The lattice pitch, carried by the cell template's scale.</summary>
-    public static readonly Vector3 CellPitch = new(0.67f, 0.58f, 1f);
-
     /// <summary>The game's sprites by name; the one place that says where they come from.</summary>
     public static Sprite Art(string name) => ArtKit.Get(name);
 
@@ -63,9 +51,9 @@ internal static class GamePrefabs
             [.. new[] { "blue", "green", "red", "violet", "yellow", "centerball" }.Select(c => Art("ball_" + c))];
         template.AddComponent<ball>().boosts = [Art("ball_colorball"), Art("ball_fireball")];
         template.AddComponent<bouncer>();
-        template.AddComponent<BoxCollider2D>().Size = BallBoxSize;
+        template.AddComponent<BoxCollider2D>().Size = FieldGeometry.BallBoxSize;
         var circle = template.AddComponent<CircleCollider2D>();
-        circle.Radius = BallRadius;
+        circle.Radius = FieldGeometry.BallRadius;
         circle.Bounciness = 1f;
         circle.Friction = 0f;
         var animation = template.AddComponent<Animation>();
@@ -86,10 +74,10 @@ internal static class GamePrefabs
         // Rows appended while scrolling keep the template's tag, and only "Mesh" cells are bound.
         template.Tag = "Mesh";
         template.Layer = Layers.Mesh;
-        template.Transform.LocalScale = CellPitch;
+        template.Transform.LocalScale = FieldGeometry.CellPitch;
         template.AddComponent<Grid>();
         // 0.5 × 0.5 in the world once scaled by the pitch.
-        template.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f / CellPitch.X, 0.5f / CellPitch.Y);
+        template.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f / FieldGeometry.CellPitch.X, 0.5f / FieldGeometry.CellPitch.Y);
         return template;
     }
 
@@ -98,7 +86,7 @@ internal static class GamePrefabs
         var template = SceneObject.CreateTemplate("TargetStar");
         var star = template.CreateChild("Star");
         var renderer = AddSprite(star, "target_star", "Balls");
-        star.AddComponent<SmoothMove>().targetPos = TargetCounterPosition;
+        star.AddComponent<SmoothMove>().targetPos = SmoothMove.TargetCounterPosition;
         return template;
     }
 }

@@ -69,8 +69,8 @@ internal static class GameScene
         controller.boxFirst = first;
         controller.Balls = balls.Transform;
         controller.TopBorder = topBorder;
-        controller.leftBorder = -WallX + GamePrefabs.BallRadius;
-        controller.rightBorder = WallX - GamePrefabs.BallRadius;
+        controller.leftBorder = -WallX + FieldGeometry.BallRadius;
+        controller.rightBorder = WallX - FieldGeometry.BallRadius;
         controller.topBorder = CreatorPosition.Y;
         controller.bottomBorder = -5.5f;
         controller.gameOverBorder = ball.LaunchLine;

@@ -1,4 +1,5 @@
 using HexPop.Engine;
+using HexPop.Game.Board;
 using HexPop.Game.Pieces;
 using HexPop.Game.Play;
 
@@ -21,7 +22,7 @@ internal static class RoundedBorder
     // a ball's radius above the line: a ball whose edge meets the line bursts. It stops short of
     // the launch line: a press below that line is the launcher buttons', and the pointer goes to
     // the first collider under it.
-    private const float Top = LineY + GamePrefabs.BallRadius - 0.1f;
+    private const float Top = LineY + FieldGeometry.BallRadius - 0.1f;
     private const float Bottom = ball.LaunchLine + 0.05f;
 
     private const float DashLength = 0.28f;

@@ -1,5 +1,6 @@
 using HexPop.Engine;
 using HexPop.Game.Flow;
+using HexPop.Game.Play;
 using HexPop.Game.Progress;
 using HexPop.Game.Sound;
 

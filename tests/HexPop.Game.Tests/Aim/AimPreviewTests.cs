@@ -1,5 +1,6 @@
 using HexPop.Game.Aim;
 using HexPop.Game.Art;
+using HexPop.Game.Board;
 using HexPop.Game.Flow;
 using HexPop.Game.Play;
 using HexPop.Game.Scenes;
@@ -73,7 +74,7 @@ public sealed class AimPreviewTests
         // Straight up meets the bottom row's ball over the launcher, at the foot of its box.
         var bottomRow = SceneObject.Find("-Ball")!.Transform.Children.Min(b => b.Position.Y);
         var hit = DrawLine.waypoints[1];
-        Assert.Equal(bottomRow - (GamePrefabs.BallBoxSize.Y / 2f), hit.Y, 0.01f);
+        Assert.Equal(bottomRow - (FieldGeometry.BallBoxSize.Y / 2f), hit.Y, 0.01f);
         Assert.Equal(hit, DrawLine.waypoints[2]);
         Assert.Equal(new Vector3(hit, 0f), preview.line!.GetPosition(1));
         Assert.Equal(new Vector3(hit, 0f), preview.line.GetPosition(2));
@@ -135,7 +136,7 @@ public sealed class AimPreviewTests
         using var game = Playing();
         var close = new SceneObject("ball-close") { Layer = Layers.Ball };
         close.Transform.Position = new Vector3(0f, -4f, 0f);
-        close.AddComponent<BoxCollider2D>().Size = GamePrefabs.BallBoxSize;
+        close.AddComponent<BoxCollider2D>().Size = FieldGeometry.BallBoxSize;
 
         var preview = Press(game, new Vector2(0f, 2f));
 

@@ -1,5 +1,6 @@
 using HexPop.Game.Board;
 using HexPop.Game.Flow;
+using HexPop.Game.Levels;
 using HexPop.Game.Play;
 using HexPop.Game.Tests.Scenes;
 

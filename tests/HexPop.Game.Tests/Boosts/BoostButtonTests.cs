@@ -1,7 +1,7 @@
+using HexPop.Game.Board;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 using HexPop.Game.Play;
-using HexPop.Game.Progress;
 using HexPop.Game.Scenes;
 using HexPop.Game.Sound;
 using HexPop.Game.Tests.Scenes;
@@ -126,7 +126,7 @@ public sealed class BoostButtonTests
             Assert.True(c.Y + r < ball.LaunchLine);
             Assert.True(c.Y - r > pots.Max.Y);
             Assert.True(c.X + r < GameScene.WallX);
-            Assert.All(slots, s => Assert.True(Vector2.Distance(c, s.XY()) > r + GamePrefabs.BallRadius + 0.1f, $"a button at {c} crowds the launcher at {s}"));
+            Assert.All(slots, s => Assert.True(Vector2.Distance(c, s.XY()) > r + FieldGeometry.BallRadius + 0.1f, $"a button at {c} crowds the launcher at {s}"));
             Assert.All(centres.Where(o => o != c), o => Assert.True(Vector2.Distance(c, o) > 2f * r));
         }
     }

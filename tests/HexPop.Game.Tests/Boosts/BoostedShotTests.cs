@@ -1,7 +1,6 @@
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 using HexPop.Game.Play;
-using HexPop.Game.Progress;
 using HexPop.Game.Tests.Scenes;
 using static HexPop.Game.Tests.Boosts.Boosting;
 using static HexPop.Game.Tests.Shot.Shots;

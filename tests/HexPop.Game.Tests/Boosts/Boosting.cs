@@ -1,4 +1,5 @@
 using System.Text.Json;
+using HexPop.Game.Play;
 using HexPop.Game.Progress;
 using HexPop.Game.Scenes;
 using HexPop.Game.Tests.Scenes;

@@ -1,7 +1,7 @@
 using HexPop.Game.Board;
 using HexPop.Game.Flow;
+using HexPop.Game.Levels;
 using HexPop.Game.Play;
-using HexPop.Game.Progress;
 using static HexPop.Game.Tests.Shot.Shots;
 
 namespace HexPop.Game.Tests.Boosts;

@@ -1,4 +1,3 @@
-using HexPop.Game.Board;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 using HexPop.Game.Play;

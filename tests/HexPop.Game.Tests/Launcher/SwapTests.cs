@@ -162,7 +162,7 @@ public sealed class SwapTests
         var swap = SceneObject.Find(LauncherParts.SwapName)!;
         foreach (var slot in new[] { GameScene.CatapultPosition, GameScene.SecondPosition, GameScene.FirstPosition })
         {
-            var reach = slot.XY() + (Vector2.Normalize(LauncherParts.SwapPosition.XY() - slot.XY()) * GamePrefabs.BallRadius);
+            var reach = slot.XY() + (Vector2.Normalize(LauncherParts.SwapPosition.XY() - slot.XY()) * FieldGeometry.BallRadius);
             Assert.DoesNotContain(Physics2D.OverlapPointAll(reach), c => c.SceneObject == swap);
         }
         var pots = SceneObject.Find("CanvasPots")!.Transform.Find("Black")!.SceneObject.GetComponent<Image>()!.RectTransform.WorldRect;

@@ -1,5 +1,4 @@
 using System.Text;
-using HexPop.Game.Board;
 using HexPop.Game.Levels;
 
 namespace HexPop.Game.Tests.Levels;

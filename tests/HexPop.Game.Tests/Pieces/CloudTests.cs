@@ -1,6 +1,6 @@
 using HexPop.Game.Art;
-using HexPop.Game.Board;
 using HexPop.Game.Flow;
+using HexPop.Game.Levels;
 using HexPop.Game.Play;
 using HexPop.Game.Scenes;
 using HexPop.Game.Tests.Scenes;

@@ -1,4 +1,4 @@
-using HexPop.Game.Board;
+using HexPop.Game.Levels;
 using HexPop.Game.Scenes;
 using static HexPop.Game.Tests.Pieces.Field;
 

@@ -1,6 +1,6 @@
-using HexPop.Game.Board;
 using HexPop.Game.Flow;
-using HexPop.Game.Progress;
+using HexPop.Game.Levels;
+using HexPop.Game.Play;
 using HexPop.Game.Scenes;
 using HexPop.Game.Sound;
 using static HexPop.Game.Tests.Pieces.Field;

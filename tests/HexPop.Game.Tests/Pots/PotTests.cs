@@ -1,6 +1,6 @@
 using System.Globalization;
-using HexPop.Game.Board;
 using HexPop.Game.Flow;
+using HexPop.Game.Levels;
 using HexPop.Game.Pieces;
 using HexPop.Game.Play;
 using HexPop.Game.Scenes;

@@ -1,8 +1,6 @@
-using HexPop.Game.Board;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 using HexPop.Game.Play;
-using HexPop.Game.Scenes;
 using HexPop.Game.Tests.Flow;
 using HexPop.Game.Tests.Scenes;
 using static HexPop.Game.Tests.Rounded.RoundedField;
@@ -54,7 +52,7 @@ public sealed class FreeAnchorTests
         var lowest = flight.MinBy(f => f.At.Y);
         Assert.InRange(lowest.T, 0.15, 0.25);
         Assert.Equal(from.Y - 1f, lowest.At.Y, 0.05f);
-        Assert.All(flight.Where(f => f.T >= 0.5), f => Assert.Equal(GamePrefabs.TargetCounterPosition, f.At));
+        Assert.All(flight.Where(f => f.T >= 0.5), f => Assert.Equal(SmoothMove.TargetCounterPosition, f.At));
         Assert.All(flight.Zip(flight.Skip(1)), p => Assert.Equal(-10f, MathUtil.DeltaAngle(p.First.Turn, p.Second.Turn), 0.01f));
         Assert.Equal(1, Controller.TargetCounter1);
         Assert.Equal(GameState.Win, TestLevel.State);

@@ -1,5 +1,4 @@
 using HexPop.Game.Aim;
-using HexPop.Game.Board;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 using HexPop.Game.Play;

@@ -1,5 +1,6 @@
 using HexPop.Game.Board;
 using HexPop.Game.Flow;
+using HexPop.Game.Levels;
 using static HexPop.Game.Tests.Shot.Shots;
 
 namespace HexPop.Game.Tests.Shot;

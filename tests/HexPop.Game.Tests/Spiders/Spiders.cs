@@ -1,5 +1,5 @@
-using HexPop.Game.Board;
 using HexPop.Game.Flow;
+using HexPop.Game.Levels;
 using HexPop.Game.Pieces;
 using HexPop.Game.Play;
 using HexPop.Game.Tests.Scenes;

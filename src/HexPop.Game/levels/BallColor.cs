@@ -1,4 +1,4 @@
-namespace HexPop.Game.Board;
+namespace HexPop.Game.Levels;
 
 /// <summary>A ball's colour; the name in lower case is also the ball's tag, and equal tags match.</summary>
 public enum BallColor

@@ -1,4 +1,4 @@
-namespace HexPop.Game.Progress;
+namespace HexPop.Game.Play;
 
 /// <summary>The three boosts; each name is also the stored key of its stock.</summary>
 public enum BoostType

@@ -1,0 +1,116 @@
+namespace HexPop.Game.Tests.Architecture;
+
+/// <summary>
+/// The game's folders depend on each other bottom-up: levels, art and sound on no other folder;
+/// the board on the levels; the shot on the board; the aim on the shot; the pieces, the player's
+/// progress, the controller and the HUD above them; the scene builders on top. An edge against
+/// that order is allowed only where it is listed below with the types it may name and why.
+/// A new edge is a decision: make it here, in the same change, with its reason.
+/// </summary>
+public sealed class ArchitectureTests
+{
+    // Bottom first. A folder may use any folder before it, except the floor, which uses none.
+    private static readonly string[] Order = ["Levels", "Art", "Sound", "Board", "Play", "Aim", "Pieces", "Progress", "Flow", "Ui", "Scenes"];
+
+    private static readonly HashSet<string> Floor = ["Levels", "Art", "Sound"];
+
+    // What every folder may use of the root namespace, which otherwise holds the hosts' entry points.
+    private static readonly HashSet<string> SharedRootTypes = ["ResetsClassWideStateAttribute"];
+
+    // Edges against the order, each with the only types it may name and the reason it exists.
+    private static readonly (string From, string To, string[] Types, string Why)[] Seams =
+    [
+        ("Board", "Play", ["ball", "bouncer"], "the board builder places the level's balls and each cell binds the ball in it"),
+    ];
+
+    // Back-edges found when the folders got their namespaces, still to be removed.
+    private static readonly (string From, string To)[] StillToRemove =
+    [
+        ("Aim", "Flow"), ("Board", "Flow"), ("Board", "Pieces"), ("Levels", "Flow"),
+        ("Play", "Flow"), ("Play", "Pieces"), ("Progress", "Flow"), ("Pieces", "Flow"), ("Flow", "Ui"),
+        ("Aim", "Scenes"), ("Board", "Scenes"), ("Flow", "Scenes"), ("Levels", "Scenes"), ("Play", "Scenes"), ("Ui", "Scenes"),
+    ];
+
+    private static readonly FolderGraph Graph = FolderGraph.Of(typeof(HeadlessGame).Assembly);
+
+    [Fact]
+    public void EveryGameTypeLivesInTheNamespaceOfItsFolder()
+    {
+        var folders = Order.Append("Game").ToHashSet();
+        var strays = typeof(HeadlessGame).Assembly.GetTypes()
+            .Where(t => t.Namespace?.StartsWith("HexPop.Game", StringComparison.Ordinal) == true)
+            .Select(t => (t.FullName, Folder: t.Namespace == "HexPop.Game" ? "Game" : t.Namespace!["HexPop.Game.".Length..].Split('.')[0]))
+            .Where(t => !folders.Contains(t.Folder))
+            .Select(t => t.FullName);
+        Assert.Empty(strays);
+    }
+
+    [Fact]
+    public void FoldersUseOnlyTheFoldersBelowThemAndTheListedSeams()
+    {
+        var faults = new List<string>();
+        foreach (var ((from, to), pairs) in Graph.Edges)
+        {
+            if (from == "Game")
+                continue;
+            if (to == "Game")
+            {
+                faults.AddRange(pairs.Where(p => !SharedRootTypes.Contains(p.Used)).Select(p => $"{from} -> root: {p.User} uses {p.Used}"));
+                continue;
+            }
+            if (Downward(from, to) || StillToRemove.Contains((from, to)))
+                continue;
+            var seam = Seams.Where(s => s.From == from && s.To == to).Select(s => s.Types).FirstOrDefault();
+            faults.AddRange(pairs.Where(p => seam == null || !seam.Contains(p.Used))
+                .Select(p => $"{from} -> {to}: {p.User} uses {p.Used}"));
+        }
+        Assert.True(faults.Count == 0, "edges against the folder order:\n" + string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void EveryListedSeamAndPendingEdgeStillExists()
+    {
+        var stale = Seams.Select(s => (s.From, s.To)).Concat(StillToRemove)
+            .Where(e => !Graph.Edges.ContainsKey(e) && !Imports.Any(i => (i.From, i.To) == e));
+        Assert.Empty(stale);
+    }
+
+    // Constants are copied into the code that reads them, so the compiled game does not show that
+    // use; the using directives of the source do.
+    [Fact]
+    public void NoFolderImportsTheNamespaceOfAFolderAboveIt()
+    {
+        var faults = Imports
+            .Where(i => i.To != "Game" && !Downward(i.From, i.To) && !StillToRemove.Contains((i.From, i.To)) && !Seams.Any(s => s.From == i.From && s.To == i.To))
+            .Select(i => $"{i.File}: using HexPop.Game.{i.To}");
+        Assert.Empty(faults);
+    }
+
+    private static readonly List<(string File, string From, string To)> Imports = ReadImports();
+
+    private static List<(string File, string From, string To)> ReadImports()
+    {
+        var imports = new List<(string, string, string)>();
+        foreach (var file in Directory.EnumerateFiles(GameSource(), "*.cs", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(GameSource(), file);
+            var directory = relative.Split(Path.DirectorySeparatorChar)[0];
+            var from = Order.FirstOrDefault(o => string.Equals(o, directory, StringComparison.OrdinalIgnoreCase));
+            if (from == null)
+                continue;
+            foreach (var line in File.ReadLines(file).TakeWhile(l => l.StartsWith("using ", StringComparison.Ordinal)))
+            {
+                var to = FolderGraph.FolderOfNamespace(line["using ".Length..].TrimEnd(';'));
+                if (to != null && to != from)
+                    imports.Add((relative, from, to));
+            }
+        }
+        return imports;
+    }
+
+    private static string GameSource([System.Runtime.CompilerServices.CallerFilePath] string source = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(source)!, "../../../src/HexPop.Game"));
+
+    private static bool Downward(string from, string to) =>
+        !Floor.Contains(from) && Array.IndexOf(Order, to) < Array.IndexOf(Order, from);
+}
