@@ -15,7 +15,7 @@ public sealed class ArchitectureTests
     private static readonly HashSet<string> Floor = ["Levels", "Art", "Sound"];
 
     // What every folder may use of the root namespace, which otherwise holds the hosts' entry points.
-    private static readonly HashSet<string> SharedRootTypes = ["ResetsClassWideStateAttribute"];
+    private static readonly HashSet<string> SharedRootTypes = ["ResetsClassWideStateAttribute", "ObjectNames", "Tags"];
 
     // Edges against the order, each with the only types it may name and the reason it exists.
     private static readonly (string From, string To, string[] Types, string Why)[] Seams =
