@@ -17,17 +17,27 @@ public sealed class ArchitectureTests
     // What every folder may use of the root namespace, which otherwise holds the hosts' entry points.
     private static readonly HashSet<string> SharedRootTypes = ["ResetsClassWideStateAttribute", "ObjectNames", "Tags"];
 
+    // The game state is read and set through the state machine by every subsystem, by the game's design.
+    private static readonly string[] StateMachine = ["GamePlay", "GameState"];
+
+    private const string StateReason = "the game state is read and set through the state machine's status everywhere";
+
     // Edges against the order, each with the only types it may name and the reason it exists.
     private static readonly (string From, string To, string[] Types, string Why)[] Seams =
     [
         ("Board", "Play", ["ball", "bouncer"], "the board builder places the level's balls and each cell binds the ball in it"),
+        ("Levels", "Flow", StateMachine, StateReason),
+        ("Board", "Flow", StateMachine, StateReason),
+        ("Play", "Flow", StateMachine, StateReason),
+        ("Aim", "Flow", StateMachine, StateReason),
+        ("Pieces", "Flow", ["mainscript", "GamePlay", "GameState"], "spiders, flyers and pots pay into the controller's score and combo, which in turn makes and sends them away"),
     ];
 
     // Back-edges found when the folders got their namespaces, still to be removed.
     private static readonly (string From, string To)[] StillToRemove =
     [
         ("Aim", "Flow"), ("Board", "Flow"), ("Board", "Pieces"), ("Levels", "Flow"),
-        ("Play", "Flow"), ("Play", "Pieces"), ("Progress", "Flow"), ("Pieces", "Flow"), ("Flow", "Ui"),
+        ("Play", "Flow"), ("Play", "Pieces"), ("Progress", "Flow"), ("Flow", "Ui"),
         ("Aim", "Scenes"), ("Board", "Scenes"), ("Flow", "Scenes"), ("Levels", "Scenes"), ("Play", "Scenes"), ("Ui", "Scenes"),
     ];
 
