@@ -142,7 +142,7 @@ public sealed class Grid : Behaviour
         if (waitForAnim)
             return;
         if (busy == null && MayRefill())
-            Busy = mainscript.Instance?.createFirstBall(Transform.Position);
+            Busy = BoardHost.Current?.NewLauncherBall(Transform.Position);
         ReleaseWhenFartherThan(SecondReleaseDistance);
     }
 

@@ -1,7 +1,6 @@
 using HexPop.Engine;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
-using HexPop.Game.Pieces;
 
 namespace HexPop.Game.Board;
 
@@ -16,7 +15,7 @@ public sealed partial class creatorBall : Behaviour
     public static creatorBall? Instance;
 
     /// <summary>The stored key of the level picked on the map.</summary>
-    public const string OpenLevelKey = "OpenLevel";
+    public const string OpenLevelKey = OpenLevel.Key;
 
     public SceneObject? ball_hd;
 
@@ -75,7 +74,7 @@ public sealed partial class creatorBall : Behaviour
             if (meshes != null)
             {
                 meshes.Transform.Position += new Vector3(0, 3, 0);
-                meshes.AddComponent<LockLevelRounded>();
+                BoardHost.Current?.TurnWithShots(meshes);
             }
             SetGameState(GameState.PreTutorial);
         }
@@ -83,7 +82,7 @@ public sealed partial class creatorBall : Behaviour
         createMesh();
         LoadMap(LevelData.map);
         PlaceLevelPieces();
-        mainscript.Find()?.connectNearBallsGlobal();
+        BoardHost.Current?.LinkPlacedBalls();
         StartRoutine(getBallsForMesh());
         ShowBugs();
     }

@@ -27,8 +27,8 @@ public sealed class SmoothMove : Behaviour
 
         if (GamePlay.Instance?.GameStatus == GameState.Playing)
             StartRoutine(StartMove());
-        else if (mainscript.Instance != null)
-            mainscript.Instance.TargetCounter1++;
+        else
+            TargetProgress.Count++;
     }
 
     public IEnumerator StartMove()
@@ -36,8 +36,7 @@ public sealed class SmoothMove : Behaviour
         var sprite = GetComponent<SpriteRenderer>();
         if (sprite != null)
             sprite.SortingLayerName = "UI layer";
-        if (mainscript.Instance != null)
-            mainscript.Instance.TargetCounter1++;
+        TargetProgress.Count++;
 
         var from = Transform.Position;
         var x = new Curve();

@@ -1,6 +1,8 @@
 using HexPop.Engine;
 using HexPop.Game.Board;
 using HexPop.Game.Flow;
+using HexPop.Game.Levels;
+using HexPop.Game.Pieces;
 using HexPop.Game.Play;
 using HexPop.Game.Ui;
 
@@ -37,6 +39,8 @@ internal static class GameScene
         // The state holder starts before the controller, which sets the first state.
         camera.AddComponent<GamePlay>();
         var controller = camera.AddComponent<mainscript>();
+        // The target count belongs to this scene, as its controller does.
+        TargetProgress.Count = 0;
 
         Background();
         SoundRig.Add();
@@ -149,6 +153,48 @@ internal static class GameScene
         var box = line.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(2f * WallX, 0.05f);
         box.IsTrigger = true;
+    }
+
+    /// <summary>What the board asks of the controller and the pieces, which it may not name.</summary>
+    internal static readonly IBoardHost BoardHost = new BoardLink();
+
+    // Each call looks the controller up as the board did when it named it: pieces already in the
+    // scene may ask before the controller has started.
+    private sealed class BoardLink : IBoardHost
+    {
+        public void LevelOpened(int level)
+        {
+            var controller = mainscript.Find();
+            if (controller != null)
+                controller.currentLevel = level;
+        }
+
+        public void RefreshColorsLeft() => mainscript.Find()?.GetColorsInGame();
+
+        public void LinkPlacedBalls() => mainscript.Find()?.connectNearBallsGlobal();
+
+        public SceneObject? NewLauncherBall(Vector3 at) => mainscript.Instance?.createFirstBall(at);
+
+        public ISpiderRow? SpiderRow()
+        {
+            var places = Bug.Container();
+            return places == null ? null : new SpiderPlaces(places);
+        }
+
+        public void TurnWithShots(SceneObject field) => field.AddComponent<LockLevelRounded>();
+    }
+
+    private sealed class SpiderPlaces(Transform places) : ISpiderRow
+    {
+        private readonly List<Bug> seated = Bug.Seated(places);
+
+        public int Places => places.ChildCount;
+
+        public int Seated => seated.Count;
+
+        public int Plain => seated.Count(b => b.color == 0);
+
+        public void UpgradePlain(int index) => seated.Where(b => b.color == 0).ElementAt(index).ChangeColor(1);
     }
 
     private static SceneObject Slot(string name, Vector3 position)
