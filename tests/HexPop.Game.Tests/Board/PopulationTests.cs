@@ -3,6 +3,7 @@ using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 using HexPop.Game.Pieces;
 using HexPop.Game.Play;
+using HexPop.Game.Scenes;
 using HexPop.Game.Tests.Scenes;
 
 namespace HexPop.Game.Tests.Board;
@@ -35,6 +36,18 @@ public sealed class PopulationTests
     public void TwoEmptyTopCellsStartTheTargetCounterAtTwo()
     {
         using var game = TestLevel.Start(TestLevel.Vertical("1 1 0 1 1 1 1 1 0 1 1", Full));
+        Assert.Equal(2, TargetStars().Count);
+        Assert.Equal(2, mainscript.Instance!.TargetCounter1);
+    }
+
+    // The count lives beside the level data, across scenes: the game scene must start it afresh.
+    [Fact]
+    public void ALevelOpenedAgainCountsOnlyItsOwnStars()
+    {
+        using var game = TestLevel.Start(TestLevel.Vertical("1 1 0 1 1 1 1 1 0 1 1", Full));
+        mainscript.Instance!.TargetCounter1 = 5;
+        SceneManager.LoadScene(GameScenes.Game);
+        game.Run(0.5f);
         Assert.Equal(2, TargetStars().Count);
         Assert.Equal(2, mainscript.Instance!.TargetCounter1);
     }
