@@ -51,7 +51,7 @@ public sealed partial class creatorBall : Behaviour
         bug = bug_hd;
         if (CellTemplate != null)
             CellTemplate.Transform.LocalScale = FieldGeometry.CellPitch;
-        Meshes = SceneObject.Find("-Ball");
+        Meshes = SceneObject.Find(ObjectNames.Balls);
 
         if (!LoadLevel())
             return;
@@ -62,7 +62,7 @@ public sealed partial class creatorBall : Behaviour
         }
         else if (LevelData.mode == ModeGame.Rounded)
         {
-            var topBorder = SceneObject.Find("TopBorder");
+            var topBorder = SceneObject.Find(ObjectNames.TopBorder);
             if (topBorder != null)
             {
                 topBorder.Transform.SetParent(null);
@@ -70,7 +70,7 @@ public sealed partial class creatorBall : Behaviour
                 if (sprite != null)
                     sprite.Enabled = false;
             }
-            var meshes = SceneObject.Find("-Meshes");
+            var meshes = SceneObject.Find(ObjectNames.Meshes);
             if (meshes != null)
             {
                 meshes.Transform.Position += new Vector3(0, 3, 0);

@@ -21,7 +21,7 @@ public sealed class SmoothMove : Behaviour
     {
         // A star that stays in place must scroll with the field.
         var root = Transform.Parent;
-        var meshes = SceneObject.Find("-Meshes");
+        var meshes = SceneObject.Find(ObjectNames.Meshes);
         if (root is not null && meshes != null)
             root.SetParent(meshes.Transform);
 

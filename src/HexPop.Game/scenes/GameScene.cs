@@ -26,8 +26,8 @@ internal static class GameScene
     public const float PotRowY = -5.75f;
 
     /// <summary>The top wall, and the launch line that shots and the aim pass through.</summary>
-    public const string TopBorderName = "TopBorder";
-    public const string LaunchLineName = "GameOverBorder";
+    public const string TopBorderName = ObjectNames.TopBorder;
+    public const string LaunchLineName = ObjectNames.LaunchLine;
 
     /// <summary>The inside faces of the side walls.</summary>
     public const float WallX = 3.9f;
@@ -45,15 +45,15 @@ internal static class GameScene
         Background();
         SoundRig.Add();
 
-        var meshes = new SceneObject("-Meshes");
-        var balls = meshes.CreateChild("-Ball");
+        var meshes = new SceneObject(ObjectNames.Meshes);
+        var balls = meshes.CreateChild(ObjectNames.Balls);
         var topBorder = TopBorder(meshes);
         Wall("LeftBorder", -WallX - 0.25f);
         Wall("RightBorder", WallX + 0.25f);
         LaunchLine();
         RoundedBorder.Build();
 
-        var creator = new SceneObject("Creator");
+        var creator = new SceneObject(ObjectNames.Creator);
         creator.Transform.Position = CreatorPosition;
         var builder = creator.AddComponent<creatorBall>();
         builder.ball_hd = Resources.Load<SceneObject>(GamePrefabs.BallPath);
@@ -93,9 +93,9 @@ internal static class GameScene
     /// <summary>The canvas of the dialogs, drawn over the HUD: every dialog sits inactive in its "Container".</summary>
     private static Transform DialogCanvas()
     {
-        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        var canvas = new SceneObject(ObjectNames.Canvas).AddComponent<Canvas>();
         canvas.SortingOrder = 10;
-        return canvas.SceneObject.CreateChild("Container").Transform;
+        return canvas.SceneObject.CreateChild(GamePlay.DialogContainerName).Transform;
     }
 
     /// <summary>
@@ -104,8 +104,8 @@ internal static class GameScene
     /// </summary>
     private static void Pots()
     {
-        var canvas = new SceneObject("CanvasPots").AddComponent<Canvas>();
-        var black = canvas.SceneObject.CreateChild("Black");
+        var canvas = new SceneObject(GamePlay.PotCanvasName).AddComponent<Canvas>();
+        var black = canvas.SceneObject.CreateChild(GamePlay.PotVeilName);
         black.Transform.Position = new Vector3(0f, PotRowY, 0f);
         var veil = black.AddComponent<Image>();
         veil.Sprite = GamePrefabs.Art("white");
@@ -124,7 +124,7 @@ internal static class GameScene
     // by itself: a rounded level ignores it, and its own rule turns a shot back only once.
     private static SceneObject TopBorder(SceneObject meshes)
     {
-        var top = meshes.CreateChild(TopBorderName);
+        var top = meshes.CreateChild(ObjectNames.TopBorder);
         top.Layer = Layers.Border;
         top.Transform.Position = new Vector3(0f, CreatorPosition.Y + 0.45f, 0f);
         top.Transform.LocalScale = new Vector3(2f * WallX, 0.3f, 1f);
@@ -148,7 +148,7 @@ internal static class GameScene
     // The launch line across the field: a release at or below it never shoots. Shots and the aim pass through it.
     private static void LaunchLine()
     {
-        var line = new SceneObject(LaunchLineName) { Layer = Layers.Border };
+        var line = new SceneObject(ObjectNames.LaunchLine) { Layer = Layers.Border };
         line.Transform.Position = new Vector3(0f, ball.LaunchLine, 0f);
         var box = line.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(2f * WallX, 0.05f);
