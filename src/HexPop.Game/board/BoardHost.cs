@@ -3,7 +3,7 @@ namespace HexPop.Game.Board;
 /// <summary>Where the board finds its <see cref="IBoardHost"/>.</summary>
 public static class BoardHost
 {
-    /// <summary>Set when the game's scenes are registered, before any scene is built.</summary>
+    /// <summary>Set by the game scene's builder before it makes the board's objects.</summary>
     public static IBoardHost? Current;
 
     [ResetsClassWideState]

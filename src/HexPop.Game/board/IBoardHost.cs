@@ -4,8 +4,8 @@ namespace HexPop.Game.Board;
 
 /// <summary>
 /// What the board asks of the game above it, which it may not name: the controller's bookkeeping
-/// and the pieces that the level's set-up brings in. The host that registers the game's scenes
-/// hands one to <see cref="BoardHost.Current"/>; without one the board asks nothing.
+/// and the pieces that the level's set-up brings in. The game scene's builder hands one to
+/// <see cref="BoardHost.Current"/>; without one the board asks nothing.
 /// </summary>
 public interface IBoardHost
 {

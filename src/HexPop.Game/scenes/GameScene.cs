@@ -34,6 +34,8 @@ internal static class GameScene
 
     public static void Build()
     {
+        // Before the board's objects exist: the board builder's start asks its host at once.
+        BoardHost.Current = Link;
         var camera = GameScenes.MainCamera();
         camera.AddComponent<AutoCamera>();
         // The state holder starts before the controller, which sets the first state.
@@ -156,7 +158,7 @@ internal static class GameScene
     }
 
     /// <summary>What the board asks of the controller and the pieces, which it may not name.</summary>
-    internal static readonly IBoardHost BoardHost = new BoardLink();
+    internal static readonly IBoardHost Link = new BoardLink();
 
     // Each call looks the controller up as the board did when it named it: pieces already in the
     // scene may ask before the controller has started.

@@ -1,5 +1,4 @@
 using HexPop.Engine;
-using HexPop.Game.Board;
 using HexPop.Game.Levels;
 
 namespace HexPop.Game.Scenes;
@@ -21,8 +20,6 @@ public static class GameScenes
 
     public static void Register(Runtime runtime)
     {
-        // Before any scene is built: a board builder's start asks its host at once.
-        BoardHost.Current = GameScene.BoardHost;
         runtime.RegisterScene(Empty, BuildEmpty);
         runtime.RegisterScene(Demo, DemoScene.Build);
         runtime.RegisterScene(Game, GameScene.Build);
