@@ -1,5 +1,4 @@
 using HexPop.Engine;
-using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 
 namespace HexPop.Game.Board;
@@ -34,11 +33,10 @@ public sealed class ColorBallScript : Behaviour
     /// <summary>Takes one of the colours still on the board (the light and cloud effects use it).</summary>
     public void ChangeRandomColor()
     {
-        var controller = mainscript.Instance;
-        if (controller != null)
-            controller.GetColorsInGame();
-        if (mainscript.colorsDict.Count > 0)
-            SetColor(mainscript.colorsDict[Rand.Range(0, mainscript.colorsDict.Count)]);
+        BoardHost.Current?.RefreshColorsLeft();
+        var left = BoardColors.Left;
+        if (left.Count > 0)
+            SetColor(left[Rand.Range(0, left.Count)]);
         GetComponent<Animation>()?.Stop();
     }
 

@@ -12,9 +12,9 @@ namespace HexPop.Game.Board;
 /// </summary>
 public sealed class Grid : Behaviour
 {
-    public const string Catapult = "boxCatapult";
-    public const string Second = "boxSecond";
-    public const string First = "boxFirst";
+    public const string Catapult = ObjectNames.Catapult;
+    public const string Second = ObjectNames.SecondSlot;
+    public const string First = ObjectNames.FirstSlot;
 
     /// <summary>"boxFirst" lets go of a ball that has moved this far from it.</summary>
     public const float FirstReleaseDistance = 2f;
@@ -51,7 +51,7 @@ public sealed class Grid : Behaviour
             {
                 var renderer = value.GetComponent<SpriteRenderer>();
                 if (renderer != null)
-                    renderer.SortingOrder = value.Tag == "centerball" ? 100 : SortingOrderAt(Transform.Position.Y);
+                    renderer.SortingOrder = Tags.IsAnchor(value) ? 100 : SortingOrderAt(Transform.Position.Y);
                 b.mesh = SceneObject;
             }
             busy = value;
@@ -91,14 +91,14 @@ public sealed class Grid : Behaviour
     /// <summary>Empties the cell, destroying its ball.</summary>
     public void destroy()
     {
-        Tag = "Mesh";
+        Tag = Tags.Cell;
         Destroy(busy);
         busy = null;
     }
 
     protected override void OnCollisionStay2D(Collision2D collision)
     {
-        if (busy == null && collision.SceneObject.Name.Contains("ball", StringComparison.Ordinal))
+        if (busy == null && ObjectNames.NamesABall(collision.SceneObject))
             busy = collision.SceneObject;
     }
 
@@ -142,7 +142,7 @@ public sealed class Grid : Behaviour
         if (waitForAnim)
             return;
         if (busy == null && MayRefill())
-            Busy = mainscript.Instance?.createFirstBall(Transform.Position);
+            Busy = BoardHost.Current?.NewLauncherBall(Transform.Position);
         ReleaseWhenFartherThan(SecondReleaseDistance);
     }
 

@@ -1,5 +1,4 @@
 using HexPop.Engine;
-using HexPop.Game.Pieces;
 
 namespace HexPop.Game.Board;
 
@@ -23,19 +22,18 @@ public sealed partial class creatorBall
     /// </summary>
     public void CreateBug(Vector3 pos, int value = 1)
     {
-        var spiders = Bug.Container();
+        var spiders = BoardHost.Current?.SpiderRow();
         if (spiders == null)
             return;
-        var seated = Bug.Seated(spiders);
         // A row of fewer places is full sooner: a spider made then would find no place.
-        if (seated.Count < Math.Min(MaxBugs, spiders.ChildCount))
+        if (spiders.Seated < Math.Min(MaxBugs, spiders.Places))
         {
             if (bug != null)
                 Instantiate(bug, pos, Quaternion.Identity);
             return;
         }
-        var plain = seated.Where(b => b.color == 0).ToList();
-        if (plain.Count > 0)
-            plain[Rand.Range(0, plain.Count)].ChangeColor(1);
+        var plain = spiders.Plain;
+        if (plain > 0)
+            spiders.UpgradePlain(Rand.Range(0, plain));
     }
 }

@@ -20,7 +20,7 @@ public sealed partial class creatorBall
     /// <summary>Builds the 71 rows of the lattice inside "-Meshes", relative to it, and leaves the cell colliders off.</summary>
     public void createMesh()
     {
-        var meshes = SceneObject.Find("-Meshes");
+        var meshes = SceneObject.Find(ObjectNames.Meshes);
         if (meshes == null || CellTemplate == null)
             return;
         var cells = CountCells();
@@ -36,7 +36,7 @@ public sealed partial class creatorBall
     /// <summary>Appends one row below the last, placed in the world from where the builder is now.</summary>
     public void AddMesh()
     {
-        var meshes = SceneObject.Find("-Meshes");
+        var meshes = SceneObject.Find(ObjectNames.Meshes);
         if (meshes == null || CellTemplate == null)
             return;
         var r = lastRow + 1;
@@ -56,7 +56,7 @@ public sealed partial class creatorBall
             cell.Transform.LocalPosition = CellPosition(r, c);
         else
             cell.Transform.Position = CellPosition(r, c);
-        cell.Tag = "Mesh";
+        cell.Tag = Tags.Cell;
         // A cell is named after the template and the number of cells that exist, itself included.
         cell.Name = CellTemplate!.Name + number;
         SetOffset(cell, RowShift(r));
@@ -68,7 +68,7 @@ public sealed partial class creatorBall
         var count = 0;
         foreach (var o in SceneObject.All)
         {
-            if (o.Tag == "Mesh" && o.ActiveInHierarchy)
+            if (o.Tag == Tags.Cell && o.ActiveInHierarchy)
                 count++;
         }
         return count;
@@ -114,7 +114,7 @@ public sealed partial class creatorBall
     /// <summary>Binds the balls placed at level start to the cells under them; a cell with nothing under it keeps what it had.</summary>
     public IEnumerator getBallsForMesh()
     {
-        foreach (var cell in SceneObject.FindObjectsWithTag("Mesh"))
+        foreach (var cell in SceneObject.FindObjectsWithTag(Tags.Cell))
             cell.GetComponent<Grid>()?.BindBallsWithin(StartBindRadius, handOffset: false);
         yield return Wait.Seconds(0.5f);
     }

@@ -1,7 +1,5 @@
 using HexPop.Engine;
-using HexPop.Game.Flow;
 using HexPop.Game.Levels;
-using HexPop.Game.Scenes;
 
 namespace HexPop.Game.Board;
 
@@ -31,13 +29,9 @@ public sealed partial class creatorBall
     /// </summary>
     public bool LoadLevel()
     {
-        var currentLevel = Prefs.GetInt(OpenLevelKey, 0);
-        if (currentLevel == 0)
-            currentLevel = 1;
+        var currentLevel = OpenLevel.Read();
         openLevel = currentLevel;
-        var controller = mainscript.Find();
-        if (controller != null)
-            controller.currentLevel = currentLevel;
+        BoardHost.Current?.LevelOpened(currentLevel);
 
         string? fault;
         try
@@ -52,7 +46,7 @@ public sealed partial class creatorBall
         if (fault is not null)
         {
             Log.Error($"Level {currentLevel} cannot start: {fault}");
-            SceneManager.LoadScene(GameScenes.Demo);
+            SceneManager.LoadScene(SceneNames.Demo);
             return false;
         }
 

@@ -84,11 +84,11 @@ public sealed partial class creatorBall
             // from before the board was built. With no coloured ball left the palette's draw stands.
             if (GamePlay.Instance?.GameStatus == GameState.Playing)
             {
-                mainscript.Find()?.GetColorsInGame();
-                if (mainscript.colorsDict.Count > 0)
-                    color = mainscript.colorsDict[Rand.Range(0, mainscript.colorsDict.Count)];
+                BoardHost.Current?.RefreshColorsLeft();
+                if (BoardColors.Left.Count > 0)
+                    color = BoardColors.Left[Rand.Range(0, BoardColors.Left.Count)];
             }
-            else if (mainscript.colorsDict.Count > 0 && LevelData.colorsDict.Count > 0)
+            else if (BoardColors.Left.Count > 0 && LevelData.colorsDict.Count > 0)
             {
                 color = LevelData.colorsDict[Rand.Range(0, LevelData.colorsDict.Count)];
             }

@@ -42,8 +42,8 @@ public sealed partial class creatorBall
 
         var up = false;
         var heights = new List<float>();
-        var topBorder = SceneObject.Find("TopBorder");
-        var container = Meshes != null ? Meshes : SceneObject.Find("-Ball");
+        var topBorder = SceneObject.Find(ObjectNames.TopBorder);
+        var container = Meshes != null ? Meshes : SceneObject.Find(ObjectNames.Balls);
         if (container != null)
         {
             foreach (var child in container.Transform.Children)
@@ -70,7 +70,7 @@ public sealed partial class creatorBall
             }
         }
 
-        var meshes = SceneObject.Find("-Meshes");
+        var meshes = SceneObject.Find(ObjectNames.Meshes);
         if (heights.Count > 0 && meshes != null)
         {
             if (up)

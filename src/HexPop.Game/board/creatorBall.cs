@@ -1,7 +1,6 @@
 using HexPop.Engine;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
-using HexPop.Game.Pieces;
 
 namespace HexPop.Game.Board;
 
@@ -16,7 +15,7 @@ public sealed partial class creatorBall : Behaviour
     public static creatorBall? Instance;
 
     /// <summary>The stored key of the level picked on the map.</summary>
-    public const string OpenLevelKey = "OpenLevel";
+    public const string OpenLevelKey = OpenLevel.Key;
 
     public SceneObject? ball_hd;
 
@@ -52,7 +51,7 @@ public sealed partial class creatorBall : Behaviour
         bug = bug_hd;
         if (CellTemplate != null)
             CellTemplate.Transform.LocalScale = FieldGeometry.CellPitch;
-        Meshes = SceneObject.Find("-Ball");
+        Meshes = SceneObject.Find(ObjectNames.Balls);
 
         if (!LoadLevel())
             return;
@@ -63,7 +62,7 @@ public sealed partial class creatorBall : Behaviour
         }
         else if (LevelData.mode == ModeGame.Rounded)
         {
-            var topBorder = SceneObject.Find("TopBorder");
+            var topBorder = SceneObject.Find(ObjectNames.TopBorder);
             if (topBorder != null)
             {
                 topBorder.Transform.SetParent(null);
@@ -71,11 +70,11 @@ public sealed partial class creatorBall : Behaviour
                 if (sprite != null)
                     sprite.Enabled = false;
             }
-            var meshes = SceneObject.Find("-Meshes");
+            var meshes = SceneObject.Find(ObjectNames.Meshes);
             if (meshes != null)
             {
                 meshes.Transform.Position += new Vector3(0, 3, 0);
-                meshes.AddComponent<LockLevelRounded>();
+                BoardHost.Current?.TurnWithShots(meshes);
             }
             SetGameState(GameState.PreTutorial);
         }
@@ -83,7 +82,7 @@ public sealed partial class creatorBall : Behaviour
         createMesh();
         LoadMap(LevelData.map);
         PlaceLevelPieces();
-        mainscript.Find()?.connectNearBallsGlobal();
+        BoardHost.Current?.LinkPlacedBalls();
         StartRoutine(getBallsForMesh());
         ShowBugs();
     }

@@ -5,7 +5,6 @@ using HexPop.Game.Board;
 using HexPop.Game.Levels;
 using HexPop.Game.Play;
 using HexPop.Game.Progress;
-using HexPop.Game.Scenes;
 using HexPop.Game.Sound;
 
 namespace HexPop.Game.Flow;
@@ -23,6 +22,32 @@ public sealed class GamePlay : Behaviour
     private bool winStarted;
 
     private Routine? menuWait;
+
+    // The scene objects the state machine opens and closes, by name; the scene builders give these names.
+
+    /// <summary>Under the dialog canvas, the parent of every dialog.</summary>
+    public const string DialogContainerName = "Container";
+
+    /// <summary>The banner of a won level, open while the win sequence runs.</summary>
+    public const string LevelClearedDialog = "LevelCleared";
+
+    /// <summary>The completion panel, opened at the end of the win sequence.</summary>
+    public const string CompleteDialog = "MenuComplete";
+
+    /// <summary>The "out of moves" banner of the lose sequence.</summary>
+    public const string OutOfMovesDialog = "OutOfMoves";
+
+    /// <summary>The offer to continue with more moves.</summary>
+    public const string ContinueDialog = "MenuPreGameOver";
+
+    /// <summary>The level intro.</summary>
+    public const string IntroDialog = "PreTutorial";
+
+    /// <summary>The pot row's canvas.</summary>
+    public const string PotCanvasName = "CanvasPots";
+
+    /// <summary>On the pot row's canvas, the veil that dims the pots until a vertical level is won.</summary>
+    public const string PotVeilName = "Black";
 
     [ResetsClassWideState]
     internal static void ResetClassWideState() => Instance = null;
@@ -122,8 +147,8 @@ public sealed class GamePlay : Behaviour
     public IEnumerator WinAction()
     {
         winStarted = true;
-        SetDialog("LevelCleared", true);
-        SceneObject.Find(SoundRig.MusicName)?.SetActive(false);
+        SetDialog(LevelClearedDialog, true);
+        SceneObject.Find(ObjectNames.Music)?.SetActive(false);
         var sound = SoundBase.Instance;
         sound?.Play(sound.winSound);
         yield return Wait.Seconds(1f);
@@ -131,11 +156,11 @@ public sealed class GamePlay : Behaviour
         if (LevelData.mode == ModeGame.Vertical)
         {
             yield return Wait.Seconds(1f);
-            SceneObject.Find("CanvasPots")?.Transform.Find("Black")?.SceneObject.SetActive(false);
+            SceneObject.Find(PotCanvasName)?.Transform.Find(PotVeilName)?.SceneObject.SetActive(false);
             yield return Wait.Seconds(0.5f);
         }
 
-        foreach (var thrown in SceneObject.FindObjectsWithTag("Ball"))
+        foreach (var thrown in SceneObject.FindObjectsWithTag(Tags.NoColour))
             thrown.GetComponent<ball>()?.StartFall();
         var fieldBalls = FieldBalls();
         foreach (var b in fieldBalls)
@@ -156,19 +181,19 @@ public sealed class GamePlay : Behaviour
         }
         yield return Wait.Seconds(2f);
 
-        while (SceneObject.FindObjectsWithTag("Ball").Count > 0)
+        while (SceneObject.FindObjectsWithTag(Tags.NoColour).Count > 0)
             yield return Wait.Seconds(0.1f);
         sound?.Play(sound.aplauds);
         if (controller != null)
             KeepBest(controller.currentLevel, controller.stars, mainscript.Score);
-        SetDialog("LevelCleared", false);
-        SetDialog("MenuComplete", true);
+        SetDialog(LevelClearedDialog, false);
+        SetDialog(CompleteDialog, true);
     }
 
     private static List<ball> FieldBalls()
     {
         var found = new List<ball>();
-        var container = SceneObject.Find("-Ball");
+        var container = SceneObject.Find(ObjectNames.Balls);
         if (container == null)
             return found;
         foreach (var child in container.Transform.Children.ToList())
@@ -191,7 +216,7 @@ public sealed class GamePlay : Behaviour
         slot.Busy = null;
         if (controller.Balls != null)
             loaded.Transform.SetParent(controller.Balls, worldPositionStays: true);
-        loaded.Tag = "Ball";
+        loaded.Tag = Tags.NoColour;
         loaded.GetComponent<ball>()?.PushBallAFterWin();
     }
 
@@ -216,21 +241,21 @@ public sealed class GamePlay : Behaviour
     {
         var sound = SoundBase.Instance;
         sound?.Play(sound.OutOfMoves);
-        SetDialog("OutOfMoves", true);
+        SetDialog(OutOfMovesDialog, true);
         yield return Wait.Seconds(1.5f);
-        SetDialog("OutOfMoves", false);
+        SetDialog(OutOfMovesDialog, false);
         if (LevelData.LimitAmount <= 0)
-            SetDialog("MenuPreGameOver", true);
+            SetDialog(ContinueDialog, true);
         yield return Wait.Seconds(0.1f);
     }
 
     /// <summary>Opens the level intro, when the scene has one.</summary>
-    public void ShowPreTutorial() => SetDialog("PreTutorial", true);
+    public void ShowPreTutorial() => SetDialog(IntroDialog, true);
 
     public void ShowTutorial()
     {
     }
 
     private static void SetDialog(string name, bool open) =>
-        SceneObject.Find("Canvas")?.Transform.Find("Container/" + name)?.SceneObject.SetActive(open);
+        SceneObject.Find(ObjectNames.Canvas)?.Transform.Find(DialogContainerName + "/" + name)?.SceneObject.SetActive(open);
 }

@@ -21,8 +21,8 @@ public sealed partial class mainscript : Behaviour
 
     public static int stage;
 
-    /// <summary>The colours still on the board, keyed 0, 1, 2 … in order of discovery.</summary>
-    public static readonly Dictionary<int, BallColor> colorsDict = [];
+    /// <summary>The colours still on the board, keyed 0, 1, 2 … in order of discovery; not the level's palette.</summary>
+    public static Dictionary<int, BallColor> colorsDict => BoardColors.Left;
 
     /// <summary>Where the last shot ball stopped.</summary>
     public static Vector3 lastBall;
@@ -32,7 +32,7 @@ public sealed partial class mainscript : Behaviour
 
     public int currentLevel;
 
-    private int TargetCounter;
+    private int TargetCounter { get => TargetProgress.Count; set => TargetProgress.Count = value; }
 
     /// <summary>The goal of an animals level.</summary>
     public int TotalTargets;

@@ -26,7 +26,11 @@ public static class LevelData
     /// <summary>The colour count a file asks for ("COLOR LIMIT").</summary>
     public static int colors;
 
-    /// <summary>The level's palette, keyed 0, 1, 2 … in the order colours were added.</summary>
+    /// <summary>
+    /// The level's palette, keyed 0, 1, 2 … in the order the reader met the colours: every colour
+    /// the level starts with, fixed once it is read. The colours still on the board during play
+    /// are another set, <c>BoardColors.Left</c>, which the controller knows as its own <c>colorsDict</c>.
+    /// </summary>
     public static readonly Dictionary<int, BallColor> colorsDict = [];
 
     public static int star1;

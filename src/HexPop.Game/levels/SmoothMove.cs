@@ -21,14 +21,14 @@ public sealed class SmoothMove : Behaviour
     {
         // A star that stays in place must scroll with the field.
         var root = Transform.Parent;
-        var meshes = SceneObject.Find("-Meshes");
+        var meshes = SceneObject.Find(ObjectNames.Meshes);
         if (root is not null && meshes != null)
             root.SetParent(meshes.Transform);
 
         if (GamePlay.Instance?.GameStatus == GameState.Playing)
             StartRoutine(StartMove());
-        else if (mainscript.Instance != null)
-            mainscript.Instance.TargetCounter1++;
+        else
+            TargetProgress.Count++;
     }
 
     public IEnumerator StartMove()
@@ -36,8 +36,7 @@ public sealed class SmoothMove : Behaviour
         var sprite = GetComponent<SpriteRenderer>();
         if (sprite != null)
             sprite.SortingLayerName = "UI layer";
-        if (mainscript.Instance != null)
-            mainscript.Instance.TargetCounter1++;
+        TargetProgress.Count++;
 
         var from = Transform.Position;
         var x = new Curve();

@@ -15,6 +15,9 @@ internal static class GamePrefabs
     public const string BallPath = "Prefabs/Ball";
     public const string CellPath = "Prefabs/Mesh";
 
+    /// <summary>The target star's name, which its copies keep.</summary>
+    public const string TargetStarName = "TargetStar";
+
     /// <summary>The game's sprites by name; the one place that says where they come from.</summary>
     public static Sprite Art(string name) => ArtKit.Get(name);
 
@@ -42,7 +45,7 @@ internal static class GamePrefabs
     internal static SceneObject Ball()
     {
         // The name begins with "ball": the shot logic takes objects named so for balls.
-        var template = SceneObject.CreateTemplate("ball");
+        var template = SceneObject.CreateTemplate(ObjectNames.BallPrefix);
         template.Layer = Layers.Ball;
         var renderer = template.AddComponent<SpriteRenderer>();
         renderer.SortingLayerName = "Balls";
@@ -72,7 +75,7 @@ internal static class GamePrefabs
     {
         var template = SceneObject.CreateTemplate("mesh");
         // Rows appended while scrolling keep the template's tag, and only "Mesh" cells are bound.
-        template.Tag = "Mesh";
+        template.Tag = Tags.Cell;
         template.Layer = Layers.Mesh;
         template.Transform.LocalScale = FieldGeometry.CellPitch;
         template.AddComponent<Grid>();
@@ -83,7 +86,7 @@ internal static class GamePrefabs
 
     private static SceneObject TargetStar()
     {
-        var template = SceneObject.CreateTemplate("TargetStar");
+        var template = SceneObject.CreateTemplate(TargetStarName);
         var star = template.CreateChild("Star");
         var renderer = AddSprite(star, "target_star", "Balls");
         star.AddComponent<SmoothMove>().targetPos = SmoothMove.TargetCounterPosition;

@@ -1,6 +1,8 @@
 using HexPop.Engine;
 using HexPop.Game.Board;
 using HexPop.Game.Flow;
+using HexPop.Game.Levels;
+using HexPop.Game.Pieces;
 using HexPop.Game.Play;
 using HexPop.Game.Ui;
 
@@ -24,32 +26,36 @@ internal static class GameScene
     public const float PotRowY = -5.75f;
 
     /// <summary>The top wall, and the launch line that shots and the aim pass through.</summary>
-    public const string TopBorderName = "TopBorder";
-    public const string LaunchLineName = "GameOverBorder";
+    public const string TopBorderName = ObjectNames.TopBorder;
+    public const string LaunchLineName = ObjectNames.LaunchLine;
 
     /// <summary>The inside faces of the side walls.</summary>
     public const float WallX = 3.9f;
 
     public static void Build()
     {
+        // Before the board's objects exist: the board builder's start asks its host at once.
+        BoardHost.Current = Link;
         var camera = GameScenes.MainCamera();
         camera.AddComponent<AutoCamera>();
         // The state holder starts before the controller, which sets the first state.
         camera.AddComponent<GamePlay>();
         var controller = camera.AddComponent<mainscript>();
+        // The target count belongs to this scene, as its controller does.
+        TargetProgress.Count = 0;
 
         Background();
         SoundRig.Add();
 
-        var meshes = new SceneObject("-Meshes");
-        var balls = meshes.CreateChild("-Ball");
+        var meshes = new SceneObject(ObjectNames.Meshes);
+        var balls = meshes.CreateChild(ObjectNames.Balls);
         var topBorder = TopBorder(meshes);
         Wall("LeftBorder", -WallX - 0.25f);
         Wall("RightBorder", WallX + 0.25f);
         LaunchLine();
         RoundedBorder.Build();
 
-        var creator = new SceneObject("Creator");
+        var creator = new SceneObject(ObjectNames.Creator);
         creator.Transform.Position = CreatorPosition;
         var builder = creator.AddComponent<creatorBall>();
         builder.ball_hd = Resources.Load<SceneObject>(GamePrefabs.BallPath);
@@ -89,9 +95,9 @@ internal static class GameScene
     /// <summary>The canvas of the dialogs, drawn over the HUD: every dialog sits inactive in its "Container".</summary>
     private static Transform DialogCanvas()
     {
-        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        var canvas = new SceneObject(ObjectNames.Canvas).AddComponent<Canvas>();
         canvas.SortingOrder = 10;
-        return canvas.SceneObject.CreateChild("Container").Transform;
+        return canvas.SceneObject.CreateChild(GamePlay.DialogContainerName).Transform;
     }
 
     /// <summary>
@@ -100,8 +106,8 @@ internal static class GameScene
     /// </summary>
     private static void Pots()
     {
-        var canvas = new SceneObject("CanvasPots").AddComponent<Canvas>();
-        var black = canvas.SceneObject.CreateChild("Black");
+        var canvas = new SceneObject(GamePlay.PotCanvasName).AddComponent<Canvas>();
+        var black = canvas.SceneObject.CreateChild(GamePlay.PotVeilName);
         black.Transform.Position = new Vector3(0f, PotRowY, 0f);
         var veil = black.AddComponent<Image>();
         veil.Sprite = GamePrefabs.Art("white");
@@ -120,7 +126,7 @@ internal static class GameScene
     // by itself: a rounded level ignores it, and its own rule turns a shot back only once.
     private static SceneObject TopBorder(SceneObject meshes)
     {
-        var top = meshes.CreateChild(TopBorderName);
+        var top = meshes.CreateChild(ObjectNames.TopBorder);
         top.Layer = Layers.Border;
         top.Transform.Position = new Vector3(0f, CreatorPosition.Y + 0.45f, 0f);
         top.Transform.LocalScale = new Vector3(2f * WallX, 0.3f, 1f);
@@ -144,11 +150,53 @@ internal static class GameScene
     // The launch line across the field: a release at or below it never shoots. Shots and the aim pass through it.
     private static void LaunchLine()
     {
-        var line = new SceneObject(LaunchLineName) { Layer = Layers.Border };
+        var line = new SceneObject(ObjectNames.LaunchLine) { Layer = Layers.Border };
         line.Transform.Position = new Vector3(0f, ball.LaunchLine, 0f);
         var box = line.AddComponent<BoxCollider2D>();
         box.Size = new Vector2(2f * WallX, 0.05f);
         box.IsTrigger = true;
+    }
+
+    /// <summary>What the board asks of the controller and the pieces, which it may not name.</summary>
+    internal static readonly IBoardHost Link = new BoardLink();
+
+    // Each call looks the controller up as the board did when it named it: pieces already in the
+    // scene may ask before the controller has started.
+    private sealed class BoardLink : IBoardHost
+    {
+        public void LevelOpened(int level)
+        {
+            var controller = mainscript.Find();
+            if (controller != null)
+                controller.currentLevel = level;
+        }
+
+        public void RefreshColorsLeft() => mainscript.Find()?.GetColorsInGame();
+
+        public void LinkPlacedBalls() => mainscript.Find()?.connectNearBallsGlobal();
+
+        public SceneObject? NewLauncherBall(Vector3 at) => mainscript.Instance?.createFirstBall(at);
+
+        public ISpiderRow? SpiderRow()
+        {
+            var places = Bug.Container();
+            return places == null ? null : new SpiderPlaces(places);
+        }
+
+        public void TurnWithShots(SceneObject field) => field.AddComponent<LockLevelRounded>();
+    }
+
+    private sealed class SpiderPlaces(Transform places) : ISpiderRow
+    {
+        private readonly List<Bug> seated = Bug.Seated(places);
+
+        public int Places => places.ChildCount;
+
+        public int Seated => seated.Count;
+
+        public int Plain => seated.Count(b => b.color == 0);
+
+        public void UpgradePlain(int index) => seated.Where(b => b.color == 0).ElementAt(index).ChangeColor(1);
     }
 
     private static SceneObject Slot(string name, Vector3 position)

@@ -1,18 +1,19 @@
 using HexPop.Engine;
+using HexPop.Game.Levels;
 
 namespace HexPop.Game.Scenes;
 
 /// <summary>The game's scenes by name, registered with a runtime by every host.</summary>
 public static class GameScenes
 {
-    /// <summary>A camera and nothing else: where a run starts until the game's own scenes exist.</summary>
-    public const string Empty = "empty";
+    /// <inheritdoc cref="SceneNames.Empty"/>
+    public const string Empty = SceneNames.Empty;
 
-    /// <summary>A showcase of the art, text, buttons and sound, with no level behind it.</summary>
-    public const string Demo = "demo";
+    /// <inheritdoc cref="SceneNames.Demo"/>
+    public const string Demo = SceneNames.Demo;
 
-    /// <summary>One level: the board, the launcher and the controller.</summary>
-    public const string Game = "game";
+    /// <inheritdoc cref="SceneNames.Game"/>
+    public const string Game = SceneNames.Game;
 
     /// <summary>Half the visible height at the 10:16 reference, so the visible width is 8 units.</summary>
     public const float CameraSize = 6.4f;

@@ -36,9 +36,9 @@ public sealed class ArchitectureTests
     // Back-edges found when the folders got their namespaces, still to be removed.
     private static readonly (string From, string To)[] StillToRemove =
     [
-        ("Aim", "Flow"), ("Board", "Flow"), ("Board", "Pieces"), ("Levels", "Flow"),
+        ("Aim", "Flow"),
         ("Play", "Flow"), ("Play", "Pieces"), ("Progress", "Flow"), ("Flow", "Ui"),
-        ("Aim", "Scenes"), ("Board", "Scenes"), ("Flow", "Scenes"), ("Levels", "Scenes"), ("Play", "Scenes"), ("Ui", "Scenes"),
+        ("Aim", "Scenes"), ("Flow", "Scenes"), ("Play", "Scenes"), ("Ui", "Scenes"),
     ];
 
     private static readonly FolderGraph Graph = FolderGraph.Of(typeof(HeadlessGame).Assembly);

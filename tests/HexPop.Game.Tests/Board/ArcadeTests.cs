@@ -13,7 +13,7 @@ public sealed class ArcadeTests
     public void AnArcadePushMovesEveryFieldBallOneRowDownAndAddsARandomRowOnTop()
     {
         using var game = GameStateTests.PlayingLevel();
-        var field = SceneObject.Find("-Ball")!.Transform;
+        var field = SceneObject.Find(ObjectNames.Balls)!.Transform;
         var before = field.Children.ToDictionary(b => b.SceneObject, b => b.Position);
         var topRowY = TestLevel.Builder.CellPosition(0, 0).Y;
         var controller = mainscript.Instance!;
@@ -34,12 +34,12 @@ public sealed class ArcadeTests
     public void ANewTopRowGoesOnTheLatticeWhereverTheFieldHasScrolled()
     {
         using var game = GameStateTests.PlayingLevel();
-        SceneObject.Find("-Meshes")!.Transform.Position += new Vector3(0f, 0.26f, 0f);
-        var before = SceneObject.Find("-Ball")!.Transform.Children.Select(t => t.SceneObject).ToHashSet();
+        SceneObject.Find(ObjectNames.Meshes)!.Transform.Position += new Vector3(0f, 0.26f, 0f);
+        var before = SceneObject.Find(ObjectNames.Balls)!.Transform.Children.Select(t => t.SceneObject).ToHashSet();
 
         TestLevel.Builder.createRow(0);
 
-        var added = SceneObject.Find("-Ball")!.Transform.Children.Select(t => t.SceneObject).Where(o => !before.Contains(o)).ToList();
+        var added = SceneObject.Find(ObjectNames.Balls)!.Transform.Children.Select(t => t.SceneObject).Where(o => !before.Contains(o)).ToList();
         Assert.Equal(11, added.Count);
         Assert.All(added.Select((o, c) => (o, c)), x =>
             Assert.Equal(TestLevel.Builder.GetSquare(0, x.c).Transform.Position.XY(), x.o.Transform.Position.XY()));
@@ -49,7 +49,7 @@ public sealed class ArcadeTests
     public void APushDuringARippleIsNotUndoneByTheRipplesReturn()
     {
         using var game = GameStateTests.PlayingLevel();
-        var field = SceneObject.Find("-Ball")!.Transform;
+        var field = SceneObject.Find(ObjectNames.Balls)!.Transform;
         var rippling = field.Children.First().SceneObject;
         var from = rippling.Transform.Position;
         // An impact far off: the ripple is slow, and outlasts the push's move.
@@ -73,13 +73,13 @@ public sealed class ArcadeTests
     {
         // The anchor at the end of the middle row holds the field, so only the burst leaves it.
         using var game = GameStateTests.PlayingLevel(["2 3 2 3 2 3 2 3 2 3 2", "3 2 3 2 1 3 2 3 2 3 7", "2 3 2 3 2 3 2 3 2 3 2"], ModeGame.Rounded);
-        var field = SceneObject.Find("-Ball")!.Transform;
+        var field = SceneObject.Find(ObjectNames.Balls)!.Transform;
         var target = field.Children.First(b => b.SceneObject.Tag == "green").SceneObject;
         var intruder = new SceneObject("intruder") { Layer = layer };
         intruder.Transform.Position = target.Transform.Position;
         intruder.AddComponent<CircleCollider2D>().Radius = 0.3f;
         var lone = field.Children.First(b => b.SceneObject.Tag == "blue").SceneObject;
-        var meshes = SceneObject.Find("-Meshes")!.Transform.Position;
+        var meshes = SceneObject.Find(ObjectNames.Meshes)!.Transform.Position;
 
         // A shot that bursts nothing: its pass ends with the border check, not a scroll.
         mainscript.Instance!.checkBall = lone;
@@ -87,7 +87,7 @@ public sealed class ArcadeTests
 
         Assert.True(target.GetComponent<ball>()!.Destroyed);
         Assert.Equal(10, mainscript.Score);
-        Assert.Equal(meshes, SceneObject.Find("-Meshes")!.Transform.Position);
+        Assert.Equal(meshes, SceneObject.Find(ObjectNames.Meshes)!.Transform.Position);
         // Checked again, a ball already bursting is not burst twice.
         mainscript.Instance.CheckBallsBorderCross();
         Assert.Equal(10, mainscript.Score);

@@ -34,14 +34,14 @@ public sealed class LatticeTests
         var builder = TestLevel.Builder;
         Assert.Equal((781, 70), (builder.squares.Count, builder.lastRow));
         Assert.Equal(["mesh1", "mesh2", "mesh781"], new[] { builder.squares[0].Name, builder.squares[1].Name, builder.squares[780].Name });
-        Assert.All(builder.squares, c => Assert.Equal(("Mesh", Layers.Mesh), (c.Tag, c.Layer)));
+        Assert.All(builder.squares, c => Assert.Equal((Tags.Cell, Layers.Mesh), (c.Tag, c.Layer)));
         Assert.All(builder.squares, c => Assert.False(c.GetComponent<BoxCollider2D>()!.Enabled));
 
         builder.AddMesh();
 
         Assert.Equal((792, 71), (builder.squares.Count, builder.lastRow));
         Assert.Equal("mesh792", builder.squares[^1].Name);
-        Assert.Equal("Mesh", builder.squares[^1].Tag);
+        Assert.Equal(Tags.Cell, builder.squares[^1].Tag);
         AssertNear(builder.CellPosition(71, 10), builder.GetSquare(71, 10).Transform.Position);
         AssertNear(builder.GetSquare(69, 10).Transform.Position - new Vector3(0, 1.16f, 0), builder.GetSquare(71, 10).Transform.Position);
     }
@@ -111,8 +111,8 @@ public sealed class LatticeTests
     [InlineData("red", 0f, 10)]
     [InlineData("red", -5f, 20)]
     [InlineData("red", 5f, 6)]
-    [InlineData("centerball", -5f, 100)]
-    [InlineData("centerball", 3f, 100)]
+    [InlineData(Tags.Anchor, -5f, 100)]
+    [InlineData(Tags.Anchor, 3f, 100)]
     public void ACellTakingABallSetsItsDrawingOrderByTheCellsHeight(string tag, float y, int order)
     {
         using var game = TestLevel.Start(TestLevel.Vertical(Row));
@@ -147,7 +147,7 @@ public sealed class LatticeTests
 
         Assert.True(cell.Busy == null);
         Assert.True(ball == null);
-        Assert.Equal("Mesh", cell.Tag);
+        Assert.Equal(Tags.Cell, cell.Tag);
     }
 
     private static SceneObject BallAt(creatorBall builder, int row, int col) =>

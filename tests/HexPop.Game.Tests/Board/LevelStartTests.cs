@@ -36,11 +36,11 @@ public sealed class LevelStartTests
                 Assert.True(ball != null, $"cell ({row}, {col}) holds no ball");
                 Assert.Equal(((BallColor)code).ToString(), ball!.Tag);
                 Assert.Equal(cell.Transform.Position.XY(), ball.Transform.Position.XY());
-                Assert.StartsWith("ball", ball.Name, StringComparison.Ordinal);
+                Assert.StartsWith(ObjectNames.BallPrefix, ball.Name, StringComparison.Ordinal);
                 Assert.Same(cell.SceneObject, ball.GetComponent<ball>()!.mesh);
             }
         }
-        Assert.Equal(placed, GameObjectsUnder("-Ball"));
+        Assert.Equal(placed, GameObjectsUnder(ObjectNames.Balls));
         Assert.True(placed > 40);
     }
 

@@ -3,6 +3,7 @@ using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 using HexPop.Game.Pieces;
 using HexPop.Game.Play;
+using HexPop.Game.Scenes;
 using HexPop.Game.Tests.Scenes;
 
 namespace HexPop.Game.Tests.Board;
@@ -15,7 +16,7 @@ public sealed class PopulationTests
 
     private static Grid Cell(int row, int col) => TestLevel.Builder.GetSquare(row, col).GetComponent<Grid>()!;
 
-    private static List<SceneObject> TargetStars() => [.. SceneObject.All.Where(o => o.Name == "TargetStar" && !o.IsDestroyed)];
+    private static List<SceneObject> TargetStars() => [.. SceneObject.All.Where(o => o.Name == GamePrefabs.TargetStarName && !o.IsDestroyed)];
 
     [Fact]
     public void AnEmptyTopRowOfAVerticalLevelGetsElevenCountedStarsAndNoBalls()
@@ -28,13 +29,25 @@ public sealed class PopulationTests
         Assert.Equal(TestLevel.Builder.squares.Take(11).Select(c => c.Transform.Position.XY()).Order(new XThenY()), stars.Select(s => s.Transform.Position.XY()).Order(new XThenY()));
         // Stars that appear while the level is set up count at once and scroll with the field.
         Assert.Equal(11, mainscript.Instance!.TargetCounter1);
-        Assert.All(stars, s => Assert.Equal("-Meshes", s.Transform.Parent!.Name));
+        Assert.All(stars, s => Assert.Equal(ObjectNames.Meshes, s.Transform.Parent!.Name));
     }
 
     [Fact]
     public void TwoEmptyTopCellsStartTheTargetCounterAtTwo()
     {
         using var game = TestLevel.Start(TestLevel.Vertical("1 1 0 1 1 1 1 1 0 1 1", Full));
+        Assert.Equal(2, TargetStars().Count);
+        Assert.Equal(2, mainscript.Instance!.TargetCounter1);
+    }
+
+    // The count lives beside the level data, across scenes: the game scene must start it afresh.
+    [Fact]
+    public void ALevelOpenedAgainCountsOnlyItsOwnStars()
+    {
+        using var game = TestLevel.Start(TestLevel.Vertical("1 1 0 1 1 1 1 1 0 1 1", Full));
+        mainscript.Instance!.TargetCounter1 = 5;
+        SceneManager.LoadScene(GameScenes.Game);
+        game.Run(0.5f);
         Assert.Equal(2, TargetStars().Count);
         Assert.Equal(2, mainscript.Instance!.TargetCounter1);
     }
@@ -59,15 +72,15 @@ public sealed class PopulationTests
         Assert.Empty(TargetStars());
         Assert.Equal(GameState.PreTutorial, TestLevel.State);
         Assert.Equal("blue", Cell(6, 4).Busy!.Tag);
-        Assert.Equal("centerball", Cell(7, 5).Busy!.Tag);
+        Assert.Equal(Tags.Anchor, Cell(7, 5).Busy!.Tag);
         Assert.Equal(100, Cell(7, 5).Busy!.GetComponent<SpriteRenderer>()!.SortingOrder);
         Assert.True(Cell(0, 4).Busy == null && Cell(1, 5).Busy == null);
-        Assert.Equal(5, SceneObject.Find("-Ball")!.Transform.ChildCount);
+        Assert.Equal(5, SceneObject.Find(ObjectNames.Balls)!.Transform.ChildCount);
 
-        var meshes = SceneObject.Find("-Meshes")!;
+        var meshes = SceneObject.Find(ObjectNames.Meshes)!;
         Assert.Equal(new Vector3(0, 3, 0), meshes.Transform.Position);
         Assert.NotNull(meshes.GetComponent<LockLevelRounded>());
-        var top = SceneObject.Find("TopBorder")!;
+        var top = SceneObject.Find(ObjectNames.TopBorder)!;
         Assert.Null(top.Transform.Parent);
         Assert.False(top.GetComponent<SpriteRenderer>()!.Enabled);
     }

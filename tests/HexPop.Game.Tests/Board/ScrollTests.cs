@@ -33,7 +33,7 @@ public sealed class ScrollTests
         Assert.True(game.RunUntil(() => TestLevel.State == GameState.PreTutorial, 3f));
 
         Assert.Equal(rise, Meshes.Position.Y - before, 3);
-        Assert.True(IsOpen("PreTutorial"));
+        Assert.True(IsOpen(GamePlay.IntroDialog));
     }
 
     [Theory]
@@ -67,7 +67,7 @@ public sealed class ScrollTests
         TestLevel.Builder.MoveLevelDown();
         game.Run(2f);
 
-        var topY = SceneObject.Find("TopBorder")!.Transform.Position.Y;
+        var topY = SceneObject.Find(ObjectNames.TopBorder)!.Transform.Position.Y;
         Assert.InRange(topY, 5.3f, 5.5f);
         Assert.True(Meshes.Position.Y - before > -1.8f + 0.5f, "the glide went on past the stop");
     }
@@ -92,19 +92,19 @@ public sealed class ScrollTests
         return game;
     }
 
-    private static Transform Meshes => SceneObject.Find("-Meshes")!.Transform;
+    private static Transform Meshes => SceneObject.Find(ObjectNames.Meshes)!.Transform;
 
     private static bool IsOpen(string dialog) => TestLevel.Dialog(dialog).ActiveSelf;
 
     // Moves the whole field so its lowest ball is at `lowest`, then the top border alone to `top`.
     private static void PlaceField(float lowest, float? topBorder)
     {
-        var balls = SceneObject.Find("-Ball")!.Transform.Children;
+        var balls = SceneObject.Find(ObjectNames.Balls)!.Transform.Children;
         var current = balls.Min(b => b.Position.Y);
         Meshes.Position += new Vector3(0f, lowest - current, 0f);
         if (topBorder is { } y)
         {
-            var border = SceneObject.Find("TopBorder")!.Transform;
+            var border = SceneObject.Find(ObjectNames.TopBorder)!.Transform;
             border.Position = new Vector3(border.Position.X, y, border.Position.Z);
         }
     }

@@ -28,7 +28,7 @@ public sealed class GameStateTests
     public void TheLevelIntroOpensWhenSetDuringSetUpButNotFromPlay()
     {
         using var game = PlayingLevel();
-        var intro = Dialog("PreTutorial");
+        var intro = Dialog(GamePlay.IntroDialog);
         intro.SetActive(false);
 
         GamePlay.Instance!.GameStatus = GameState.PreTutorial;
@@ -63,7 +63,7 @@ public sealed class GameStateTests
         mainscript.Instance.TargetCounter1 = 6;
         game.Step();
         Assert.Equal(GameState.Win, TestLevel.State);
-        Assert.True(Dialog("LevelCleared").ActiveSelf);
+        Assert.True(Dialog(GamePlay.LevelClearedDialog).ActiveSelf);
     }
 
     [Fact]
@@ -86,10 +86,10 @@ public sealed class GameStateTests
         Assert.Equal(GameState.GameOver, TestLevel.State);
         Assert.Equal(0, LevelData.LimitAmount);
         Assert.InRange(framesWithoutTheShot, 1, 2);
-        Assert.True(Dialog("OutOfMoves").ActiveSelf);
+        Assert.True(Dialog(GamePlay.OutOfMovesDialog).ActiveSelf);
         game.Run(1.6f);
-        Assert.False(Dialog("OutOfMoves").ActiveSelf);
-        Assert.True(Dialog("MenuPreGameOver").ActiveSelf);
+        Assert.False(Dialog(GamePlay.OutOfMovesDialog).ActiveSelf);
+        Assert.True(Dialog(GamePlay.ContinueDialog).ActiveSelf);
         Assert.Contains(game.Sounds, s => s.ClipName == SoundNames.OutOfMoves);
     }
 
@@ -145,7 +145,7 @@ public sealed class GameStateTests
         GamePlay.Instance!.GameStatus = GameState.Playing;
         game.Key(Key.D);
         Assert.True(game.RunUntil(() => TestLevel.State == GameState.Win, 5f));
-        Assert.All(SceneObject.Find("-Ball")!.Transform.Children, b => Assert.True(b.SceneObject.GetComponent<ball>()!.Destroyed));
+        Assert.All(SceneObject.Find(ObjectNames.Balls)!.Transform.Children, b => Assert.True(b.SceneObject.GetComponent<ball>()!.Destroyed));
     }
 
     internal static readonly string[] LoneBlue =
@@ -170,7 +170,7 @@ public sealed class GameStateTests
     {
         LevelData.LimitAmount = 1;
         var controller = mainscript.Instance!;
-        var lone = SceneObject.Find("-Ball")!.Transform.Children.First(b => b.SceneObject.Tag == "blue").SceneObject;
+        var lone = SceneObject.Find(ObjectNames.Balls)!.Transform.Children.First(b => b.SceneObject.Tag == "blue").SceneObject;
         controller.newBall = lone;
         controller.checkBall = lone;
         return controller;

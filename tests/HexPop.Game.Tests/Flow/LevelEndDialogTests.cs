@@ -15,13 +15,13 @@ public sealed class LevelEndDialogTests
     {
         using var game = TestLevel.Start(Level);
 
-        foreach (var (name, words) in new[] { ("LevelCleared", "Level cleared!"), ("OutOfMoves", "Out of moves!"), ("MenuComplete", "Score"), ("MenuPreGameOver", "+12 moves") })
+        foreach (var (name, words) in new[] { (GamePlay.LevelClearedDialog, "Level cleared!"), (GamePlay.OutOfMovesDialog, "Out of moves!"), (GamePlay.CompleteDialog, "Score"), (GamePlay.ContinueDialog, "+12 moves") })
         {
             var dialog = Dialog(name);
             Assert.False(dialog.ActiveSelf, $"{name} starts open");
             Assert.Contains(words, dialog.GetComponentsInChildren<Text>(includeInactive: true).Select(t => t.Value));
         }
-        foreach (var name in new[] { "MenuComplete", "MenuPreGameOver" })
+        foreach (var name in new[] { GamePlay.CompleteDialog, GamePlay.ContinueDialog })
             Assert.NotNull(Dialog(name).Transform.Find("Image/Close")!.SceneObject.GetComponent<Button>());
     }
 
@@ -30,7 +30,7 @@ public sealed class LevelEndDialogTests
     {
         using var game = TestLevel.Start(Level);
         var controller = mainscript.Instance!;
-        var dialog = Dialog("MenuComplete");
+        var dialog = Dialog(GamePlay.CompleteDialog);
         controller.stars = 2;
         controller.PopupScore(250, Vector3.Zero);
 
@@ -47,15 +47,15 @@ public sealed class LevelEndDialogTests
     }
 
     [Theory]
-    [InlineData("MenuComplete")]
-    [InlineData("MenuPreGameOver")]
+    [InlineData(GamePlay.CompleteDialog)]
+    [InlineData(GamePlay.ContinueDialog)]
     public void AnOpenPanelTakesPressesMeantForTheFieldAndItsCloseButtonStartsTheLevelOver(string name)
     {
         using var game = TestLevel.Start(Level);
         var first = mainscript.Instance!;
         // The level's intro is put away first: it takes presses of its own.
         Assert.True(game.RunUntil(() => TestLevel.State == GameState.PreTutorial, 3f));
-        Dialog("PreTutorial").SetActive(false);
+        Dialog(GamePlay.IntroDialog).SetActive(false);
         // Beside the launcher, below the card: only the dim is there.
         var field = new Vector2(1.5f, -4.2f);
         Assert.Null(UIHitTest.Pick(field));

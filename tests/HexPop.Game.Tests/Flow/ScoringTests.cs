@@ -19,7 +19,7 @@ public sealed class ScoringTests
     public void AShotThatJoinsAGroupBurstsItForTheGroupsScore(string topRow, int burst, int points)
     {
         using var game = GameStateTests.PlayingLevel([topRow, "3 2 3 2 3 2 3 2 3 2 0", "2 3 2 3 2 3 2 3 2 3 2"]);
-        var field = SceneObject.Find("-Ball")!.Transform;
+        var field = SceneObject.Find(ObjectNames.Balls)!.Transform;
         var blues = field.Children.Count(b => b.SceneObject.Tag == "blue");
         var shot = field.Children.First(b => b.SceneObject.Tag == "blue").SceneObject;
         var controller = mainscript.Instance!;
@@ -78,7 +78,7 @@ public sealed class ScoringTests
     {
         using var game = GameStateTests.PlayingLevel(["1 1 1 2 3 2 3 2 3 2 3", "2 3 2 3 2 3 2 3 2 3 0", "3 2 3 2 3 2 3 2 3 2 3"]);
         var controller = mainscript.Instance!;
-        var bursting = SceneObject.Find("-Ball")!.Transform.Children.Where(b => b.SceneObject.Tag == "blue").Select(b => b.SceneObject).ToList();
+        var bursting = SceneObject.Find(ObjectNames.Balls)!.Transform.Children.Where(b => b.SceneObject.Tag == "blue").Select(b => b.SceneObject).ToList();
         controller.checkBall = bursting[0];
         game.Step(5);
         Assert.Equal(60, mainscript.Score);
@@ -108,7 +108,7 @@ public sealed class ScoringTests
     }
 
     private static SceneObject FirstBlue() =>
-        SceneObject.Find("-Ball")!.Transform.Children.First(b => b.SceneObject.Tag == "blue").SceneObject;
+        SceneObject.Find(ObjectNames.Balls)!.Transform.Children.First(b => b.SceneObject.Tag == "blue").SceneObject;
 
     [Fact]
     public void CombosPlayRisingNotesAndFromSixOnBurnAndDoubleThePots()

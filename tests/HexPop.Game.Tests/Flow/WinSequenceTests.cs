@@ -30,7 +30,7 @@ public sealed class WinSequenceTests
         // here neither pays, so the score is what was earned.
         foreach (var pot in SceneObject.FindObjectsOfType<Pot>())
             pot.score = 0;
-        EngineObject.Destroy(SceneObject.Find("Spiders"));
+        EngineObject.Destroy(SceneObject.Find(ObjectNames.Spiders));
         mainscript.Instance!.PopupScore(earned, Vector3.Zero);
         mainscript.Instance.TargetCounter1 = 6;
 
@@ -41,13 +41,13 @@ public sealed class WinSequenceTests
         {
             foreach (var b in SceneObject.FindObjectsOfType<ball>())
             {
-                if (!b.setTarget || b.SceneObject.Tag != "Ball")
+                if (!b.setTarget || b.SceneObject.Tag != Tags.NoColour)
                     continue;
                 // A thrown ball hangs still in the catapult until it drops.
                 if (!thrown.TryAdd(b.SceneObject, b.Transform.Position))
                     drift = MathF.Max(drift, Vector3.Distance(thrown[b.SceneObject], b.Transform.Position));
             }
-            return GameStateTests.Dialog("MenuComplete").ActiveSelf;
+            return GameStateTests.Dialog(GamePlay.CompleteDialog).ActiveSelf;
         }, 30f);
 
         Assert.True(done, "the completion dialog never opened");
@@ -60,13 +60,13 @@ public sealed class WinSequenceTests
         // Only the ball made while the last move was left may still sit in the catapult: none is stacked there unthrown.
         Assert.InRange(SceneObject.FindObjectsOfType<ball>().Count(
             b => b.SceneObject.Layer == Layers.Launcher && Vector3.Distance(b.Transform.Position, GameScene.CatapultPosition) < 0.1f), 0, 1);
-        Assert.False(GameStateTests.Dialog("LevelCleared").ActiveSelf);
-        Assert.Empty(SceneObject.FindObjectsWithTag("Ball"));
+        Assert.False(GameStateTests.Dialog(GamePlay.LevelClearedDialog).ActiveSelf);
+        Assert.Empty(SceneObject.FindObjectsWithTag(Tags.NoColour));
         Assert.Equal(keptStars, Prefs.GetInt("Level.900.StarsCount"));
         Assert.Equal(keptScore, Prefs.GetInt("Score900"));
         var clips = game.Sounds.Select(s => s.ClipName).ToList();
         Assert.True(clips.IndexOf(SoundNames.WinSound) < clips.IndexOf(SoundNames.Aplauds));
-        Assert.False(SceneObject.Find("CanvasPots")!.Transform.Find("Black")!.SceneObject.ActiveSelf);
+        Assert.False(SceneObject.Find(GamePlay.PotCanvasName)!.Transform.Find(GamePlay.PotVeilName)!.SceneObject.ActiveSelf);
     }
 
     [Theory]
@@ -86,7 +86,7 @@ public sealed class WinSequenceTests
         mainscript.Instance!.boxCatapult = null;
         LevelData.LimitAmount = 3;
         GamePlay.Instance!.GameStatus = GameState.Win;
-        Assert.True(game.RunUntil(() => GameStateTests.Dialog("MenuComplete").ActiveSelf, 20f));
+        Assert.True(game.RunUntil(() => GameStateTests.Dialog(GamePlay.CompleteDialog).ActiveSelf, 20f));
     }
 
     [Fact]

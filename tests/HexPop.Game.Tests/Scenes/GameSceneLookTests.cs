@@ -12,12 +12,12 @@ public sealed class GameSceneLookTests
         using var game = HeadlessGame.Start(new GameOptions { Level = level });
         // Once the opening glide has ended; the dialogs are put away so the field shows.
         Assert.True(game.RunUntil(() => GamePlay.Instance?.GameStatus == GameState.PreTutorial, 5f));
-        SceneObject.Find("Canvas")!.SetActive(false);
+        SceneObject.Find(ObjectNames.Canvas)!.SetActive(false);
         var image = SceneSnapshot.Render(game.Runtime, 600, 960);
         SceneSnapshot.SaveIfAsked(image, $"level-{level}");
 
         // Rows pushed above the screen or under the score bar are not looked at.
-        var balls = SceneObject.Find("-Ball")!.Transform.Children.Where(b => b.Position.Y < VisibleTop).ToList();
+        var balls = SceneObject.Find(ObjectNames.Balls)!.Transform.Children.Where(b => b.Position.Y < VisibleTop).ToList();
         Assert.NotEmpty(balls);
         foreach (var ball in balls)
         {

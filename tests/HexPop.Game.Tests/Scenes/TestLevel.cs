@@ -31,8 +31,8 @@ internal static class TestLevel
     /// <summary>The dialog <paramref name="name"/> under "Canvas/Container", open or closed.</summary>
     public static SceneObject Dialog(string name)
     {
-        var canvas = SceneObject.Find("Canvas") ?? throw new InvalidOperationException("no dialog canvas");
-        return canvas.Transform.Find("Container/" + name)?.SceneObject ?? throw new InvalidOperationException($"no dialog '{name}'");
+        var canvas = SceneObject.Find(ObjectNames.Canvas) ?? throw new InvalidOperationException("no dialog canvas");
+        return canvas.Transform.Find(GamePlay.DialogContainerName + "/" + name)?.SceneObject ?? throw new InvalidOperationException($"no dialog '{name}'");
     }
 
     public static string[] Errors(HeadlessGame game) => [.. game.LogLines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text)];
