@@ -180,23 +180,20 @@ internal static class GameHud
             .AddScaleKey(0.3f, new Vector3(1.08f, 1.12f, 1f))
             .AddScaleKey(0.6f, Vector3.One);
 
-        var flames = fire.CreateChild("Flames").AddComponent<ParticleEmitter>();
-        flames.Sprite = GamePrefabs.Art(ArtNames.ParticleFire);
-        flames.SortingLayerName = "Field";
-        flames.SortingOrder = 1;
-        flames.Loop = true;
-        flames.Rate = 36f;
-        flames.ShapeRadius = 0.42f;
-        flames.Angle = 90f;
-        flames.Spread = 40f;
-        flames.StartSpeed = new FloatRange(0.6f, 1.3f);
-        flames.StartLifetime = new FloatRange(0.35f, 0.7f);
-        flames.StartSize = new FloatRange(0.25f, 0.42f);
-        flames.EndSizeFactor = 0.3f;
-        flames.StartColor = Color.White;
-        flames.EndColor = Tone.Hex("#FF5010").WithAlpha(0f);
-        flames.Gravity = new Vector2(0f, 0.8f);
-        flames.MaxParticles = 80;
+        ParticleKit.Looping(fire.CreateChild("Flames"), ArtNames.ParticleFire, 36f, "Field", 1, new ParticleLook
+        {
+            ShapeRadius = 0.42f,
+            Angle = 90f,
+            Spread = 40f,
+            Speed = new FloatRange(0.6f, 1.3f),
+            Lifetime = new FloatRange(0.35f, 0.7f),
+            Size = new FloatRange(0.25f, 0.42f),
+            EndSize = 0.3f,
+            StartColor = Color.White,
+            EndColor = Tone.Hex("#FF5010").WithAlpha(0f),
+            Gravity = new Vector2(0f, 0.8f),
+            MaxParticles = 80,
+        }, leftBehind: false);
         return fire;
     }
 
