@@ -45,6 +45,8 @@ public sealed class Bug : Behaviour
     // The spider's (x, y) scale at the deepest of a squash.
     private static readonly Vector2 Squashed = new(1.2f, 0.8f);
 
+    private static readonly HitSoundLimit Sounds = new(SoundWindow, MaxSoundsInWindow, c => c.bugSounds, (c, by) => c.bugSounds += by);
+
     private Transform? spiders;
 
     /// <summary>The look for each level: index 0, 1 and 2.</summary>
@@ -177,11 +179,7 @@ public sealed class Bug : Behaviour
 
         var controller = mainscript.Instance;
         var sound = SoundBase.Instance;
-        // Counted on the controller: a spider that leaves or is removed within the window would
-        // otherwise never give its count back, and the hits after it would go silent.
-        if (controller != null)
-            controller.StartRoutine(SoundsCounter());
-        if (sound != null && (controller == null || controller.bugSounds <= MaxSoundsInWindow))
+        if (Sounds.Hit() && sound != null)
             sound.Play(sound.bug);
 
         var struck = other.GetComponent<ball>();
@@ -241,15 +239,7 @@ public sealed class Bug : Behaviour
     }
 
     /// <summary>Counts one hit toward the sound limit for <see cref="SoundWindow"/> seconds.</summary>
-    public IEnumerator SoundsCounter()
-    {
-        var controller = mainscript.Instance;
-        if (controller == null)
-            yield break;
-        controller.bugSounds++;
-        yield return Wait.Seconds(SoundWindow);
-        controller.bugSounds--;
-    }
+    public IEnumerator SoundsCounter() => Sounds.Counter();
 
     /// <summary>
     /// The reaction to a ball that struck from <paramref name="dir"/>: squashed and pushed half a
