@@ -15,9 +15,6 @@ namespace HexPop.Game.Pieces;
 /// </summary>
 public sealed class Bug : Behaviour
 {
-    /// <summary>The scene object whose children are the places.</summary>
-    public const string ContainerName = "Spiders";
-
     /// <summary>How high above the straight path a spider hops on its way.</summary>
     public const float HopHeight = 3f;
 
@@ -63,7 +60,7 @@ public sealed class Bug : Behaviour
     /// <summary>The "Spiders" container, or null when the scene has none.</summary>
     internal static Transform? Container()
     {
-        var container = SceneObject.Find(ContainerName);
+        var container = SceneObject.Find(ObjectNames.Spiders);
         return container != null ? container.Transform : null;
     }
 
@@ -174,7 +171,7 @@ public sealed class Bug : Behaviour
     {
         ArgumentNullException.ThrowIfNull(collision);
         var other = collision.SceneObject;
-        if (!other.Name.Contains("ball", StringComparison.Ordinal) || !IsNewStrike(other))
+        if (!ObjectNames.NamesABall(other) || !IsNewStrike(other))
             return;
 
         var controller = mainscript.Instance;
@@ -221,7 +218,7 @@ public sealed class Bug : Behaviour
     protected override void OnCollisionStay2D(Collision2D collision)
     {
         ArgumentNullException.ThrowIfNull(collision);
-        if (collision.SceneObject.Name.Contains("ball", StringComparison.Ordinal))
+        if (ObjectNames.NamesABall(collision.SceneObject))
             touches[collision.SceneObject] = Time.Now;
     }
 

@@ -48,7 +48,7 @@ public sealed class Pot : Behaviour
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
         var other = collision.SceneObject;
-        if (!other.Name.Contains("ball", StringComparison.Ordinal))
+        if (!ObjectNames.NamesABall(other))
             return;
         // A ball touching two pots at once, or this one with both of its colliders, lands only
         // once: its first landing switches its colliders off, but the other contacts of the same

@@ -113,7 +113,7 @@ internal static class FlyerParts
     // Left behind when the flyer is hit: a burst of sparkles that fade as they fall.
     private static void Poof(SceneObject template, Color color)
     {
-        var poof = template.CreateChild("Poof");
+        var poof = template.CreateChild(Flyer.PoofName);
         poof.SetActive(false);
         ParticleKit.OneOff(poof, ArtNames.ParticleSpark, 16, 5, new ParticleLook
         {

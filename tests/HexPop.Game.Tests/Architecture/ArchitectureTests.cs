@@ -38,7 +38,7 @@ public sealed class ArchitectureTests
     [
         ("Aim", "Flow"), ("Board", "Flow"), ("Board", "Pieces"), ("Levels", "Flow"),
         ("Play", "Flow"), ("Play", "Pieces"), ("Progress", "Flow"), ("Flow", "Ui"),
-        ("Aim", "Scenes"), ("Board", "Scenes"), ("Flow", "Scenes"), ("Levels", "Scenes"), ("Play", "Scenes"), ("Ui", "Scenes"),
+        ("Aim", "Scenes"), ("Board", "Scenes"), ("Flow", "Scenes"), ("Levels", "Scenes"), ("Play", "Scenes"),
     ];
 
     private static readonly FolderGraph Graph = FolderGraph.Of(typeof(HeadlessGame).Assembly);
