@@ -104,10 +104,11 @@ internal static class GameDialogs
         var close = Image(panel.Transform, "Close", ArtNames.ButtonRound, new Vector3(2.85f, top - 0.35f, 0f), raycast: true);
         Sized(Image(close.Transform, "Icon", ArtNames.IconClose, close.Transform.Position, raycast: false), 0.5f);
         var button = close.SceneObject.AddComponent<Engine.Button>();
-        button.MessageMethod = nameof(DialogClose.Close);
         var closer = close.SceneObject.AddComponent<DialogClose>();
         closer.dialog = dialog;
         closer.sceneToLoad = GameScenes.Game;
+        // The dialogs live in the scene and are never copied, so a listener stays on this closer.
+        button.OnClick.AddListener(closer.Close);
 
         dialog.AddComponent<Animation>().Clip = ShowClip();
         return (dialog, panel.Transform);
