@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace HexPop.Game;
 
@@ -13,21 +15,22 @@ public static class ClassWideState
             reset.Invoke(null, null);
     }
 
-    /// <summary>Mutable static fields of game types that have no reset method: each is a leak between runs.</summary>
-    public static IEnumerable<FieldInfo> FieldsWithoutReset()
-    {
-        var withReset = resets.Value.Select(m => m.DeclaringType).ToHashSet();
-        foreach (var type in GameTypes())
-        {
-            if (withReset.Contains(type))
-                continue;
-            foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (!field.IsInitOnly && !field.IsLiteral && !field.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)))
-                    yield return field;
-            }
-        }
-    }
+    /// <summary>
+    /// Every class-wide field through which one run could reach the next: each static field the
+    /// game may assign (the backing fields of static auto-properties included), and each
+    /// read-only one whose array or collection may be filled. The lambda caches the compiler
+    /// makes are left out: they hold nothing of a run.
+    /// </summary>
+    public static IEnumerable<FieldInfo> Fields() =>
+        GameTypes()
+            .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            .Where(f => !f.IsLiteral && (!f.IsInitOnly || IsFillable(f.FieldType)));
+
+    /// <summary>An array, or a collection that can be added to; a field typed read-only is not.</summary>
+    public static bool IsFillable(Type type) =>
+        type.IsArray
+        || typeof(ICollection).IsAssignableFrom(type)
+        || type.GetInterfaces().Any(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(ICollection<>));
 
     private static MethodInfo[] FindResets() =>
         GameTypes()
@@ -37,5 +40,5 @@ public static class ClassWideState
             .ToArray();
 
     private static IEnumerable<Type> GameTypes() =>
-        typeof(ClassWideState).Assembly.GetTypes().Where(t => !t.IsDefined(typeof(System.Runtime.CompilerServices.CompilerGeneratedAttribute)));
+        typeof(ClassWideState).Assembly.GetTypes().Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)));
 }

@@ -14,4 +14,7 @@ public static class SceneNames
 
     /// <summary>One level: the board, the launcher and the controller.</summary>
     public const string Game = "game";
+
+    /// <summary>The level map, which the camera fitting knows by name.</summary>
+    public const string Map = "map";
 }

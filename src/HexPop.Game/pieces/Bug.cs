@@ -15,9 +15,6 @@ namespace HexPop.Game.Pieces;
 /// </summary>
 public sealed class Bug : Behaviour
 {
-    /// <summary>The scene object whose children are the places.</summary>
-    public const string ContainerName = "Spiders";
-
     /// <summary>How high above the straight path a spider hops on its way.</summary>
     public const float HopHeight = 3f;
 
@@ -45,6 +42,8 @@ public sealed class Bug : Behaviour
     // The spider's (x, y) scale at the deepest of a squash.
     private static readonly Vector2 Squashed = new(1.2f, 0.8f);
 
+    private static readonly HitSoundLimit Sounds = new(SoundWindow, MaxSoundsInWindow, c => c.bugSounds, (c, by) => c.bugSounds += by);
+
     private Transform? spiders;
 
     /// <summary>The look for each level: index 0, 1 and 2.</summary>
@@ -61,7 +60,7 @@ public sealed class Bug : Behaviour
     /// <summary>The "Spiders" container, or null when the scene has none.</summary>
     internal static Transform? Container()
     {
-        var container = SceneObject.Find(ContainerName);
+        var container = SceneObject.Find(ObjectNames.Spiders);
         return container != null ? container.Transform : null;
     }
 
@@ -172,16 +171,12 @@ public sealed class Bug : Behaviour
     {
         ArgumentNullException.ThrowIfNull(collision);
         var other = collision.SceneObject;
-        if (!other.Name.Contains("ball", StringComparison.Ordinal) || !IsNewStrike(other))
+        if (!ObjectNames.NamesABall(other) || !IsNewStrike(other))
             return;
 
         var controller = mainscript.Instance;
         var sound = SoundBase.Instance;
-        // Counted on the controller: a spider that leaves or is removed within the window would
-        // otherwise never give its count back, and the hits after it would go silent.
-        if (controller != null)
-            controller.StartRoutine(SoundsCounter());
-        if (sound != null && (controller == null || controller.bugSounds <= MaxSoundsInWindow))
+        if (Sounds.Hit() && sound != null)
             sound.Play(sound.bug);
 
         var struck = other.GetComponent<ball>();
@@ -223,7 +218,7 @@ public sealed class Bug : Behaviour
     protected override void OnCollisionStay2D(Collision2D collision)
     {
         ArgumentNullException.ThrowIfNull(collision);
-        if (collision.SceneObject.Name.Contains("ball", StringComparison.Ordinal))
+        if (ObjectNames.NamesABall(collision.SceneObject))
             touches[collision.SceneObject] = Time.Now;
     }
 
@@ -241,15 +236,7 @@ public sealed class Bug : Behaviour
     }
 
     /// <summary>Counts one hit toward the sound limit for <see cref="SoundWindow"/> seconds.</summary>
-    public IEnumerator SoundsCounter()
-    {
-        var controller = mainscript.Instance;
-        if (controller == null)
-            yield break;
-        controller.bugSounds++;
-        yield return Wait.Seconds(SoundWindow);
-        controller.bugSounds--;
-    }
+    public IEnumerator SoundsCounter() => Sounds.Counter();
 
     /// <summary>
     /// The reaction to a ball that struck from <paramref name="dir"/>: squashed and pushed half a

@@ -12,6 +12,9 @@ internal static class Flyer
     /// <summary>Beyond ±this x a flyer is off the field and destroys itself.</summary>
     public const float OutsideX = 4f;
 
+    /// <summary>The child left behind, when a flyer has one, to play its burst where the flyer was hit.</summary>
+    public const string PoofName = "Poof";
+
     /// <summary>
     /// Puts a flyer on its side at height <paramref name="y"/> and depth <paramref name="depth"/>,
     /// mirrored when it comes from the left, and returns the point <paramref name="reach"/> across,
@@ -29,7 +32,7 @@ internal static class Flyer
     /// <summary>A shot on its way: an object named "ball…" whose ball is flying. Balls at rest and falling balls are not.</summary>
     public static bool IsFlyingBall(SceneObject other)
     {
-        if (!other.Name.StartsWith("ball", StringComparison.Ordinal))
+        if (!ObjectNames.IsBall(other))
             return false;
         var shot = other.GetComponent<ball>();
         return shot != null && shot.setTarget;
@@ -49,7 +52,7 @@ internal static class Flyer
     /// </summary>
     public static void Vanish(SceneObject flyer)
     {
-        var poof = flyer.Transform.Find("Poof");
+        var poof = flyer.Transform.Find(PoofName);
         if (poof != null)
         {
             poof.SetParent(null, worldPositionStays: true);

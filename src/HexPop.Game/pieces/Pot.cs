@@ -24,6 +24,8 @@ public sealed class Pot : Behaviour
 
     public static readonly Vector3 PopupOffset = new(0f, 1f, 0f);
 
+    private static readonly HitSoundLimit Sounds = new(SoundWindow, MaxSoundsInWindow, c => c.potSounds, (c, by) => c.potSounds += by);
+
     /// <summary>Seconds a splash copy lives.</summary>
     public const float SplashLife = 2f;
 
@@ -46,7 +48,7 @@ public sealed class Pot : Behaviour
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
         var other = collision.SceneObject;
-        if (!other.Name.Contains("ball", StringComparison.Ordinal))
+        if (!ObjectNames.NamesABall(other))
             return;
         // A ball touching two pots at once, or this one with both of its colliders, lands only
         // once: its first landing switches its colliders off, but the other contacts of the same
@@ -66,11 +68,8 @@ public sealed class Pot : Behaviour
     public void PlaySplash()
     {
         var controller = mainscript.Instance;
-        // On the controller, so that the count and the routine that lowers it end together.
-        if (controller != null)
-            controller.StartRoutine(SoundsCounter());
         var sound = SoundBase.Instance;
-        if (sound != null && (controller == null || controller.potSounds <= MaxSoundsInWindow))
+        if (Sounds.Hit() && sound != null)
             sound.Play(sound.pops);
 
         var at = Transform.Position;
@@ -83,15 +82,7 @@ public sealed class Pot : Behaviour
     }
 
     /// <summary>Counts one splash for <see cref="SoundWindow"/> seconds.</summary>
-    public IEnumerator SoundsCounter()
-    {
-        var controller = mainscript.Instance;
-        if (controller == null)
-            yield break;
-        controller.potSounds++;
-        yield return Wait.Seconds(SoundWindow);
-        controller.potSounds--;
-    }
+    public IEnumerator SoundsCounter() => Sounds.Counter();
 
     protected override void Update()
     {

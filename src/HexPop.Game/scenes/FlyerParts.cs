@@ -64,15 +64,17 @@ internal static class FlyerParts
         if (withTrail)
         {
             // A wake of glitter left hanging in the air behind it.
-            var trail = ParticleKit.Looping(template.CreateChild("Trail"), ArtNames.ParticleSpark, 40f, SortingLayer, 2);
-            trail.ShapeRadius = 0.15f;
-            trail.StartSpeed = new FloatRange(0f, 0.3f);
-            trail.StartLifetime = new FloatRange(0.25f, 0.5f);
-            trail.StartSize = new FloatRange(0.1f, 0.22f);
-            trail.EndSizeFactor = 0.2f;
-            trail.StartColor = Tone.Hex("#FFF0A0");
-            trail.EndColor = ButterflyPoof.WithAlpha(0f);
-            trail.MaxParticles = 40;
+            ParticleKit.Looping(template.CreateChild("Trail"), ArtNames.ParticleSpark, 40f, SortingLayer, 2, new ParticleLook
+            {
+                ShapeRadius = 0.15f,
+                Speed = new FloatRange(0f, 0.3f),
+                Lifetime = new FloatRange(0.25f, 0.5f),
+                Size = new FloatRange(0.1f, 0.22f),
+                EndSize = 0.2f,
+                StartColor = Tone.Hex("#FFF0A0"),
+                EndColor = ButterflyPoof.WithAlpha(0f),
+                MaxParticles = 40,
+            });
         }
         Poof(template, ButterflyPoof);
         return template;
@@ -103,9 +105,7 @@ internal static class FlyerParts
             .AddRotationKey(1.2f, -8f);
 
         if (crackle)
-        {
-            Sparkle(look.CreateChild("Crackle"), 10f, 0.34f).SortingOrder = 4;
-        }
+            Sparkle(look.CreateChild("Crackle"), 10f, 0.34f, order: 4);
         Poof(template, poof);
         return template;
     }
@@ -113,17 +113,19 @@ internal static class FlyerParts
     // Left behind when the flyer is hit: a burst of sparkles that fade as they fall.
     private static void Poof(SceneObject template, Color color)
     {
-        var poof = template.CreateChild("Poof");
+        var poof = template.CreateChild(Flyer.PoofName);
         poof.SetActive(false);
-        var burst = ParticleKit.OneOff(poof, ArtNames.ParticleSpark, 16, 5);
-        burst.Duration = 0.1f;
-        burst.StartSpeed = new FloatRange(1.2f, 3f);
-        burst.StartLifetime = new FloatRange(0.3f, 0.6f);
-        burst.StartSize = new FloatRange(0.18f, 0.34f);
-        burst.EndSizeFactor = 0.2f;
-        burst.StartColor = Color.Lerp(Color.White, color, 0.5f);
-        burst.EndColor = color.WithAlpha(0f);
-        burst.Gravity = new Vector2(0f, -3f);
+        ParticleKit.OneOff(poof, ArtNames.ParticleSpark, 16, 5, new ParticleLook
+        {
+            Duration = 0.1f,
+            Speed = new FloatRange(1.2f, 3f),
+            Lifetime = new FloatRange(0.3f, 0.6f),
+            Size = new FloatRange(0.18f, 0.34f),
+            EndSize = 0.2f,
+            StartColor = Color.Lerp(Color.White, color, 0.5f),
+            EndColor = color.WithAlpha(0f),
+            Gravity = new Vector2(0f, -3f),
+        });
     }
 
     /// <summary>
@@ -173,18 +175,17 @@ internal static class FlyerParts
     }
 
     // Quick white-blue sparks spat out from around the emitter, dropping as they die.
-    private static ParticleEmitter Sparkle(SceneObject obj, float rate, float radius)
-    {
-        var sparks = ParticleKit.Looping(obj, ArtNames.ParticleSpark, rate, SortingLayer, 12);
-        sparks.ShapeRadius = radius;
-        sparks.StartSpeed = new FloatRange(0.3f, 1.2f);
-        sparks.StartLifetime = new FloatRange(0.15f, 0.4f);
-        sparks.StartSize = new FloatRange(0.08f, 0.18f);
-        sparks.EndSizeFactor = 0.3f;
-        sparks.StartColor = Color.White;
-        sparks.EndColor = LianaPoof.WithAlpha(0f);
-        sparks.Gravity = new Vector2(0f, -1.5f);
-        sparks.MaxParticles = 12;
-        return sparks;
-    }
+    private static void Sparkle(SceneObject obj, float rate, float radius, int order = 12) =>
+        ParticleKit.Looping(obj, ArtNames.ParticleSpark, rate, SortingLayer, order, new ParticleLook
+        {
+            ShapeRadius = radius,
+            Speed = new FloatRange(0.3f, 1.2f),
+            Lifetime = new FloatRange(0.15f, 0.4f),
+            Size = new FloatRange(0.08f, 0.18f),
+            EndSize = 0.3f,
+            StartColor = Color.White,
+            EndColor = LianaPoof.WithAlpha(0f),
+            Gravity = new Vector2(0f, -1.5f),
+            MaxParticles = 12,
+        });
 }

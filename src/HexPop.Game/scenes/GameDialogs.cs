@@ -58,12 +58,12 @@ internal static class GameDialogs
             Sized(Image(panel, "StarSlot" + (i + 1), ArtNames.StarDialogOff, places[i].Item1, raycast: false), places[i].Item2);
         for (var i = 0; i < 3; i++)
         {
-            var star = Sized(Image(panel, "Star" + (i + 1), ArtNames.StarDialogOn, places[i].Item1, raycast: false), places[i].Item2);
+            var star = Sized(Image(panel, LevelResult.StarName + (i + 1), ArtNames.StarDialogOn, places[i].Item1, raycast: false), places[i].Item2);
             star.SceneObject.SetActive(false);
         }
         var caption = Label(panel, "ScoreCaption", c + new Vector3(0f, -0.45f, 0f), new Vector2(4f, 0.5f), 0.42f, Ink);
         caption.Value = "Score";
-        var scores = Label(panel, "Scores", c + new Vector3(0f, -1.25f, 0f), new Vector2(5f, 0.9f), 0.85f, Tone.Hex("#FFB020"));
+        var scores = Label(panel, LevelResult.ScoreName, c + new Vector3(0f, -1.25f, 0f), new Vector2(5f, 0.9f), 0.85f, Tone.Hex("#FFB020"));
         scores.OutlineColor = Outline;
         scores.Value = "0";
         dialog.AddComponent<LevelResult>();
@@ -92,7 +92,7 @@ internal static class GameDialogs
         var dim = Image(dialog.Transform, "Dim", ArtNames.White, Vector3.Zero, raycast: true);
         dim.RectTransform.Size = new Vector2(40f, 40f);
         dim.Color = Tone.Black(0.55f);
-        var panel = Image(dialog.Transform, "Image", ArtNames.Panel, PanelCentre, raycast: true);
+        var panel = Image(dialog.Transform, LevelResult.CardName, ArtNames.Panel, PanelCentre, raycast: true);
         var top = PanelCentre.Y + (panel.RectTransform.Height / 2f);
         var header = Image(panel.Transform, "Header", ArtNames.PanelHeader, new Vector3(0f, top - 0.25f, 0f), raycast: false);
         // Narrower than drawn, to leave the corner to the close button.
@@ -104,10 +104,11 @@ internal static class GameDialogs
         var close = Image(panel.Transform, "Close", ArtNames.ButtonRound, new Vector3(2.85f, top - 0.35f, 0f), raycast: true);
         Sized(Image(close.Transform, "Icon", ArtNames.IconClose, close.Transform.Position, raycast: false), 0.5f);
         var button = close.SceneObject.AddComponent<Engine.Button>();
-        button.MessageMethod = nameof(DialogClose.Close);
         var closer = close.SceneObject.AddComponent<DialogClose>();
         closer.dialog = dialog;
         closer.sceneToLoad = GameScenes.Game;
+        // The dialogs live in the scene and are never copied, so a listener stays on this closer.
+        button.OnClick.AddListener(closer.Close);
 
         dialog.AddComponent<Animation>().Clip = ShowClip();
         return (dialog, panel.Transform);

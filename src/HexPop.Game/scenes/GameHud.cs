@@ -39,7 +39,7 @@ internal static class GameHud
         Strip(root);
         Moves(root);
         ScoreBar(root, controller);
-        var score = Label(root, "Score", new Vector3(BarPosition.X, 6.06f, 0f), new Vector2(BarWidth, 0.5f), 0.42f);
+        var score = Label(root, Counter.ScoreName, new Vector3(BarPosition.X, 6.06f, 0f), new Vector2(BarWidth, 0.5f), 0.42f);
         score.SceneObject.AddComponent<Counter>();
         Target(root);
         Level(root);
@@ -65,7 +65,7 @@ internal static class GameHud
     {
         var icon = Image(root, "MovesIcon", GamePrefabs.Art(ArtNames.IconMoves), new Vector3(-3.45f, 5.78f, 0f), new Vector2(0.6f, 0.6f));
         icon.PreserveAspect = true;
-        var moves = Label(root, "Moves", new Vector3(-3.05f, 5.78f, 0f), new Vector2(0.9f, 0.6f), 0.5f);
+        var moves = Label(root, Counter.MovesName, new Vector3(-3.05f, 5.78f, 0f), new Vector2(0.9f, 0.6f), 0.5f);
         moves.Alignment = TextAlignment.MiddleLeft;
         // The pulse grows the number from its left edge, away from the icon.
         moves.RectTransform.Pivot = new Vector2(0f, 0.5f);
@@ -114,7 +114,7 @@ internal static class GameHud
         caption.Value = "Target";
         caption.Color = CaptionColor;
         // Centred on the counter's spot, where the target stars land.
-        var target = Label(root, "Target", at + new Vector3(0.1f, -0.22f, 0f), new Vector2(1.1f, 0.5f), 0.42f);
+        var target = Label(root, Counter.TargetName, at + new Vector3(0.1f, -0.22f, 0f), new Vector2(1.1f, 0.5f), 0.42f);
         target.SceneObject.AddComponent<Counter>();
     }
 
@@ -123,7 +123,7 @@ internal static class GameHud
         var caption = Label(root, "LevelCaption", new Vector3(3.45f, 6.12f, 0f), new Vector2(0.9f, 0.3f), 0.24f);
         caption.Value = "Level";
         caption.Color = CaptionColor;
-        var level = Label(root, "Level", new Vector3(3.45f, 5.78f, 0f), new Vector2(0.9f, 0.5f), 0.42f);
+        var level = Label(root, Counter.LevelName, new Vector3(3.45f, 5.78f, 0f), new Vector2(0.9f, 0.5f), 0.42f);
         level.SceneObject.AddComponent<Counter>();
     }
 
@@ -180,23 +180,20 @@ internal static class GameHud
             .AddScaleKey(0.3f, new Vector3(1.08f, 1.12f, 1f))
             .AddScaleKey(0.6f, Vector3.One);
 
-        var flames = fire.CreateChild("Flames").AddComponent<ParticleEmitter>();
-        flames.Sprite = GamePrefabs.Art(ArtNames.ParticleFire);
-        flames.SortingLayerName = "Field";
-        flames.SortingOrder = 1;
-        flames.Loop = true;
-        flames.Rate = 36f;
-        flames.ShapeRadius = 0.42f;
-        flames.Angle = 90f;
-        flames.Spread = 40f;
-        flames.StartSpeed = new FloatRange(0.6f, 1.3f);
-        flames.StartLifetime = new FloatRange(0.35f, 0.7f);
-        flames.StartSize = new FloatRange(0.25f, 0.42f);
-        flames.EndSizeFactor = 0.3f;
-        flames.StartColor = Color.White;
-        flames.EndColor = Tone.Hex("#FF5010").WithAlpha(0f);
-        flames.Gravity = new Vector2(0f, 0.8f);
-        flames.MaxParticles = 80;
+        ParticleKit.Looping(fire.CreateChild("Flames"), ArtNames.ParticleFire, 36f, "Field", 1, new ParticleLook
+        {
+            ShapeRadius = 0.42f,
+            Angle = 90f,
+            Spread = 40f,
+            Speed = new FloatRange(0.6f, 1.3f),
+            Lifetime = new FloatRange(0.35f, 0.7f),
+            Size = new FloatRange(0.25f, 0.42f),
+            EndSize = 0.3f,
+            StartColor = Color.White,
+            EndColor = Tone.Hex("#FF5010").WithAlpha(0f),
+            Gravity = new Vector2(0f, 0.8f),
+            MaxParticles = 80,
+        }, leftBehind: false);
         return fire;
     }
 

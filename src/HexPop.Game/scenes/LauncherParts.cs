@@ -11,7 +11,7 @@ namespace HexPop.Game.Scenes;
 /// </summary>
 internal static class LauncherParts
 {
-    public const string SwapName = "Change";
+    public const string SwapName = Ui.Button.SwapName;
 
     public static readonly Vector3 SwapPosition = new(-2.15f, -4.75f, 0f);
 

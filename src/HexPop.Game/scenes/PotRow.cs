@@ -100,23 +100,21 @@ internal static class PotRow
         var template = SceneObject.CreateTemplate("Splash");
         var drops = template.CreateChild("Drops");
         drops.Transform.LocalPosition = -Pot.SplashOffset + new Vector3(0f, LandingY - GameScene.PotRowY + 0.05f, 0f);
-        var emitter = drops.AddComponent<ParticleEmitter>();
-        emitter.Sprite = GamePrefabs.Art(ArtNames.ParticleSplash);
-        emitter.SortingLayerName = "Effects";
-        emitter.Duration = 0.1f;
-        emitter.Rate = 0f;
-        emitter.Burst = 18;
-        emitter.StartLifetime = new FloatRange(0.45f, 0.75f);
-        emitter.StartSpeed = new FloatRange(2.4f, 4.2f);
-        emitter.StartSize = new FloatRange(0.16f, 0.3f);
-        emitter.EndSizeFactor = 0.5f;
-        emitter.StartColor = Tone.Hex("#BFEFFF");
-        emitter.EndColor = Tone.Hex("#6FC8FF").WithAlpha(0f);
-        emitter.Gravity = new Vector2(0f, -12f);
-        emitter.Angle = 90f;
-        emitter.Spread = 70f;
-        emitter.ShapeRadius = 0.2f;
-        emitter.WorldSpace = true;
+        // The copy lives its set time and goes whole, so the drops do not remove themselves.
+        ParticleKit.OneOff(drops, ArtNames.ParticleSplash, 18, 0, new ParticleLook
+        {
+            Duration = 0.1f,
+            Lifetime = new FloatRange(0.45f, 0.75f),
+            Speed = new FloatRange(2.4f, 4.2f),
+            Size = new FloatRange(0.16f, 0.3f),
+            EndSize = 0.5f,
+            StartColor = Tone.Hex("#BFEFFF"),
+            EndColor = Tone.Hex("#6FC8FF").WithAlpha(0f),
+            Gravity = new Vector2(0f, -12f),
+            Angle = 90f,
+            Spread = 70f,
+            ShapeRadius = 0.2f,
+        }, removesItself: false);
         return template;
     }
 }

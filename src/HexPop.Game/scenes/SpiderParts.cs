@@ -32,7 +32,7 @@ internal static class SpiderParts
     public static void Build(creatorBall builder)
     {
         ArgumentNullException.ThrowIfNull(builder);
-        var container = new SceneObject(Bug.ContainerName);
+        var container = new SceneObject(ObjectNames.Spiders);
         for (var i = 0; i < PlaceCount; i++)
         {
             var place = container.CreateChild("Place" + (i + 1));
@@ -49,7 +49,7 @@ internal static class SpiderParts
     private static SceneObject Template()
     {
         // The name begins with "bug": a ball in flight takes an object so named for a spider.
-        var template = SceneObject.CreateTemplate("bug");
+        var template = SceneObject.CreateTemplate(ObjectNames.SpiderPrefix);
         template.Layer = Layers.Spider;
         var renderer = template.AddComponent<SpriteRenderer>();
         // Under the aim dots, so the path still reads where it passes a spider.

@@ -57,7 +57,7 @@ internal static class TutorialDialogs
         hint.titles = [.. HintTitles];
         hint.title = title;
         picture.Sprite = hint.pictures[0];
-        GreenButton(dialog, "Play", -2.25f, nameof(PreTutorial.Stop));
+        GreenButton(dialog, "Play", -2.25f, hint.Stop);
     }
 
     private static void TutorialDialog(Transform container)
@@ -75,7 +75,7 @@ internal static class TutorialDialogs
         page.labels = [.. PageTexts];
         page.pictures = TutorialPictures.PagePlaceholders();
         picture.Sprite = page.pictures[0];
-        GreenButton(dialog, "OK", -2.65f, nameof(Tutorial.Close));
+        GreenButton(dialog, "OK", -2.65f, page.Close);
     }
 
     // The dialog itself is the panel; it sits a little above the middle, between the HUD and the launcher.
@@ -135,16 +135,14 @@ internal static class TutorialDialogs
         image.RectTransform.Size = new Vector2(2f * GameScenes.CameraSize * 2f, 2f * GameScenes.CameraSize);
     }
 
-    private static void GreenButton(SceneObject dialog, string caption, float y, string method)
+    private static void GreenButton(SceneObject dialog, string caption, float y, Action onClick)
     {
         var obj = dialog.CreateChild("Button");
         obj.Transform.LocalPosition = new Vector3(0f, y, 0f);
         var image = obj.AddComponent<Image>();
         image.Sprite = GamePrefabs.Art(ArtNames.ButtonGreen);
         image.RectTransform.Size = new Vector2(2.6f, 0.95f);
-        var button = obj.AddComponent<Engine.Button>();
-        button.MessageTarget = dialog;
-        button.MessageMethod = method;
+        obj.AddComponent<Engine.Button>().OnClick.AddListener(onClick);
         var label = Label(obj, "Label", new Vector2(0f, 0.04f), new Vector2(2.4f, 0.7f), 0.44f);
         label.Value = caption;
         label.Bold = true;

@@ -9,12 +9,15 @@ namespace HexPop.Game.Ui;
 /// </summary>
 public sealed class AudioSettingsUI : Behaviour
 {
+    public const string MusicIndicator = "MusicOff";
+    public const string SoundIndicator = "SoundOff";
+
     protected override void OnEnable()
     {
         var key = SceneObject.Name switch
         {
-            "MusicOff" => SoundSwitches.MusicKey,
-            "SoundOff" => SoundSwitches.SoundKey,
+            MusicIndicator => SoundSwitches.MusicKey,
+            SoundIndicator => SoundSwitches.SoundKey,
             _ => null,
         };
         if (key is null || Transform.ChildCount == 0)

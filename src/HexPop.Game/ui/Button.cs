@@ -1,6 +1,5 @@
 using HexPop.Engine;
 using HexPop.Game.Flow;
-using HexPop.Game.Scenes;
 
 namespace HexPop.Game.Ui;
 
@@ -10,10 +9,13 @@ namespace HexPop.Game.Ui;
 /// </summary>
 public sealed class Button : Behaviour
 {
+    /// <summary>The swap button's name: the one object this component answers on.</summary>
+    public const string SwapName = "Change";
+
     protected override void OnPointerDown()
     {
         // Also while a rounded level waits on its anchor: the launcher shoots then too.
-        if (Name != LauncherParts.SwapName || GamePlay.Instance?.GameStatus is not (GameState.Playing or GameState.WaitForTarget2))
+        if (Name != SwapName || GamePlay.Instance?.GameStatus is not (GameState.Playing or GameState.WaitForTarget2))
             return;
         GetComponentInChildren<Animation>()?.Play();
         mainscript.Instance?.ChangeBoost();

@@ -1,12 +1,11 @@
 using HexPop.Engine;
+using HexPop.Game.Levels;
 
 namespace HexPop.Game.Ui;
 
 /// <summary>The map's camera: at start, in the map scene only, picks its size from a table of common screen ratios.</summary>
 public sealed class CameraSize : Behaviour
 {
-    private const string MapScene = "map";
-
     private static readonly (float Ratio, float Size)[] sizes =
     [
         (1.6f, 6.4f), (1.78f, 7.1f), (1.5f, 6f), (1.33f, 5.34f), (1.67f, 6.68f), (1.25f, 5f),
@@ -14,7 +13,7 @@ public sealed class CameraSize : Behaviour
 
     protected override void Start()
     {
-        if (SceneManager.ActiveScene != MapScene)
+        if (SceneManager.ActiveScene != SceneNames.Map)
             return;
         var camera = GetComponent<Camera>();
         if (camera == null)

@@ -19,6 +19,13 @@ public sealed class Counter : Behaviour
     /// <summary>At this many moves or fewer, while playing, the moves label warns.</summary>
     public const int LowMoves = 5;
 
+    // The names the counter answers to.
+    public const string MovesName = "Moves";
+    public const string ScoreName = "Score";
+    public const string ScoresName = "Scores";
+    public const string LevelName = "Level";
+    public const string TargetName = "Target";
+
     public static readonly Color WarningColor = new(1f, 0.22f, 0.2f);
 
     private Text? label;
@@ -45,17 +52,17 @@ public sealed class Counter : Behaviour
             if (TextFor(SceneObject.Name) is { } text)
                 label.Value = text;
         }
-        if (SceneObject.Name == "Moves")
+        if (SceneObject.Name == MovesName)
             WarnOfLowMoves(label);
     }
 
     // The numbers a label's text is made from; null for a name that is none of the counters'.
     private static (int, int, int)? ValuesFor(string name) => name switch
     {
-        "Moves" => (Moves, 0, 0),
-        "Score" or "Scores" => (mainscript.Score, 0, 0),
-        "Level" => (LevelNumber(), 0, 0),
-        "Target" when mainscript.Instance is { } controller => ((int)LevelData.mode, controller.TargetCounter1, controller.TotalTargets),
+        MovesName => (Moves, 0, 0),
+        ScoreName or ScoresName => (mainscript.Score, 0, 0),
+        LevelName => (LevelNumber(), 0, 0),
+        TargetName when mainscript.Instance is { } controller => ((int)LevelData.mode, controller.TargetCounter1, controller.TotalTargets),
         _ when BoostLabels.BoostOf(name) is { } boost && InitScript.Instance is { } player => (player.Stock(boost), 0, 0),
         _ => null,
     };
@@ -63,10 +70,10 @@ public sealed class Counter : Behaviour
     /// <summary>The text an object of that name shows now, or null when the name is none of the counters'.</summary>
     public static string? TextFor(string name) => name switch
     {
-        "Moves" => Whole(Moves),
-        "Score" or "Scores" => Whole(mainscript.Score),
-        "Level" => Whole(LevelNumber()),
-        "Target" => TargetText(),
+        MovesName => Whole(Moves),
+        ScoreName or ScoresName => Whole(mainscript.Score),
+        LevelName => Whole(LevelNumber()),
+        TargetName => TargetText(),
         _ when BoostLabels.BoostOf(name) is { } boost && InitScript.Instance is { } player => GetPlus(player.Stock(boost)),
         _ => null,
     };

@@ -38,7 +38,7 @@ public sealed class ArchitectureTests
     [
         ("Aim", "Flow"),
         ("Play", "Flow"), ("Play", "Pieces"), ("Progress", "Flow"), ("Flow", "Ui"),
-        ("Aim", "Scenes"), ("Flow", "Scenes"), ("Play", "Scenes"), ("Ui", "Scenes"),
+        ("Aim", "Scenes"), ("Flow", "Scenes"), ("Play", "Scenes"),
     ];
 
     private static readonly FolderGraph Graph = FolderGraph.Of(typeof(HeadlessGame).Assembly);

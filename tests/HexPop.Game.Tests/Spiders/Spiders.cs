@@ -9,7 +9,7 @@ namespace HexPop.Game.Tests.Spiders;
 /// <summary>What the spider tests share: the spiders in the scene, waiting for them to sit, and balls dropped on them.</summary>
 internal static class Spiders
 {
-    public static Transform Container => SceneObject.Find(Bug.ContainerName)!.Transform;
+    public static Transform Container => SceneObject.Find(ObjectNames.Spiders)!.Transform;
 
     public static List<Bug> All() => SceneObject.FindObjectsOfType<Bug>();
 
