@@ -1,6 +1,6 @@
 using HexPop.Engine;
 using HexPop.Game.Art.Tutorial;
-using HexPop.Game.Board;
+using HexPop.Game.Levels;
 using HexPop.Game.Scenes;
 
 namespace HexPop.Game;
@@ -22,7 +22,7 @@ public static class GameLaunch
         TutorialPictures.PaintHintsInBackground();
         // A level asked for at launch is opened as if it had been picked on the map.
         if (options.Level is { } level)
-            Prefs.SetInt(creatorBall.OpenLevelKey, level);
+            Prefs.SetInt(OpenLevel.Key, level);
         runtime.LoadSceneNow(options.Scene);
     }
 }

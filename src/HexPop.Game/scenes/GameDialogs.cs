@@ -1,5 +1,6 @@
 using HexPop.Engine;
 using HexPop.Game.Art;
+using HexPop.Game.Flow;
 using HexPop.Game.Ui;
 
 namespace HexPop.Game.Scenes;
@@ -30,9 +31,9 @@ internal static class GameDialogs
     public static void Build(Transform container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        Banner(container, "LevelCleared", "Level cleared!", ArtNames.RibbonGold);
+        Banner(container, GamePlay.LevelClearedDialog, "Level cleared!", ArtNames.RibbonGold);
         Complete(container);
-        Banner(container, "OutOfMoves", "Out of moves!", ArtNames.RibbonViolet);
+        Banner(container, GamePlay.OutOfMovesDialog, "Out of moves!", ArtNames.RibbonViolet);
         PreGameOver(container);
     }
 
@@ -50,7 +51,7 @@ internal static class GameDialogs
 
     private static void Complete(Transform container)
     {
-        var (dialog, panel) = Panel(container, "MenuComplete", "Level complete");
+        var (dialog, panel) = Panel(container, GamePlay.CompleteDialog, "Level complete");
         var c = PanelCentre;
         // Sockets first, so the earned stars draw over them.
         var places = new[] { (c + new Vector3(-1.75f, 0.95f, 0f), 1.15f), (c + new Vector3(0f, 1.35f, 0f), 1.45f), (c + new Vector3(1.75f, 0.95f, 0f), 1.15f) };
@@ -71,7 +72,7 @@ internal static class GameDialogs
 
     private static void PreGameOver(Transform container)
     {
-        var (_, panel) = Panel(container, "MenuPreGameOver", "Continue?");
+        var (_, panel) = Panel(container, GamePlay.ContinueDialog, "Continue?");
         var c = PanelCentre;
         var icon = Image(panel, "MovesIcon", ArtNames.IconMoves, c + new Vector3(0f, 0.8f, 0f), raycast: false);
         icon.RectTransform.Size = new Vector2(1.3f, 1.3f);

@@ -1,5 +1,6 @@
 using HexPop.Engine;
 using HexPop.Game.Art;
+using HexPop.Game.Levels;
 using HexPop.Game.Play;
 
 namespace HexPop.Game.Scenes;
@@ -11,9 +12,9 @@ namespace HexPop.Game.Scenes;
 /// </summary>
 internal static class PiecePrefabs
 {
-    public const string LightPath = "Prefabs/Light";
-    public const string CloudPath = "Prefabs/Cloud";
-    public const string BlackHolePath = "Prefabs/BlackHole";
+    public const string LightPath = LevelPieces.LightPath;
+    public const string CloudPath = LevelPieces.CloudPath;
+    public const string BlackHolePath = LevelPieces.BlackHolePath;
 
     public static void Register()
     {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using HexPop.Engine;
 using HexPop.Game.Art;
+using HexPop.Game.Flow;
 using HexPop.Game.Pieces;
 
 namespace HexPop.Game.Scenes;
@@ -33,7 +34,7 @@ internal static class PotRow
 
     public static void Build()
     {
-        var canvas = SceneObject.Find("CanvasPots") ?? throw new InvalidOperationException("the pot row needs \"CanvasPots\"");
+        var canvas = SceneObject.Find(GamePlay.PotCanvasName) ?? throw new InvalidOperationException($"the pot row needs \"{GamePlay.PotCanvasName}\"");
         var row = new SceneObject("Pots");
         var splash = Splash();
         for (var i = 0; i < Values.Length; i++)

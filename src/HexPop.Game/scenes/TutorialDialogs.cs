@@ -1,6 +1,7 @@
 using HexPop.Engine;
-using HexPop.Game.Art;
 using HexPop.Game.Art.Tutorial;
+using HexPop.Game.Art;
+using HexPop.Game.Flow;
 using HexPop.Game.Ui;
 
 namespace HexPop.Game.Scenes;
@@ -47,7 +48,7 @@ internal static class TutorialDialogs
 
     private static void PreTutorialDialog(Transform container)
     {
-        var dialog = Dialog(container, "PreTutorial", 6.6f);
+        var dialog = Dialog(container, GamePlay.IntroDialog, 6.6f);
         // The component reads the picture from the dialog's first child.
         var picture = Picture(dialog, TutorialPictures.HintSize, 0.35f);
         var title = Header(dialog, 2.95f);

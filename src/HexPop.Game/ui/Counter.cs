@@ -1,6 +1,5 @@
 using System.Globalization;
 using HexPop.Engine;
-using HexPop.Game.Board;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 using HexPop.Game.Progress;
@@ -87,7 +86,7 @@ public sealed class Counter : Behaviour
     // rather than 0.
     private static int LevelNumber()
     {
-        var stored = Prefs.GetInt(creatorBall.OpenLevelKey, 0);
+        var stored = Prefs.GetInt(OpenLevel.Key, 0);
         return stored < 1 && mainscript.Instance != null ? mainscript.Instance.currentLevel : stored;
     }
 

@@ -1,7 +1,7 @@
 using HexPop.Engine;
 using HexPop.Game.Art.Tutorial;
-using HexPop.Game.Board;
 using HexPop.Game.Flow;
+using HexPop.Game.Levels;
 
 namespace HexPop.Game.Ui;
 
@@ -45,7 +45,7 @@ public sealed class Tutorial : Behaviour
     {
         // Outside the game scene there is no controller: the page of the level opened last is shown.
         started = true;
-        var level = mainscript.Instance != null ? mainscript.Instance.currentLevel : Prefs.GetInt(creatorBall.OpenLevelKey, 1);
+        var level = mainscript.Instance != null ? mainscript.Instance.currentLevel : Prefs.GetInt(OpenLevel.Key, 1);
         Page = PageFor(level);
         if (Page == NoPage || Page >= labels.Length || Page >= pictures.Length)
         {
