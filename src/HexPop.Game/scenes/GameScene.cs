@@ -88,8 +88,7 @@ internal static class GameScene
         BoostButtons.Build();
         GameHud.Build(controller);
         var container = DialogCanvas();
-        GameDialogs.Build(container);
-        TutorialDialogs.Build(container);
+        DialogSet.ForGame(container);
     }
 
     /// <summary>The canvas of the dialogs, drawn over the HUD: every dialog sits inactive in its "Container".</summary>

@@ -10,7 +10,7 @@ namespace HexPop.Game.Tests.Architecture;
 public sealed class ArchitectureTests
 {
     // Bottom first. A folder may use any folder before it, except the floor, which uses none.
-    private static readonly string[] Order = ["Levels", "Art", "Sound", "Board", "Play", "Aim", "Pieces", "Progress", "Flow", "Ui", "Scenes"];
+    private static readonly string[] Order = ["Levels", "Art", "Sound", "Board", "Play", "Aim", "Pieces", "Progress", "Ads", "Moreapps", "Flow", "Ui", "Scenes"];
 
     private static readonly HashSet<string> Floor = ["Levels", "Art", "Sound"];
 
