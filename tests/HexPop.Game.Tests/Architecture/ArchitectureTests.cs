@@ -37,7 +37,7 @@ public sealed class ArchitectureTests
     private static readonly (string From, string To)[] StillToRemove =
     [
         ("Aim", "Flow"), ("Board", "Flow"), ("Board", "Pieces"), ("Levels", "Flow"),
-        ("Play", "Flow"), ("Play", "Pieces"), ("Progress", "Flow"), ("Flow", "Ui"),
+        ("Play", "Flow"), ("Play", "Pieces"), ("Flow", "Ui"),
         ("Aim", "Scenes"), ("Board", "Scenes"), ("Flow", "Scenes"), ("Levels", "Scenes"), ("Play", "Scenes"), ("Ui", "Scenes"),
     ];
 
