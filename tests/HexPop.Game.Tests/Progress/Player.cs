@@ -47,13 +47,26 @@ internal sealed class Player : IDisposable
 
     public InitScript State => InitScript.Instance ?? throw new InvalidOperationException("no player state");
 
-    /// <summary>A life clock on a label of its own, as the lives display carries it.</summary>
+    /// <summary>
+    /// The scene's life clock, or one on a label of its own where the scene has none, stopped as
+    /// it is after being enabled. One clock only: two would both count the shared countdown.
+    /// </summary>
     public static LIFESAddCounter Clock()
     {
-        var label = new SceneObject("ClockUnderTest");
-        label.AddComponent<Text>();
-        return label.AddComponent<LIFESAddCounter>();
+        var clock = SceneObject.FindObjectOfType<LIFESAddCounter>();
+        if (clock == null)
+        {
+            var label = new SceneObject("ClockUnderTest");
+            label.AddComponent<Text>();
+            clock = label.AddComponent<LIFESAddCounter>();
+        }
+        clock.Enabled = false;
+        clock.Enabled = true;
+        return clock;
     }
+
+    /// <summary>The values saved in the data folder, read as a new process would.</summary>
+    public PrefsStore Saved() => new(Path.Combine(DataDir, "prefs.json"), new LogSink());
 
     /// <summary>The saved file's sections, read without the game.</summary>
     public JsonElement OnDisk(string section, string key)

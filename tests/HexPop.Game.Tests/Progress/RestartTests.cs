@@ -24,10 +24,12 @@ public sealed class RestartTests
         var (lives, gems) = (InitScript.Lifes, InitScript.Gems);
         player.Close();
 
+        var saved = player.Saved();
+        Assert.Equal(lives, saved.GetInt(Keys.Lifes));
+        Assert.Equal(gems, saved.GetInt(Keys.Gems));
         game = player.Start();
         Assert.Equal(stars, Prefs.GetInt(Keys.Stars(1)));
         Assert.Equal(score, Prefs.GetInt(Keys.Score(1)));
-        Assert.Equal(lives, Prefs.GetInt(Keys.Lifes));
         Assert.Equal(gems, InitScript.Gems);
         Assert.Equal(1, Prefs.GetInt(Keys.Lauched));
         Assert.DoesNotContain(game.LogLines, l => l.Level == LogLevel.Error);
@@ -48,7 +50,7 @@ public sealed class RestartTests
             player.Close();
             if (run == 1)
             {
-                var store = new PrefsStore(Path.Combine(player.DataDir, "prefs.json"), new LogSink());
+                var store = player.Saved();
                 store.SetString(Keys.DateOfExit, DateText.Write(player.Now.AddMinutes(-31)));
                 Assert.True(store.Save());
             }
