@@ -42,6 +42,7 @@ public sealed class PrefsStore
     private bool loaded;
     private bool dirty;
     private string? writeProblem;
+    private string? lastSaveFailure;
 
     public PrefsStore(string path, LogSink log)
     {
@@ -126,7 +127,8 @@ public sealed class PrefsStore
 
     /// <summary>
     /// Writes the values to disk if anything changed since the last save. Returns false when the
-    /// write failed; the failure is logged and the values stay in memory for a later attempt.
+    /// write failed; the failure is logged (once while it repeats) and the values stay in memory
+    /// for a later attempt.
     /// </summary>
     public bool Save()
     {
@@ -139,11 +141,16 @@ public sealed class PrefsStore
             {
                 Commit(Serialize());
                 dirty = false;
+                lastSaveFailure = null;
                 return true;
             }
             catch (Exception e)
             {
-                log.Error($"Could not save preferences to '{Path}': {e.GetType().Name}: {e.Message}");
+                // Every change is saved at once, so a disk that keeps failing the same way is said once.
+                var failure = $"{e.GetType().Name}: {e.Message}";
+                if (failure != lastSaveFailure)
+                    log.Error($"Could not save preferences to '{Path}': {failure}");
+                lastSaveFailure = failure;
                 TryDelete(TempPath);
                 return false;
             }

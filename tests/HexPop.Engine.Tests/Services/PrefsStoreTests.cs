@@ -255,8 +255,10 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.False(store.Save());
         Assert.Equal(2, Errors);
         Assert.Equal(4, store.GetInt("Lifes"));
+        // The same failure again is not said again.
+        store.SetInt("Lifes", 3);
         Assert.False(store.Save());
-        Assert.Equal(3, Errors);
+        Assert.Equal(2, Errors);
     }
 
     [Fact]
