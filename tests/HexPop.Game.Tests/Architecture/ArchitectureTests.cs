@@ -37,7 +37,7 @@ public sealed class ArchitectureTests
     private static readonly (string From, string To)[] StillToRemove =
     [
         ("Aim", "Flow"),
-        ("Play", "Flow"), ("Play", "Pieces"), ("Progress", "Flow"), ("Flow", "Ui"),
+        ("Play", "Flow"), ("Play", "Pieces"), ("Flow", "Ui"),
         ("Aim", "Scenes"), ("Flow", "Scenes"), ("Play", "Scenes"),
     ];
 
