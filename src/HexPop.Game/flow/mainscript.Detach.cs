@@ -40,7 +40,7 @@ public sealed partial class mainscript
     public void destroy(List<SceneObject> b)
     {
         ArgumentNullException.ThrowIfNull(b);
-        bounceCounter = 0;
+        Shot.MissesCleared();
         foreach (var o in b)
         {
             if (o == null)

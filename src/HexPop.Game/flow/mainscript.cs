@@ -25,7 +25,7 @@ public sealed partial class mainscript : Behaviour
     public static readonly Dictionary<int, BallColor> colorsDict = [];
 
     /// <summary>Where the last shot ball stopped.</summary>
-    public static Vector3 lastBall;
+    public static Vector3 lastBall => ShotLifecycle.LastStop;
 
     /// <summary>The binding radius after a shot: only a ball sitting right on the cell.</summary>
     public const float ShotBindRadius = 0.1f;
@@ -54,17 +54,20 @@ public sealed partial class mainscript : Behaviour
     /// <summary>Entries of the last match group list, repeats included.</summary>
     public int countOfPreparedToDestroy;
 
+    /// <summary>The shot from its launch to its resolution.</summary>
+    public ShotLifecycle Shot { get; } = new();
+
     /// <summary>The shot ball that has come to rest and waits for its aftermath.</summary>
-    public SceneObject? checkBall;
+    public SceneObject? checkBall => Shot.AtRest;
 
     /// <summary>The launched ball, until the detached-ball pass of its shot ends.</summary>
-    public SceneObject? newBall;
+    public SceneObject? newBall => Shot.InFlight;
 
     /// <summary>The launch lock.</summary>
-    public SceneObject? newBall2;
+    public SceneObject? newBall2 => Shot.LaunchLock;
 
     /// <summary>The latest shot left with no move left: the one ball that may still fly then has flown.</summary>
-    public bool shotAfterLastMove;
+    public bool shotAfterLastMove => Shot.AfterLastMove;
 
     public SceneObject? boxCatapult;
 
@@ -98,7 +101,7 @@ public sealed partial class mainscript : Behaviour
     public bool noSound;
 
     /// <summary>Shots in a row that burst nothing.</summary>
-    public int bounceCounter;
+    public int bounceCounter => Shot.Misses;
 
     /// <summary>Set while an arcade push is in progress.</summary>
     public bool dropingDown;
@@ -107,7 +110,7 @@ public sealed partial class mainscript : Behaviour
     public float ArcadedropDownTime;
 
     /// <summary>When to rebind the field after a shot; 0 when nothing is scheduled.</summary>
-    public float dropDownTime;
+    public float dropDownTime => Shot.RebindAt;
 
     public Dictionary<SceneObject, SceneObject> animTable = [];
 
@@ -141,7 +144,6 @@ public sealed partial class mainscript : Behaviour
         doubleScore = 1;
         stage = 0;
         colorsDict.Clear();
-        lastBall = Vector3.Zero;
     }
 
     protected override void Awake()
@@ -194,11 +196,11 @@ public sealed partial class mainscript : Behaviour
             Application.Quit();
 
         var state = State;
-        if (checkBall != null && state is GameState.Playing or GameState.WaitForTarget2)
+        if (Shot.AtRest is { } rest && state is GameState.Playing or GameState.WaitForTarget2)
         {
-            checkBall.GetComponent<ball>()?.checkNearestColor();
+            rest.GetComponent<ball>()?.checkNearestColor();
             LevelData.LimitAmount--;
-            checkBall = null;
+            Shot.AftermathTaken();
             StartRoutine(destroyAloneBall());
             ScheduleRebinding();
         }
@@ -223,28 +225,19 @@ public sealed partial class mainscript : Behaviour
     {
         if (arcadeMode)
             return;
-        var threshold = stage < 3 || stage >= 9 ? 1 : 2;
-        if (bounceCounter >= threshold)
-        {
-            bounceCounter = 0;
-            dropDownTime = Time.Now + 0.5f;
-        }
+        Shot.RebindAfterMisses(stage < 3 || stage >= 9 ? 1 : 2, Time.Now);
     }
 
     private void ArcadeAndRebinding()
     {
         if (arcadeMode && Time.Now > ArcadedropDownTime && State == GameState.Playing)
         {
-            bounceCounter = 0;
             ArcadedropDownTime = Time.Now + 10f;
-            dropDownTime = Time.Now + 0.2f;
+            Shot.RebindAfterPush(Time.Now);
             dropDown();
         }
-        if (dropDownTime != 0f && Time.Now > dropDownTime)
-        {
-            dropDownTime = 0f;
+        if (Shot.TakeDueRebinding(Time.Now))
             StartRoutine(getBallsForMesh());
-        }
     }
 
     private bool WinTest()

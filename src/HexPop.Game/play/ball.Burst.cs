@@ -67,8 +67,7 @@ public sealed partial class ball
     {
         ArgumentNullException.ThrowIfNull(obj);
         var controller = mainscript.Instance;
-        if (controller != null)
-            controller.bounceCounter = 0;
+        controller?.Shot.MissesCleared();
         LeaveField(obj);
         var other = obj.GetComponent<ball>();
         other?.growUp();

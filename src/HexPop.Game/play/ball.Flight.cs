@@ -57,8 +57,7 @@ public sealed partial class ball
             return false;
         newBall = false;
         SceneObject.Layer = Layers.Ball;
-        if (controller != null)
-            controller.checkBall = SceneObject;
+        controller?.Shot.CameToRest(SceneObject);
         Enabled = false;
         return true;
     }
@@ -66,11 +65,7 @@ public sealed partial class ball
     private void TryLaunch(mainscript? controller)
     {
         // The physics step has already returned while the game is over.
-        if (!Input.PointerUpForPhysics || launched || setTarget || !newBall || Destroyed || controller == null || controller.newBall2 != null)
-            return;
-        // With no move left, the ball waiting in the catapult may still fly, but only that one:
-        // the level then waits for its shots to be resolved, not for more.
-        if (LevelData.LimitAmount <= 0 && controller.shotAfterLastMove)
+        if (!Input.PointerUpForPhysics || launched || setTarget || !newBall || Destroyed || controller == null || !controller.Shot.MayLaunch)
             return;
         if (GamePlay.Instance?.GameStatus is not (GameState.Playing or GameState.WaitForTarget2))
             return;
@@ -93,9 +88,7 @@ public sealed partial class ball
         target = new Vector3(w.X, w.Y, 0f);
         setTarget = true;
         dropTarget = Transform.Position;
-        controller.newBall = SceneObject;
-        controller.newBall2 = SceneObject;
-        controller.shotAfterLastMove = LevelData.LimitAmount <= 0;
+        controller.Shot.Launch(SceneObject);
         // Only the direction counts: the speed rule brings the ball up to speed in the next steps.
         GetComponent<Rigidbody2D>()?.AddForce((target - dropTarget).XY(), ForceMode2D.Force);
     }
@@ -104,7 +97,7 @@ public sealed partial class ball
     {
         if (Transform.Position == target || !setTarget || stopedBall || isPaused)
             return;
-        if (controller != null && !(controller.dropDownTime < Time.Now))
+        if (controller != null && controller.Shot.RebindingWaits(Time.Now))
             return;
         var body = GetComponent<Rigidbody2D>();
         if (body == null)
@@ -182,8 +175,7 @@ public sealed partial class ball
         Enabled = false;
         if (GetComponent<Rigidbody2D>() is { } body)
             body.Velocity = Vector2.Zero;
-        if (controller != null)
-            controller.checkBall = SceneObject;
+        controller?.Shot.Ended(SceneObject);
     }
 
     /// <summary>In vertical and animals levels a shot that reaches the top wall stops there; a rounded level ignores the wall.</summary>
@@ -261,7 +253,7 @@ public sealed partial class ball
     public void StopBall(bool pulltoMesh, Transform? otherBall)
     {
         launched = true;
-        mainscript.lastBall = Transform.Position;
+        ShotLifecycle.Stopped(Transform.Position);
         creatorBall.Instance?.EnableGridColliders();
         target = Vector3.Zero;
         setTarget = false;

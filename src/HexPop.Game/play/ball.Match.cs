@@ -56,7 +56,7 @@ public sealed partial class ball
         }
         else if (controller != null && Tag != NoColourTag)
         {
-            controller.bounceCounter++;
+            controller.Shot.Missed();
             controller.ComboCount = 0;
         }
         // The burst reads the list's size as it pops; emptying it here paces the balls after the first wait.
@@ -101,8 +101,7 @@ public sealed partial class ball
         {
             var group = addFrom(b, []);
             var controller = mainscript.Instance;
-            if (controller != null)
-                controller.bounceCounter = 0;
+            controller?.Shot.MissesCleared();
             int total = 0, rate = 0, popped = 0;
             var ownCollider = GetComponent<CircleCollider2D>();
             // Only the balls popped in the frame of the match may bring the praise.
