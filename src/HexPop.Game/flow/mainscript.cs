@@ -17,7 +17,22 @@ namespace HexPop.Game.Flow;
 /// </summary>
 public sealed partial class mainscript : Behaviour
 {
-    public static mainscript? Instance;
+    private static mainscript? instance;
+
+    /// <summary>
+    /// The controller on the main camera. Pieces already in the scene may start before it has,
+    /// and a controller left from the last scene is gone: both find the camera's own.
+    /// </summary>
+    public static mainscript? Instance
+    {
+        get
+        {
+            if (instance != null)
+                return instance;
+            var camera = Camera.Main;
+            return camera != null ? camera.GetComponent<mainscript>() : null;
+        }
+    }
 
     public static int stage;
 
@@ -127,19 +142,13 @@ public sealed partial class mainscript : Behaviour
         set => TargetCounter = value;
     }
 
-    /// <summary>The controller on the main camera; pieces already in the scene may start before it has.</summary>
-    public static mainscript? Find()
-    {
-        if (Instance != null)
-            return Instance;
-        var camera = Camera.Main;
-        return camera != null ? camera.GetComponent<mainscript>() : null;
-    }
+    /// <summary>The same as <see cref="Instance"/>, kept for the callers not yet moved to it.</summary>
+    public static mainscript? Find() => Instance;
 
     [ResetsClassWideState]
     internal static void ResetClassWideState()
     {
-        Instance = null;
+        instance = null;
         score = 0;
         doubleScore = 1;
         stage = 0;
@@ -172,7 +181,7 @@ public sealed partial class mainscript : Behaviour
         if (InitScript.Instance == null)
             SceneObject.AddComponent<InitScript>();
 
-        Instance = this;
+        instance = this;
         Score = 0;
         // Class-wide, so a combo of six in the last level must not make this one's pots pay double.
         doubleScore = 1;

@@ -109,7 +109,7 @@ public sealed partial class ball : Behaviour
         meshPos = new Vector3(-1000, -1000, -10);
         dropTarget = Transform.Position;
         Meshes = SceneObject.Find("-Ball");
-        var controller = mainscript.Find();
+        var controller = mainscript.Instance;
         if (controller == null)
             return;
         bottomBorder = controller.bottomBorder;

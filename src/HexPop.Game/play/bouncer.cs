@@ -32,7 +32,7 @@ public sealed class bouncer : Behaviour
     protected override void Awake()
     {
         targetPrepare = Transform.Position;
-        var controller = mainscript.Find();
+        var controller = mainscript.Instance;
         if (controller == null)
             return;
         isPaused = controller.isPaused;
