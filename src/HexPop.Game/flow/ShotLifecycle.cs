@@ -1,5 +1,6 @@
 using HexPop.Engine;
 using HexPop.Game.Levels;
+using HexPop.Game.Play;
 
 namespace HexPop.Game.Flow;
 
@@ -13,6 +14,9 @@ public sealed class ShotLifecycle
 {
     /// <summary>The controller's lifecycle, if a controller has started.</summary>
     public static ShotLifecycle? Current => mainscript.Instance?.Shot;
+
+    /// <summary>The controller on the main camera, as the shot sees it.</summary>
+    public static IShotController? CurrentController => mainscript.Instance;
 
     /// <summary>Where the last shot ball stopped. Class-wide: a level opened next still reads it until a shot stops there.</summary>
     public static Vector3 LastStop { get; private set; }

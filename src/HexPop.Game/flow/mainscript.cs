@@ -4,7 +4,6 @@ using HexPop.Game.Levels;
 using HexPop.Game.Pieces;
 using HexPop.Game.Play;
 using HexPop.Game.Progress;
-using HexPop.Game.Scenes;
 using HexPop.Game.Sound;
 using HexPop.Game.Ui;
 
@@ -169,7 +168,7 @@ public sealed partial class mainscript : Behaviour
     protected override void Start()
     {
         // The scene's sound and board exist by now; the controller is created before them.
-        var music = SceneObject.Find(SoundRig.MusicName)?.GetComponent<AudioSource>();
+        var music = SceneObject.Find(ObjectNames.Music)?.GetComponent<AudioSource>();
         if (music != null)
             music.Volume = SoundSwitches.Stored(SoundSwitches.MusicKey);
         var effects = SoundBase.Instance?.Source;

@@ -84,7 +84,7 @@ public sealed partial class ball
                 continue;
             l.Add(obj);
         }
-        var controller = mainscript.Instance;
+        var controller = ShotLifecycle.CurrentController;
         if (controller != null)
             controller.ComboCount++;
         StartRoutine(DestroyCor(l, 0.001f));

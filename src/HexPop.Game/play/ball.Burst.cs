@@ -66,7 +66,7 @@ public sealed partial class ball
     public void DestroySingle(SceneObject obj, float speed = 0f)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        var controller = mainscript.Instance;
+        var controller = ShotLifecycle.CurrentController;
         controller?.Shot.MissesCleared();
         LeaveField(obj);
         var other = obj.GetComponent<ball>();

@@ -3,8 +3,6 @@ using HexPop.Engine;
 using HexPop.Game.Board;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
-using HexPop.Game.Pieces;
-using HexPop.Game.Scenes;
 using HexPop.Game.Sound;
 
 namespace HexPop.Game.Play;
@@ -36,8 +34,8 @@ public sealed partial class ball
 
     protected override void FixedUpdate()
     {
-        var controller = mainscript.Instance;
-        if (controller != null && controller.gameOver)
+        var controller = ShotLifecycle.CurrentController;
+        if (controller != null && controller.IsGameOver)
             return;
         if (stopedBall && Snap(controller))
             return;
@@ -48,7 +46,7 @@ public sealed partial class ball
     }
 
     // The cell is chosen: the ball takes it and becomes a field ball, handed over for its match.
-    private bool Snap(mainscript? controller)
+    private bool Snap(IShotController? controller)
     {
         // The cell's own place now: a field gliding since the search has carried the cell on.
         Transform.Position = snapCell != null ? snapCell.Transform.Position : meshPos;
@@ -62,7 +60,7 @@ public sealed partial class ball
         return true;
     }
 
-    private void TryLaunch(mainscript? controller)
+    private void TryLaunch(IShotController? controller)
     {
         // The physics step has already returned while the game is over.
         if (!Input.PointerUpForPhysics || launched || setTarget || !newBall || Destroyed || controller == null || !controller.Shot.MayLaunch)
@@ -93,7 +91,7 @@ public sealed partial class ball
         GetComponent<Rigidbody2D>()?.AddForce((target - dropTarget).XY(), ForceMode2D.Force);
     }
 
-    private void KeepSpeed(mainscript? controller)
+    private void KeepSpeed(IShotController? controller)
     {
         if (Transform.Position == target || !setTarget || stopedBall || isPaused)
             return;
@@ -146,14 +144,14 @@ public sealed partial class ball
     /// top wall, which in a rounded level it is not stopped by. Otherwise it would keep the launch
     /// lock for ever. In a rounded level the fireball too has its one rebound off the top first.
     /// </summary>
-    private void EndShotOutsideField(mainscript? controller)
+    private void EndShotOutsideField(IShotController? controller)
     {
         if (!setTarget || Destroyed)
             return;
         var y = Transform.Position.Y;
         var top = fireBall && LevelData.mode != ModeGame.Rounded
             ? FieldTop
-            : MathF.Max(FieldTop, (controller?.TopBorder?.Transform.Position.Y ?? FieldTop) + 1f);
+            : MathF.Max(FieldTop, (controller?.TopWall?.Transform.Position.Y ?? FieldTop) + 1f);
         // Turned back off a rounded level's top, a ball that misses everything ends at the foot
         // of the screen rather than holding the next shot while it flies on out of sight.
         var bottom = touchedTop ? bottomBorder : FieldBottom;
@@ -167,7 +165,7 @@ public sealed partial class ball
 
     // The shot ends where the ball is, and the controller counts it. It is no launcher ball any
     // more, so the next release is the next ball's, and it stops, so its pop shows where it ended.
-    private void EndShot(mainscript? controller)
+    private void EndShot(IShotController? controller)
     {
         setTarget = false;
         launched = false;
@@ -180,7 +178,7 @@ public sealed partial class ball
 
     /// <summary>In vertical and animals levels a shot that reaches the top wall stops there; a rounded level ignores the wall.</summary>
     internal static bool StopsAtTopWall(SceneObject obj) =>
-        obj.Name == GameScene.TopBorderName && LevelData.mode is ModeGame.Vertical or ModeGame.Animals;
+        obj.Name == ObjectNames.TopBorder && LevelData.mode is ModeGame.Vertical or ModeGame.Animals;
 
     protected override void OnTriggerEnter2D(Collider2D other) => OnContact(other.SceneObject);
 
@@ -221,7 +219,7 @@ public sealed partial class ball
             // and the hole stays.
             if (fireBall)
             {
-                EndShot(mainscript.Instance);
+                EndShot(ShotLifecycle.CurrentController);
                 return;
             }
         }
@@ -294,9 +292,8 @@ public sealed partial class ball
                 cell.Busy = SceneObject;
                 if (GetComponent<bouncer>() is { } moves)
                     moves.offset = cell.offset;
-                var rotator = LockLevelRounded.Instance;
-                if (LevelData.mode == ModeGame.Rounded && rotator != null)
-                    rotator.Rotate(target, Transform.Position);
+                if (LevelData.mode == ModeGame.Rounded)
+                    ShotLifecycle.CurrentController?.TurnRoundedField(target, Transform.Position);
             }
             if (Meshes != null)
                 Transform.SetParent(Meshes.Transform, worldPositionStays: true);
@@ -310,11 +307,11 @@ public sealed partial class ball
             yield return Wait.PhysicsStep;
         }
 
-        mainscript.Instance?.connectNearBallsGlobal();
-        if (chosen != null && mainscript.Instance is { } controller)
+        ShotLifecycle.CurrentController?.connectNearBallsGlobal();
+        if (chosen != null && ShotLifecycle.CurrentController is { } controller)
         {
-            controller.animTable.Clear();
-            PlayHitAnim(Transform.Position, controller.animTable);
+            controller.RippledBalls.Clear();
+            PlayHitAnim(Transform.Position, controller.RippledBalls);
         }
         creatorBall.Instance?.OffGridColliders();
         yield return Wait.Seconds(0.5f);

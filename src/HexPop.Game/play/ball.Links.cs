@@ -54,7 +54,7 @@ public sealed partial class ball
     public bool checkNearestBall(List<SceneObject> b)
     {
         ArgumentNullException.ThrowIfNull(b);
-        var controller = mainscript.Instance;
+        var controller = ShotLifecycle.CurrentController;
         if (controller == null)
             return true;
         var visited = new HashSet<SceneObject>(b, ReferenceEqualityComparer.Instance);
@@ -64,7 +64,7 @@ public sealed partial class ball
     // The depth-first search: the visited list b with a set beside it, so a board of hundreds of
     // balls is searched in one linear walk. Neighbours are tried in their list's order, which
     // puts the rows above first.
-    private bool IsHeld(mainscript controller, List<SceneObject> b, HashSet<SceneObject> visited)
+    private bool IsHeld(IShotController controller, List<SceneObject> b, HashSet<SceneObject> visited)
     {
         if (IsAnchored(controller))
         {
@@ -91,7 +91,7 @@ public sealed partial class ball
             var next = y.GetComponent<ball>();
             if (next == null)
                 continue;
-            controller.arraycounter++;
+            controller.CountSearchStep();
             if (next.IsHeld(controller, b, visited))
                 return true;
         }
@@ -99,11 +99,11 @@ public sealed partial class ball
     }
 
     // Held directly: hanging from the top wall, or in a rounded level being the anchor itself.
-    private bool IsAnchored(mainscript controller)
+    private bool IsAnchored(IShotController controller)
     {
         if (LevelData.mode == ModeGame.Rounded)
             return Tag == "centerball";
-        var top = controller.TopBorder;
+        var top = controller.TopWall;
         // Without the wall nothing can be judged loose, and dropping the whole field would be worse.
         if (top == null)
             return true;

@@ -20,7 +20,7 @@ public sealed partial class ball
     /// </summary>
     public void checkNearestColor()
     {
-        var controller = mainscript.Instance;
+        var controller = ShotLifecycle.CurrentController;
         foreach (var o in SceneObject.All)
         {
             if (o.Layer == Layers.Ball && o.Name.Contains("Rainbow", StringComparison.Ordinal))
@@ -46,7 +46,7 @@ public sealed partial class ball
             }
         }
         if (controller != null)
-            controller.countOfPreparedToDestroy = b.Count;
+            controller.GroupEntries = b.Count;
         if (b.Count >= 3)
         {
             if (controller != null)
@@ -62,7 +62,7 @@ public sealed partial class ball
         // The burst reads the list's size as it pops; emptying it here paces the balls after the first wait.
         b.Clear();
         if (controller != null)
-            controller.dropingDown = false;
+            controller.DroppingDown = false;
         FindLight(SceneObject);
     }
 
@@ -100,7 +100,7 @@ public sealed partial class ball
         try
         {
             var group = addFrom(b, []);
-            var controller = mainscript.Instance;
+            var controller = ShotLifecycle.CurrentController;
             controller?.Shot.MissesCleared();
             int total = 0, rate = 0, popped = 0;
             var ownCollider = GetComponent<CircleCollider2D>();
@@ -124,8 +124,8 @@ public sealed partial class ball
                     total += rate;
                 }
                 total += 10;
-                if (inMatchFrame && b.Count >= PraiseListSize && Rand.Range(0, 10) >= 6 && controller?.perfect != null)
-                    controller.perfect.SetActive(true);
+                if (inMatchFrame && b.Count >= PraiseListSize && Rand.Range(0, 10) >= 6 && controller?.Praise != null)
+                    controller.Praise.SetActive(true);
                 if (other != null)
                     other.Destroyed = true;
                 if (b.Count <= 9 || popped % 20 == 0)

@@ -1,7 +1,6 @@
 using HexPop.Engine;
 using HexPop.Game.Board;
 using HexPop.Game.Flow;
-using HexPop.Game.Scenes;
 
 namespace HexPop.Game.Play;
 
@@ -61,16 +60,16 @@ public sealed partial class ball
         var here = Transform.Position.XY();
         var hits = Physics2D.LinecastAll(here - new Vector2(LightLineReach, 0f), here + new Vector2(LightLineReach, 0f), 1 << Layers.Ball);
         var row = DistinctObjects(hits.Select(h => h.Collider).OfType<Collider2D>(), int.MaxValue);
-        var spark = Resources.Load<SceneObject>(EffectPrefabs.LineSparkPath);
+        var spark = Resources.Load<SceneObject>(PlayEffects.LineSparkPath);
         if (spark != null)
             Instantiate(spark, Transform.Position + new Vector3(0f, 0f, -20f), Quaternion.Identity);
-        var controller = mainscript.Instance;
+        var controller = ShotLifecycle.CurrentController;
         if (controller == null)
             return;
         controller.ComboCount++;
         controller.destroy(row);
         // The controller runs the pass: this light is gone a second from now.
-        controller.StartRoutine(controller.LooseBallsPass());
+        controller.StartLooseBallsPass();
     }
 
     /// <summary>Clouds next to this bursting ball take one of the board's colours, whatever the game's state.</summary>

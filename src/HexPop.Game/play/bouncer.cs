@@ -32,11 +32,11 @@ public sealed class bouncer : Behaviour
     protected override void Awake()
     {
         targetPrepare = Transform.Position;
-        var controller = mainscript.Instance;
+        var controller = ShotLifecycle.CurrentController;
         if (controller == null)
             return;
-        isPaused = controller.isPaused;
-        gameOverBorder = controller.gameOverBorder;
+        isPaused = controller.IsPaused;
+        gameOverBorder = controller.GameOverBorder;
     }
 
     /// <summary>Moves the ball into the catapult; it is ready to be shot when it arrives.</summary>

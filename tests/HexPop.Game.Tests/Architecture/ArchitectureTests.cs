@@ -28,17 +28,18 @@ public sealed class ArchitectureTests
         ("Board", "Play", ["ball", "bouncer"], "the board builder places the level's balls and each cell binds the ball in it"),
         ("Levels", "Flow", StateMachine, StateReason),
         ("Board", "Flow", StateMachine, StateReason),
-        ("Play", "Flow", StateMachine, StateReason),
-        ("Aim", "Flow", StateMachine, StateReason),
+        ("Play", "Flow", ["ShotLifecycle", "GamePlay", "GameState"], "a ball reports its shot to the controller's lifecycle, which hands it the controller as the shot's own IShotController; and " + StateReason),
+        ("Aim", "Flow", ["ShotLifecycle", "GamePlay", "GameState"], "the aim finds the catapult ball through the shot's controller, reached by the lifecycle; and " + StateReason),
+        ("Flow", "Ui", ["LevelCounter"], "the controller counts each game scene it opens on the run-long level counter, which the HUD keeps across scene loads"),
         ("Pieces", "Flow", ["mainscript", "GamePlay", "GameState"], "spiders, flyers and pots pay into the controller's score and combo, which in turn makes and sends them away"),
     ];
 
     // Back-edges found when the folders got their namespaces, still to be removed.
     private static readonly (string From, string To)[] StillToRemove =
     [
-        ("Aim", "Flow"), ("Board", "Flow"), ("Board", "Pieces"), ("Levels", "Flow"),
-        ("Play", "Flow"), ("Play", "Pieces"), ("Progress", "Flow"), ("Flow", "Ui"),
-        ("Aim", "Scenes"), ("Board", "Scenes"), ("Flow", "Scenes"), ("Levels", "Scenes"), ("Play", "Scenes"), ("Ui", "Scenes"),
+        ("Board", "Flow"), ("Board", "Pieces"), ("Levels", "Flow"),
+        ("Progress", "Flow"),
+        ("Board", "Scenes"), ("Flow", "Scenes"), ("Levels", "Scenes"), ("Ui", "Scenes"),
     ];
 
     private static readonly FolderGraph Graph = FolderGraph.Of(typeof(HeadlessGame).Assembly);
