@@ -66,28 +66,8 @@ public sealed partial class ball
         FindLight(SceneObject);
     }
 
-    /// <summary>One step of the flood fill: same-coloured balls touching this one join the group.</summary>
-    public void checkNextNearestColor(List<SceneObject> b, int counter) => FillFrom(SceneObject, b, counter, throughBouncer: true);
-
-    /// <summary>
-    /// Adds to <paramref name="b"/> every ball of <paramref name="x"/>'s colour that touches it and
-    /// is not yet listed, and goes on from each, alternating between the ball's two components.
-    /// </summary>
-    internal static void FillFrom(SceneObject x, List<SceneObject> b, int counter, bool throughBouncer)
-    {
-        var here = x.Transform.Position;
-        foreach (var hit in Physics2D.OverlapCircleAll(here.XY(), 1f, 1 << Layers.Ball))
-        {
-            var y = hit.SceneObject;
-            if (y.Tag != x.Tag || Vector3.Distance(here, y.Transform.Position) > 1f || findInArray(b, y))
-                continue;
-            b.Add(y);
-            if (throughBouncer)
-                y.GetComponent<bouncer>()?.checkNextNearestColor(b, counter + 1);
-            else
-                y.GetComponent<ball>()?.checkNextNearestColor(b, counter + 1);
-        }
-    }
+    /// <summary>One step of the colour match's flood fill, from this ball; see <see cref="ColourGroup"/>.</summary>
+    public void checkNextNearestColor(List<SceneObject> b, int counter) => new ColourGroup(b).FillFrom(SceneObject);
 
     /// <summary>
     /// Pops the group one ball after another and adds its score in one label at this ball. A list
