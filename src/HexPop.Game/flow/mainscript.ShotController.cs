@@ -39,16 +39,10 @@ public sealed partial class mainscript : IShotController
 
     void IShotController.StartLooseBallsPass() => StartRoutine(LooseBallsPass());
 
-    bool IShotController.IsKnownHeld(SceneObject o) => IsKnownHeld(o);
-
-    void IShotController.MarkHeld(List<SceneObject> b) => MarkHeld(b);
-
     void IShotController.TurnRoundedField(Vector3 aim, Vector3 hit)
     {
         var rotator = LockLevelRounded.Instance;
         if (rotator != null)
             rotator.Rotate(aim, hit);
     }
-
-    void IShotController.CountSearchStep() => arraycounter++;
 }

@@ -64,15 +64,9 @@ public interface IShotController
     /// <summary>Runs the detached-ball pass for balls a light's row left hanging.</summary>
     void StartLooseBallsPass();
 
-    /// <summary>Whether the current detached-ball pass already knows the ball to be held.</summary>
-    bool IsKnownHeld(SceneObject o);
-
-    /// <summary>Adds the balls of a held search to the held ones.</summary>
-    void MarkHeld(List<SceneObject> b);
+    /// <summary>The held balls of the current detached-ball pass.</summary>
+    HeldSearch HeldBalls { get; }
 
     /// <summary>In a rounded level, turns the field for a ball that aimed at <paramref name="aim"/> and took a cell at <paramref name="hit"/>.</summary>
     void TurnRoundedField(Vector3 aim, Vector3 hit);
-
-    /// <summary>Counts one step of a held search.</summary>
-    void CountSearchStep();
 }
