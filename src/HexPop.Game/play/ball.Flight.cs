@@ -24,13 +24,9 @@ public sealed partial class ball
     public const float FieldBottom = -10f;
     public const float FieldTop = 5f;
 
-    private const int CellMask = 1 << Layers.Mesh;
-
     // The cell the search chose, which the snap moves the ball onto.
     private SceneObject? snapCell;
 
-    /// <summary>The cell search looks this close first, so a ball that stopped right on a cell takes it.</summary>
-    private const float ShotSearchRadius = 0.1f;
 
     protected override void FixedUpdate()
     {
@@ -279,11 +275,11 @@ public sealed partial class ball
     public IEnumerator pullToMesh(Transform? otherBall)
     {
         SceneObject? chosen = null;
-        var r = 0.2f;
+        var r = CellSearch.StartRadius;
         while (findMesh)
         {
             var c = Transform.Position.XY();
-            chosen = SearchCells(c, ShotSearchRadius, chosen);
+            chosen = SearchCells(c, CellSearch.FirstRadius, chosen);
             if (findMesh)
                 chosen = SearchCells(c, r, chosen);
             if (chosen != null && chosen.GetComponent<Grid>() is { } cell)
@@ -303,7 +299,7 @@ public sealed partial class ball
             yield return Wait.PhysicsStep;
             dropTarget = Transform.Position;
             if (findMesh)
-                r += 0.2f;
+                r += CellSearch.Growth;
             yield return Wait.PhysicsStep;
         }
 
@@ -317,28 +313,17 @@ public sealed partial class ball
         yield return Wait.Seconds(0.5f);
     }
 
-    // One query of the search: a free cell ends the search, and the highest one seen so far is kept.
+    // One query of the search; see CellSearch. A free cell ends the search and the ball stops to take it.
     private SceneObject? SearchCells(Vector2 c, float radius, SceneObject? chosen)
     {
-        foreach (var hit in Physics2D.OverlapCircleAll(c, radius, CellMask))
+        var search = new CellSearch(meshPos, chosen);
+        search.Query(c, radius, () => DestroySingle(SceneObject));
+        if (search.Found)
         {
-            var cell = hit.SceneObject.GetComponent<Grid>();
-            if (cell == null)
-            {
-                DestroySingle(SceneObject);
-                continue;
-            }
-            if (cell.Busy != null)
-                continue;
             findMesh = false;
             stopedBall = true;
-            var position = hit.SceneObject.Transform.Position;
-            if (meshPos.Y <= position.Y)
-            {
-                meshPos = position;
-                chosen = hit.SceneObject;
-            }
         }
-        return chosen;
+        meshPos = search.Best;
+        return search.Chosen;
     }
 }
