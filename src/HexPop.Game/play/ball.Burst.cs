@@ -4,6 +4,7 @@ using HexPop.Game.Board;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 using HexPop.Game.Sound;
+using HexPop.Game.Pieces;
 
 namespace HexPop.Game.Play;
 
@@ -71,7 +72,7 @@ public sealed partial class ball
         LeaveField(obj);
         var other = obj.GetComponent<ball>();
         other?.growUp();
-        if (obj.Tag == LightTag)
+        if (FieldPieces.ClearsItsRow(obj))
         {
             SoundBase.Instance?.Play(SoundBase.Instance.spark);
             other?.DestroyLine();

@@ -4,6 +4,7 @@ using HexPop.Game.Board;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 using HexPop.Game.Sound;
+using HexPop.Game.Pieces;
 
 namespace HexPop.Game.Play;
 
@@ -207,7 +208,7 @@ public sealed partial class ball
         // met already: its second collider must not count as a second ball.
         if (other.GetComponent<ball>() is { } met && (met.Enabled || met.Destroyed))
             return;
-        if (other.Tag == BlackHoleTag && GamePlay.Instance?.GameStatus == GameState.Playing)
+        if (FieldPieces.SwallowsShot(other) && GamePlay.Instance?.GameStatus == GameState.Playing)
         {
             SoundBase.Instance?.Play(SoundBase.Instance.black_hole);
             DestroySingle(SceneObject);
@@ -224,7 +225,7 @@ public sealed partial class ball
             StopBall(true, null);
             return;
         }
-        if (SparedByBoosts(other))
+        if (FieldPieces.SparedByBoosts(other))
             return;
         fireBallLimit--;
         if (fireBallLimit >= 1)
@@ -237,11 +238,6 @@ public sealed partial class ball
             StartRoutine(DestroyCor(fireballArray, 1e-12f));
         }
     }
-
-    /// <summary>The anchor, animals and empty pieces: neither the fireball nor the colour ball bursts them.</summary>
-    internal static bool SparedByBoosts(SceneObject obj) =>
-        obj.Tag.Contains("animal", StringComparison.Ordinal) || obj.Tag.Contains("empty", StringComparison.Ordinal)
-        || obj.Tag.Contains("centerball", StringComparison.Ordinal);
 
     /// <summary>Stops the ball where it is; with <paramref name="pulltoMesh"/> it then looks for a free cell to snap into.</summary>
     public void StopBall(bool pulltoMesh, Transform? otherBall)

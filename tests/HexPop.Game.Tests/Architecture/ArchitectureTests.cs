@@ -30,6 +30,7 @@ public sealed class ArchitectureTests
         ("Board", "Flow", StateMachine, StateReason),
         ("Play", "Flow", ["ShotLifecycle", "GamePlay", "GameState"], "a ball reports its shot to the controller's lifecycle, which hands it the controller as the shot's own IShotController; and " + StateReason),
         ("Aim", "Flow", ["ShotLifecycle", "GamePlay", "GameState"], "the aim finds the catapult ball through the shot's controller, reached by the lifecycle; and " + StateReason),
+        ("Play", "Pieces", ["FieldPieces"], "the shot asks the table of field pieces what a light, cloud, black hole or spared piece does when it meets one; the pieces are placed above the shot"),
         ("Flow", "Ui", ["LevelCounter"], "the controller counts each game scene it opens on the run-long level counter, which the HUD keeps across scene loads"),
         ("Pieces", "Flow", ["mainscript", "GamePlay", "GameState"], "spiders, flyers and pots pay into the controller's score and combo, which in turn makes and sends them away"),
     ];
