@@ -27,7 +27,7 @@ public sealed class DrawLine : Behaviour
 
     // Walls on the "Border" layer that the preview passes through.
     private const string GameOverBorderName = ObjectNames.LaunchLine;
-    private const string RoundedBorderName = "borderForRoundedLevels";
+    private const string RoundedBorderName = ObjectNames.RoundedBorder;
 
     /// <summary>0 = launcher, 1 = first point, 2 = end point.</summary>
     public LineRenderer? line;

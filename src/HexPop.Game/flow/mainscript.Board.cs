@@ -12,7 +12,7 @@ public sealed partial class mainscript
     /// <summary>Rebinds every field ball to the cell under it after a shot, handing each ball its row shift.</summary>
     public IEnumerator getBallsForMesh()
     {
-        foreach (var cell in SceneObject.FindObjectsWithTag("Mesh"))
+        foreach (var cell in SceneObject.FindObjectsWithTag(Tags.Cell))
             cell.GetComponent<Grid>()?.BindBallsWithin(ShotBindRadius, handOffset: true);
         yield return Wait.Seconds(0.2f);
     }
@@ -80,7 +80,7 @@ public sealed partial class mainscript
             return;
         foreach (var child in Balls.Children.ToList())
         {
-            if (child.SceneObject.Tag != "centerball")
+            if (!Tags.IsAnchor(child.SceneObject))
                 destroy(child.SceneObject);
         }
         CheckFreeChicken();

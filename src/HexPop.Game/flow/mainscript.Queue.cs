@@ -49,7 +49,7 @@ public sealed partial class mainscript
         if (ready == null || colorsDict.Count == 0)
             return;
         // A boosted ball ("Ball") no longer plays as its colour; recolouring it would undo the boost the player paid for.
-        if (ready.Tag == "Ball")
+        if (ready.Tag == Tags.NoColour)
             return;
         var colour = ready.GetComponent<ColorBallScript>();
         if (colour == null || colorsDict.ContainsValue(colour.mainColor))

@@ -174,7 +174,7 @@ public sealed partial class mainscript : Behaviour
         var effects = SoundBase.Instance?.Source;
         if (effects != null)
             effects.Volume = SoundSwitches.Stored(SoundSwitches.SoundKey);
-        creatorBall = SceneObject.Find("Creator")?.GetComponent<creatorBall>();
+        creatorBall = SceneObject.Find(ObjectNames.Creator)?.GetComponent<creatorBall>();
         voice = GetComponent<AudioSource>();
         // The player's state normally comes from the map; a level opened directly carries its own.
         if (InitScript.Instance == null)

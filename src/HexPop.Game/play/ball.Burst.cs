@@ -16,7 +16,7 @@ public sealed partial class ball
     /// <summary>A ball that starts to burst leaves the field's layer at once, so no field query finds it again.</summary>
     internal static void LeaveField(SceneObject obj)
     {
-        if (obj.Name.StartsWith("ball", StringComparison.Ordinal))
+        if (ObjectNames.IsBall(obj))
             obj.Layer = Layers.Default;
     }
 

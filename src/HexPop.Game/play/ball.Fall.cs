@@ -35,7 +35,7 @@ public sealed partial class ball
         setTarget = false;
         Transform.SetParent(null, worldPositionStays: true);
         SceneObject.Layer = Layers.FallingBall;
-        Tag = "Ball";
+        Tag = Tags.NoColour;
         var body = GetComponent<Rigidbody2D>() ?? SceneObject.AddComponent<Rigidbody2D>();
         body.IsKinematic = false;
         body.GravityScale = 1f;

@@ -185,11 +185,11 @@ public sealed partial class ball
     {
         if (!setTarget)
             return;
-        if (other.Name.Contains("ball", StringComparison.Ordinal) && !Name.Contains("bug", StringComparison.Ordinal))
+        if (ObjectNames.NamesABall(other) && !ObjectNames.NamesASpider(SceneObject))
         {
             MeetBall(other);
         }
-        else if (other.Name.StartsWith("ball", StringComparison.Ordinal) && Name.StartsWith("bug", StringComparison.Ordinal))
+        else if (ObjectNames.IsBall(other) && ObjectNames.IsSpider(SceneObject))
         {
             if (other.Tag == Tag)
                 Destroy(other);

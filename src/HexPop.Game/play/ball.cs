@@ -108,7 +108,7 @@ public sealed partial class ball : Behaviour
     {
         meshPos = new Vector3(-1000, -1000, -10);
         dropTarget = Transform.Position;
-        Meshes = SceneObject.Find("-Ball");
+        Meshes = SceneObject.Find(ObjectNames.Balls);
         var controller = ShotLifecycle.CurrentController;
         if (controller == null)
             return;
