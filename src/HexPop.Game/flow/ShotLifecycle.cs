@@ -89,7 +89,7 @@ public sealed class ShotLifecycle
     }
 
     /// <summary>The pass of <paramref name="shot"/> is done. A later shot, launched while it waited, is still being resolved and keeps its mark.</summary>
-    public void ShotResolved(SceneObject? shot)
+    public void Resolve(SceneObject? shot)
     {
         if (InFlight == shot)
             InFlight = null;

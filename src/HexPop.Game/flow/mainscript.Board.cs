@@ -48,7 +48,7 @@ public sealed partial class mainscript
             // Only now may the lose test act on this shot. A later shot, launched while this pass
             // waited, is still being resolved and keeps its mark.
             if (endsShot)
-                Shot.ShotResolved(shot);
+                Shot.Resolve(shot);
         }
         finally
         {

@@ -28,7 +28,7 @@ public sealed class ShotLifecycleTests
         // A second shot launched while the first one's pass waits is not resolved by that pass.
         var second = new SceneObject("second");
         shot.Launch(second);
-        shot.ShotResolved(passOf);
+        shot.Resolve(passOf);
         shot.PassEnded();
         Assert.Same(second, shot.InFlight);
         Assert.False(shot.Resolved);
