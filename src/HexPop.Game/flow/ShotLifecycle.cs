@@ -12,7 +12,7 @@ namespace HexPop.Game.Flow;
 /// </summary>
 public sealed class ShotLifecycle
 {
-    /// <summary>The controller's lifecycle, if a controller has started.</summary>
+    /// <summary>The lifecycle of the controller on the main camera, if there is one.</summary>
     public static ShotLifecycle? Current => mainscript.Instance?.Shot;
 
     /// <summary>The controller on the main camera, as the shot sees it.</summary>
