@@ -28,18 +28,16 @@ public sealed class ArchitectureTests
         ("Board", "Play", ["ball", "bouncer"], "the board builder places the level's balls and each cell binds the ball in it"),
         ("Levels", "Flow", StateMachine, StateReason),
         ("Board", "Flow", StateMachine, StateReason),
-        ("Play", "Flow", StateMachine, StateReason),
-        ("Aim", "Flow", StateMachine, StateReason),
+        ("Play", "Flow", ["ShotLifecycle", "GamePlay", "GameState"], "a ball reports its shot to the controller's lifecycle, which hands it the controller as the shot's own IShotController; and " + StateReason),
+        ("Aim", "Flow", ["ShotLifecycle", "GamePlay", "GameState"], "the aim finds the catapult ball through the shot's controller, reached by the lifecycle; and " + StateReason),
+        ("Play", "Pieces", ["FieldPieces"], "the shot asks the table of field pieces what a light, cloud, black hole or spared piece does when it meets one; the pieces are placed above the shot"),
+        ("Flow", "Ui", ["LevelCounter"], "the controller counts each game scene it opens on the run-long level counter, which the HUD keeps across scene loads"),
         ("Pieces", "Flow", ["mainscript", "GamePlay", "GameState"], "spiders, flyers and pots pay into the controller's score and combo, which in turn makes and sends them away"),
     ];
 
-    // Back-edges found when the folders got their namespaces, still to be removed.
-    private static readonly (string From, string To)[] StillToRemove =
-    [
-        ("Aim", "Flow"),
-        ("Play", "Flow"), ("Play", "Pieces"), ("Flow", "Ui"),
-        ("Aim", "Scenes"), ("Flow", "Scenes"), ("Play", "Scenes"),
-    ];
+    // Back-edges found when the folders got their namespaces, still to be removed: none now. A
+    // change that must land before its back-edge is gone lists it here, not among the seams.
+    private static readonly (string From, string To)[] StillToRemove = [];
 
     private static readonly FolderGraph Graph = FolderGraph.Of(typeof(HeadlessGame).Assembly);
 
