@@ -74,7 +74,9 @@ internal static class TutorialDialogs
         page.labels = [.. PageTexts];
         page.pictures = TutorialPictures.PagePlaceholders();
         picture.Sprite = page.pictures[0];
-        manager.putAwayOnClose = [GreenButton(dialog, "OK", -2.65f, page.Close)];
+        var ok = GreenButton(dialog, "OK", -2.65f, manager.PlayTutorial);
+        ok.GetComponent<Engine.Button>()!.OnClick.AddListener(page.Close);
+        manager.putAwayOnClose = [ok];
     }
 
     // A little above the middle, between the HUD and the launcher: the dim over the whole screen

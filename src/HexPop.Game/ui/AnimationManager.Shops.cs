@@ -118,8 +118,12 @@ public sealed partial class AnimationManager
         return player.SpendBoost(type) ? BoostUse.Spent : BoostUse.NotTaken;
     }
 
-    /// <summary>The boost shop keeps play paused while it is open.</summary>
-    public void PauseGame() => SetState(GameState.Pause);
+    /// <summary>The boost shop keeps play paused while it is open; once it is closing, the wait after the close runs.</summary>
+    public void PauseGame()
+    {
+        if (!closing)
+            SetState(GameState.Pause);
+    }
 
     private static bool InPlay => GamePlay.Instance?.GameStatus is GameState.Playing or GameState.WaitForTarget2;
 }

@@ -59,6 +59,7 @@ internal static class DialogGame
     private static void StandIn(Action<Transform> dialogs)
     {
         GameScenes.MainCamera().AddComponent<InitScript>();
+        SoundRig.Add();
         var canvas = new SceneObject(ObjectNames.Canvas).AddComponent<Canvas>();
         dialogs(canvas.SceneObject.CreateChild(GamePlay.DialogContainerName).Transform);
     }
