@@ -6,6 +6,7 @@ using HexPop.Game.Play;
 using HexPop.Game.Progress;
 using HexPop.Game.Sound;
 using HexPop.Game.Ui;
+using InitScriptName;
 
 namespace HexPop.Game.Flow;
 
@@ -141,9 +142,6 @@ public sealed partial class mainscript : Behaviour
         set => TargetCounter = value;
     }
 
-    /// <summary>The same as <see cref="Instance"/>, kept for the callers not yet moved to it.</summary>
-    public static mainscript? Find() => Instance;
-
     [ResetsClassWideState]
     internal static void ResetClassWideState()
     {
@@ -179,12 +177,14 @@ public sealed partial class mainscript : Behaviour
         // The player's state normally comes from the map; a level opened directly carries its own.
         if (InitScript.Instance == null)
             SceneObject.AddComponent<InitScript>();
+        // Entering a level costs a life; the win and the quit button give it back.
+        InitScript.Instance?.SpendLife(1);
 
         instance = this;
         Score = 0;
         // Class-wide, so a combo of six in the last level must not make this one's pots pay double.
         doubleScore = 1;
-        noSound = Prefs.GetInt("noSound", 0) == 1;
+        noSound = Prefs.GetInt(Keys.NoSound, 0) == 1;
         SetState(GameState.BlockedGame);
         StartRoutine(ShowArrows());
         StartRoutine(CheckColors());

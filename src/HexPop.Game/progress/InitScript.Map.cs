@@ -1,7 +1,8 @@
 using HexPop.Engine;
 using HexPop.Game.Levels;
+using HexPop.Game.Progress;
 
-namespace HexPop.Game.Progress;
+namespace InitScriptName;
 
 public sealed partial class InitScript
 {

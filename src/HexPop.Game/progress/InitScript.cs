@@ -1,10 +1,12 @@
 using HexPop.Engine;
+using HexPop.Game;
 using HexPop.Game.Board;
 using HexPop.Game.Levels;
 using HexPop.Game.Play;
+using HexPop.Game.Progress;
 using HexPop.Game.Sound;
 
-namespace HexPop.Game.Progress;
+namespace InitScriptName;
 
 /// <summary>
 /// The player's state that outlives a level: lives, gems and the life clock (class-wide, so they

@@ -1,5 +1,6 @@
 using System.Globalization;
 using HexPop.Engine;
+using InitScriptName;
 
 namespace HexPop.Game.Progress;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using HexPop.Engine;
+using InitScriptName;
 using HexPop.Game.Flow;
 using HexPop.Game.Play;
 using HexPop.Game.Progress;

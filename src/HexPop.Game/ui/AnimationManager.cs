@@ -1,5 +1,6 @@
 using System.Globalization;
 using HexPop.Engine;
+using InitScriptName;
 using HexPop.Game.Ads;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
@@ -223,14 +224,14 @@ public sealed partial class AnimationManager : Behaviour, IBoostShopController
             BuyLifeShop();
             return;
         }
+        // The level takes the life as it starts (its controller spends it), so it is not spent here too.
         acted = true;
-        InitScript.Instance.SpendLife(1);
         SceneManager.LoadScene(SceneNames.Game);
     }
 
     /// <summary>
-    /// "Try again" on the game-over dialog: one more life for the same level, or the lives dialog
-    /// when none is left. Like a play, it acts once per opening.
+    /// "Try again" on the game-over dialog: the same level again for one more life, or the lives
+    /// dialog when none is left. Like a play, it acts once per opening.
     /// </summary>
     public void Retry()
     {

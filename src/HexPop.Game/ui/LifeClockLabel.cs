@@ -1,4 +1,5 @@
 using HexPop.Engine;
+using InitScriptName;
 using HexPop.Game.Progress;
 
 namespace HexPop.Game.Ui;

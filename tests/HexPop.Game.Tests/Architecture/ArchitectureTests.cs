@@ -42,14 +42,21 @@ public sealed class ArchitectureTests
     private static readonly FolderGraph Graph = FolderGraph.Of(typeof(HeadlessGame).Assembly);
 
     [Fact]
-    public void EveryGameTypeLivesInTheNamespaceOfItsFolder()
+    public void EveryGameFileDeclaresTheNamespaceOfItsFolder()
     {
-        var folders = Order.Append("Game").ToHashSet();
-        var strays = typeof(HeadlessGame).Assembly.GetTypes()
-            .Where(t => t.Namespace?.StartsWith("HexPop.Game", StringComparison.Ordinal) == true)
-            .Select(t => (t.FullName, Folder: t.Namespace == "HexPop.Game" ? "Game" : t.Namespace!["HexPop.Game.".Length..].Split('.')[0]))
-            .Where(t => !folders.Contains(t.Folder))
-            .Select(t => t.FullName);
+        var strays = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(GameSource(), "*.cs", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(GameSource(), file);
+            var directory = relative.Contains(Path.DirectorySeparatorChar) ? relative.Split(Path.DirectorySeparatorChar)[0] : null;
+            if (directory is "obj" or "bin")
+                continue;
+            var declared = File.ReadLines(file).FirstOrDefault(l => l.StartsWith("namespace ", StringComparison.Ordinal))?["namespace ".Length..].TrimEnd(';');
+            var folder = declared == null ? null : FolderGraph.FolderOfNamespace(declared);
+            var expected = directory == null ? "Game" : Order.FirstOrDefault(o => string.Equals(o, directory, StringComparison.OrdinalIgnoreCase));
+            if (folder == null || folder != expected)
+                strays.Add($"{relative}: namespace {declared}");
+        }
         Assert.Empty(strays);
     }
 

@@ -1,5 +1,5 @@
+using InitScriptName;
 using HexPop.Game.Flow;
-using HexPop.Game.Progress;
 using HexPop.Game.Sound;
 using HexPop.Game.Tests.Scenes;
 using HexPop.Game.Ui;

@@ -1,3 +1,4 @@
+using InitScriptName;
 using HexPop.Game.Flow;
 using HexPop.Game.Progress;
 using HexPop.Game.Scenes;

@@ -1,3 +1,4 @@
+using InitScriptName;
 using HexPop.Game.Levels;
 using HexPop.Game.Progress;
 using HexPop.Game.Tests.Scenes;

@@ -1,9 +1,9 @@
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 using HexPop.Game.Play;
-using HexPop.Game.Progress;
 using HexPop.Game.Sound;
 using HexPop.Game.Tests.Scenes;
+using InitScriptName;
 
 namespace HexPop.Game.Tests.Flow;
 

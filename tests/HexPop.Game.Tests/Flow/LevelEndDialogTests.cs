@@ -1,6 +1,6 @@
+using InitScriptName;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
-using HexPop.Game.Progress;
 using HexPop.Game.Sound;
 using HexPop.Game.Tests.Scenes;
 using HexPop.Game.Ui;

@@ -1,4 +1,5 @@
 using HexPop.Game.Progress;
+using InitScriptName;
 
 namespace HexPop.Game.Tests.Progress;
 

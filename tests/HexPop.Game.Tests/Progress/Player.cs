@@ -1,6 +1,7 @@
 using System.Text.Json;
 using HexPop.Game.Progress;
 using HexPop.Game.Scenes;
+using InitScriptName;
 
 namespace HexPop.Game.Tests.Progress;
 

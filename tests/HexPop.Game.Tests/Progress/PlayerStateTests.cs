@@ -4,6 +4,7 @@ using HexPop.Game.Play;
 using HexPop.Game.Progress;
 using HexPop.Game.Scenes;
 using HexPop.Game.Sound;
+using InitScriptName;
 
 namespace HexPop.Game.Tests.Progress;
 

@@ -1,6 +1,7 @@
 using HexPop.Game.Flow;
 using HexPop.Game.Progress;
 using HexPop.Game.Scenes;
+using InitScriptName;
 
 namespace HexPop.Game.Tests.Progress;
 

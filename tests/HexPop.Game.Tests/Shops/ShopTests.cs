@@ -1,3 +1,4 @@
+using InitScriptName;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 using HexPop.Game.Play;
@@ -201,7 +202,8 @@ public sealed class ShopTests
     {
         using var game = InPlay();
         Hold(0, 2);
-        InitScript.RestLifeTimer = 125f;
+        // Whether or not a clock runs here, 0.4 s later it still shows 2:05.
+        InitScript.RestLifeTimer = 125.9f;
         Open(game, Lives);
 
         var clock = Dialog(Lives).Transform.Find("Image/Clock")!.SceneObject;
