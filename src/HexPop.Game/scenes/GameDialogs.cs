@@ -2,6 +2,7 @@ using System.Globalization;
 using HexPop.Engine;
 using HexPop.Game.Art;
 using HexPop.Game.Flow;
+using HexPop.Game.Progress;
 using HexPop.Game.Ui;
 using static HexPop.Game.Scenes.DialogParts;
 
@@ -123,7 +124,7 @@ internal static class GameDialogs
     {
         var label = Label(card, "Gems", at + new Vector3(-0.05f, 0f, 0f), new Vector2(1.2f, 0.45f), 0.36f, Ink, "0");
         label.Alignment = TextAlignment.MiddleRight;
-        label.SceneObject.AddComponent<Counter>();
+        label.SceneObject.AddComponent<PlayerCountLabel>();
         Icon(card, "GemsIcon", ArtNames.IconGem, at + new Vector3(0.8f, 0f, 0f), 0.45f);
     }
 }

@@ -26,17 +26,17 @@ internal static class MenuPlayDialog
         var icon = Icon(card, "TargetIcon", ArtNames.TargetStar, Centre + new Vector3(-2.15f, 0.2f, 0f), 0.7f);
         icon.SceneObject.AddComponent<TargetIcon>().targets = [GamePrefabs.Art(ArtNames.TargetStar), GamePrefabs.Art(ArtNames.BallCenterball)];
         // Sized for the longer of the two targets it names.
-        var target = Label(card, "TargetDescription", Centre + new Vector3(0.35f, 0.2f, 0f), new Vector2(4.4f, 0.6f), 0.4f, Ink, "Rescue the Big Cherry Monster");
+        var target = Label(card, AnimationManager.TargetDescriptionName, Centre + new Vector3(0.35f, 0.2f, 0f), new Vector2(4.4f, 0.6f), 0.4f, Ink, "Rescue the Big Cherry Monster");
         target.Alignment = TextAlignment.MiddleLeft;
         target.Value = "";
         target.SceneObject.AddComponent<Counter>();
 
         var best = card.SceneObject.CreateChild("Best");
         best.Transform.Position = Centre + new Vector3(0f, -0.7f, 0f);
-        var caption = Label(best.Transform, "Caption", Centre + new Vector3(-0.9f, -0.7f, 0f), new Vector2(2.4f, 0.5f), 0.38f, Ink, "Best score");
+        var caption = Label(best.Transform, "Caption", Centre + new Vector3(-1f, -0.7f, 0f), new Vector2(2.6f, 0.5f), 0.38f, Ink, "Best score");
         caption.Alignment = TextAlignment.MiddleRight;
         var slot = best.CreateChild(Offlineleadboard.SlotName);
-        var score = Label(slot.Transform, Offlineleadboard.ScoreName, Centre + new Vector3(1.2f, -0.7f, 0f), new Vector2(2.2f, 0.6f), 0.46f, Gold, "0");
+        var score = Label(slot.Transform, Offlineleadboard.ScoreName, Centre + new Vector3(1.55f, -0.7f, 0f), new Vector2(2.2f, 0.6f), 0.46f, Gold, "0");
         score.Alignment = TextAlignment.MiddleLeft;
         score.OutlineColor = Outline;
         best.AddComponent<Offlineleadboard>();

@@ -54,7 +54,7 @@ internal static class ShopDialogs
         Icon(card, "Heart", ArtNames.IconLife, Centre + new Vector3(0f, 1.75f, 0f), 1.5f);
         var lives = Label(card, "Lifes", Centre + new Vector3(0f, 1.75f, 0f), new Vector2(1f, 0.7f), 0.55f, Color.White, "0");
         lives.OutlineColor = Outline;
-        lives.SceneObject.AddComponent<Counter>();
+        lives.SceneObject.AddComponent<PlayerCountLabel>();
         Label(card, "NextLife", Centre + new Vector3(0f, 0.6f, 0f), new Vector2(4.6f, 0.5f), 0.36f, Ink, "Next life in");
         var clock = Label(card, "Clock", Centre + new Vector3(0f, 0.05f, 0f), new Vector2(3f, 0.6f), 0.5f, Gold, LIFESAddCounter.Full);
         clock.OutlineColor = Outline;
@@ -70,11 +70,11 @@ internal static class ShopDialogs
     {
         var (_, manager, card, _) = Panel(container, AnimationManager.GemsShop, "Gems", 6.2f);
         Icon(card, "Gem", ArtNames.IconGem, Centre + new Vector3(0f, 1.35f, 0f), 1.5f);
-        Label(card, "Held", Centre + new Vector3(-0.35f, 0.25f, 0f), new Vector2(2.4f, 0.5f), 0.38f, Ink, "You have").Alignment = TextAlignment.MiddleRight;
-        var held = Label(card, "Gems", Centre + new Vector3(1.4f, 0.25f, 0f), new Vector2(1.4f, 0.55f), 0.46f, Gold, "0");
+        Label(card, "Held", Centre + new Vector3(-0.6f, 0.25f, 0f), new Vector2(2.4f, 0.5f), 0.38f, Ink, "You have").Alignment = TextAlignment.MiddleRight;
+        var held = Label(card, "Gems", Centre + new Vector3(1.45f, 0.25f, 0f), new Vector2(1.5f, 0.55f), 0.46f, Gold, "0");
         held.Alignment = TextAlignment.MiddleLeft;
         held.OutlineColor = Outline;
-        held.SceneObject.AddComponent<Counter>();
+        held.SceneObject.AddComponent<PlayerCountLabel>();
         var none = Label(card, AnimationManager.NoVideoName, Centre + new Vector3(0f, -0.85f, 0f), new Vector2(5.2f, 1f), 0.34f, Ink, "No gem offers right now.\nCome back a little later!");
         none.Bold = false;
         Button(card, "Video", ArtNames.ButtonBlue, "Watch a video for gems", Centre + new Vector3(0f, -1.7f, 0f), new Vector2(4.4f, 0.95f), manager.ShowAds);

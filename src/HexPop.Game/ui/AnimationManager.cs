@@ -46,6 +46,8 @@ public sealed partial class AnimationManager : Behaviour, IBoostShopController
     /// <summary>The game-over dialog's line saying what was still missing.</summary>
     public const string MissingName = "Missing";
 
+    public const string TargetDescriptionName = "TargetDescription";
+
     /// <summary>Shown in place of the video button while there is no video.</summary>
     public const string NoVideoName = "NoVideo";
 
@@ -109,6 +111,7 @@ public sealed partial class AnimationManager : Behaviour, IBoostShopController
                 var title = Transform.Find(TitlePath)?.SceneObject.GetComponent<Text>();
                 if (title != null)
                     title.Value = "Level " + level.ToString(CultureInfo.InvariantCulture);
+                ShowTarget();
                 break;
             case MenuPreGameOver:
                 SetVideo(false);
@@ -141,6 +144,7 @@ public sealed partial class AnimationManager : Behaviour, IBoostShopController
                 break;
             case MenuPlay:
                 TakeTarget();
+                ShowTarget();
                 break;
             case MenuPreGameOver:
                 SetVideo(false);
@@ -179,6 +183,21 @@ public sealed partial class AnimationManager : Behaviour, IBoostShopController
         if (player != null && level >= 0 && level < player.targets.Length)
             player.currentTarget = player.targets[level];
     }
+
+    /// <summary>The play dialog's target, in words: "TargetDescription" under the card.</summary>
+    private void ShowTarget()
+    {
+        var label = Transform.Find(CardName + "/" + TargetDescriptionName)?.SceneObject.GetComponent<Text>();
+        if (label != null && InitScript.Instance != null)
+            label.Value = TargetText(InitScript.Instance.currentTarget);
+    }
+
+    public static string TargetText(Target target) => target switch
+    {
+        Target.Top => "Clear the top",
+        Target.Cherry => "Rescue the Big Cherry Monster",
+        _ => "",
+    };
 
     /// <summary>The play button: by dialog, continue for gems, play the open level, or go to the map.</summary>
     public void Play()

@@ -86,13 +86,17 @@ public sealed class PlayDialogTests
         Assert.Equal(Target.Cherry, player.currentTarget);
     }
 
-    [Fact]
-    public void TheTargetIconShowsThePickedLevelsTarget()
+    [Theory]
+    [InlineData(Target.Top, 0, "Clear the top")]
+    [InlineData(Target.Cherry, 1, "Rescue the Big Cherry Monster")]
+    public void TheTargetShowsThePickedLevelsPictureAndWords(Target target, int picture, string words)
     {
         using var game = OnMap();
-        InitScript.Instance!.currentTarget = Target.Cherry;
-        var icon = Open(game, Play).Transform.Find("Image/TargetIcon")!.SceneObject;
+        InitScript.Instance!.currentTarget = target;
+        var dialog = Open(game, Play);
+        var icon = dialog.Transform.Find("Image/TargetIcon")!.SceneObject;
 
-        Assert.Same(icon.GetComponent<TargetIcon>()!.targets[1], icon.GetComponent<Image>()!.Sprite);
+        Assert.Same(icon.GetComponent<TargetIcon>()!.targets[picture], icon.GetComponent<Image>()!.Sprite);
+        Assert.Equal(words, dialog.Transform.Find("Image/TargetDescription")!.SceneObject.GetComponent<Text>()!.Value);
     }
 }
