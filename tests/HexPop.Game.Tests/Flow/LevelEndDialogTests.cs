@@ -52,6 +52,49 @@ public sealed class LevelEndDialogTests
     }
 
     [Fact]
+    public void AContinueClickedTwiceInOneFrameOrTwoFramesSpendsOnce()
+    {
+        using var game = InPlay();
+        Hold(36, 3);
+        LevelData.LimitAmount = 0;
+        Open(game, Continue);
+        var button = Dialog(Continue).Transform.Find("Image/Continue")!.SceneObject.GetComponent<Engine.Button>()!;
+
+        button.Click();
+        button.Click();
+        game.Step();
+        button.Click();
+
+        Assert.Equal(24, InitScript.Gems);
+        Assert.Equal(12, LevelData.LimitAmount);
+    }
+
+    [Fact]
+    public void OutOfMovesWithNoGemsLeadsThroughTheOfferAndTheGameOverDialogToTheMap()
+    {
+        using var game = InPlay();
+        Hold(0, 3);
+        LevelData.LimitAmount = 0;
+        Assert.True(game.RunUntil(() => OpenDialogs().SequenceEqual([Continue]), 5f), "the offer never opened");
+        Assert.Equal(GameState.GameOver, TestLevel.State);
+        game.Run(Shown);
+
+        Click(game, Continue, "Image/Continue");
+        game.Run(Shown);
+        Assert.Equal([AnimationManager.GemsShop, Continue], OpenDialogs());
+        Click(game, AnimationManager.GemsShop, "Image/Close");
+        game.Run(Shown);
+        Click(game, Continue, "Image/Close");
+        game.Run(Shown);
+        Assert.Equal([GameOver], OpenDialogs());
+        Click(game, GameOver, "Image/Map");
+        game.Step();
+
+        Assert.Equal(MapScene, game.Runtime.ActiveScene);
+        Assert.Equal(0, InitScript.Gems);
+    }
+
+    [Fact]
     public void ElevenGemsOpenTheGemDialogOverTheOfferAndSpendNothing()
     {
         using var game = InPlay();
