@@ -246,22 +246,37 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private void DrawFrame()
     {
         var device = GraphicsDevice;
-        device.Viewport = new Viewport(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
-        device.Clear(XnaColor.Black);
+        var pp = device.PresentationParameters;
+        var camera = Camera.Main;
+        var background = ViewMapping.Premultiply(camera is null ? Engine.Color.Black : camera.BackgroundColor with { A = 1f });
+        // A clear fills the whole window whatever the viewport, so a letterboxed view is cleared
+        // black and its colour drawn as a quad; a window the view fills is cleared to the colour.
+        var letterboxed = view.Width < pp.BackBufferWidth || view.Height < pp.BackBufferHeight;
+        device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        device.Clear(letterboxed ? XnaColor.Black : background);
         device.Viewport = new Viewport(view.X, view.Y, view.Width, view.Height);
 
-        var camera = Camera.Main;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        var background = camera is null ? Engine.Color.Black : camera.BackgroundColor with { A = 1f };
-        batch.Draw(textures.White, new Rectangle(0, 0, view.Width, view.Height), ViewMapping.Premultiply(background));
+        // What is opaque comes first and is drawn without blending: with nothing to show
+        // through, blending gives the same pixels at the cost of reading each one back.
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        if (letterboxed)
+            batch.Draw(textures.White, new Rectangle(0, 0, view.Width, view.Height), background);
+        ViewMapping mapping = default;
         if (camera is not null)
         {
-            var mapping = ViewMapping.For(camera, view.Width, view.Height);
-            // Deferred sorting keeps submission order, so the canvases cover the whole world pass.
-            world.Draw(runtime, batch, mapping);
-            canvases.Draw(runtime, batch, mapping);
+            mapping = ViewMapping.For(camera, view.Width, view.Height);
+            world.Collect(runtime);
+            world.DrawOpaqueLead(batch, mapping);
         }
         batch.End();
+        if (camera is not null)
+        {
+            batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+            // Deferred sorting keeps submission order, so the canvases cover the whole world pass.
+            world.Draw(batch, mapping);
+            canvases.Draw(runtime, batch, mapping);
+            batch.End();
+        }
         textures.EndFrame();
 
         if (TimeToFirstFrame is null)

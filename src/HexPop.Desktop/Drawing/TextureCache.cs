@@ -30,6 +30,13 @@ internal sealed class TextureCache : IDisposable
     /// <summary>One opaque white pixel: flat rectangles and untextured lines.</summary>
     public GpuTexture White { get; }
 
+    /// <summary>Whether every pixel of the texture's current upload is fully opaque (uploading it if need be).</summary>
+    public bool IsOpaque(EngineTexture texture)
+    {
+        Get(texture);
+        return entries[texture].Opaque;
+    }
+
     public GpuTexture Get(EngineTexture texture)
     {
         if (entries.TryGetValue(texture, out var entry) && entry.Version == texture.Version
@@ -41,8 +48,9 @@ internal sealed class TextureCache : IDisposable
         var gpu = entry is not null && entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height
             ? entry.Gpu
             : Replace(entry, texture);
-        gpu.SetData(Premultiplied(texture));
-        entries[texture] = new Entry(gpu, texture.Version) { LastUsed = frame };
+        var rgba = Premultiplied(texture, out var opaque);
+        gpu.SetData(rgba);
+        entries[texture] = new Entry(gpu, texture.Version, opaque) { LastUsed = frame };
         return gpu;
     }
 
@@ -70,14 +78,18 @@ internal sealed class TextureCache : IDisposable
     }
 
     // The engine keeps straight alpha, bottom row first; the GPU wants premultiplied, top row first.
-    internal static byte[] Premultiplied(EngineTexture texture)
+    internal static byte[] Premultiplied(EngineTexture texture) => Premultiplied(texture, out _);
+
+    internal static byte[] Premultiplied(EngineTexture texture, out bool opaque)
     {
         var rgba = texture.ToRgbaTopDown();
+        opaque = true;
         for (var i = 0; i < rgba.Length; i += 4)
         {
             var a = rgba[i + 3];
             if (a == 255)
                 continue;
+            opaque = false;
             rgba[i] = (byte)((rgba[i] * a + 127) / 255);
             rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
             rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
@@ -93,11 +105,13 @@ internal sealed class TextureCache : IDisposable
         White.Dispose();
     }
 
-    private sealed class Entry(GpuTexture gpu, int version)
+    private sealed class Entry(GpuTexture gpu, int version, bool opaque)
     {
         public GpuTexture Gpu { get; } = gpu;
 
         public int Version { get; } = version;
+
+        public bool Opaque { get; } = opaque;
 
         public int LastUsed { get; set; }
     }

@@ -9,7 +9,10 @@ namespace HexPop.Desktop;
 /// <summary>
 /// Draws the world pass in the order <see cref="RenderQueue.CollectWorld"/> gives: sprites (tint,
 /// flip, turn, scale, pivot), line strips, particles and texts outside any canvas, all into the
-/// one batch the caller has begun, so a run of sprites on one texture is one draw call.
+/// one batch the caller has begun, so a run of sprites on one texture is one draw call. Sprites
+/// and particles wholly outside the view are not submitted. The opaque sprites that open the pass
+/// (a background) can be drawn first, without blending: with nothing under them to show through,
+/// blending would give the same pixels at the cost of reading each one back.
 /// </summary>
 internal sealed class WorldDrawer(TextureCache textures, TextDrawer texts)
 {
@@ -20,11 +23,35 @@ internal sealed class WorldDrawer(TextureCache textures, TextDrawer texts)
     // Fetched through the cache at each use: the cache may release and re-upload it.
     private readonly Texture2D particleDot = GeneratedTextures.SoftDot();
 
-    public void Draw(Runtime runtime, SpriteBatch batch, in ViewMapping view)
+    private int first;
+
+    /// <summary>Collects the frame's world pass; call before <see cref="DrawOpaqueLead"/> and <see cref="Draw"/>.</summary>
+    public void Collect(Runtime runtime)
     {
         RenderQueue.CollectWorld(runtime, items);
-        foreach (var item in items)
+        first = 0;
+    }
+
+    /// <summary>
+    /// Draws the sprites at the start of the pass that are opaque through and through (an opaque
+    /// texture at full alpha), into <paramref name="opaqueBatch"/> which the caller
+    /// has begun without blending; <see cref="Draw"/> then goes on after them.
+    /// </summary>
+    public void DrawOpaqueLead(SpriteBatch opaqueBatch, in ViewMapping view)
+    {
+        for (; first < items.Count; first++)
         {
+            if (items[first] is not SpriteRenderer { Sprite: { } sprite } renderer || renderer.Color.A < 1f || !textures.IsOpaque(sprite.Texture))
+                break;
+            DrawSprite(opaqueBatch, view, renderer);
+        }
+    }
+
+    public void Draw(SpriteBatch batch, in ViewMapping view)
+    {
+        for (var i = first; i < items.Count; i++)
+        {
+            var item = items[i];
             switch (item)
             {
                 case SpriteRenderer sprite:
@@ -64,11 +91,23 @@ internal sealed class WorldDrawer(TextureCache textures, TextDrawer texts)
             (sy < 0 ? pivot.Y : 1f - pivot.Y) * source.Height);
         var effects = (sx < 0 ? SpriteEffects.FlipHorizontally : 0) | (sy < 0 ? SpriteEffects.FlipVertically : 0);
         var k = view.PixelsPerUnit / sprite.PixelsPerUnit;
+        var at = view.ToPixels(transform.Position);
+        // The farthest any corner can be from the pivot, whatever the turn.
+        var reach = k * MathF.Max(MathF.Abs(sx), MathF.Abs(sy))
+            * MathF.Sqrt(Square(MathF.Max(pivot.X, 1f - pivot.X) * source.Width) + Square(MathF.Max(pivot.Y, 1f - pivot.Y) * source.Height));
+        if (Outside(view, at, reach))
+            return;
         // A counter-clockwise turn in the world (y up) is a negative angle in SpriteBatch's y-down space.
         var rotation = -MathUtil.ZAngle(transform.Rotation) * MathUtil.Deg2Rad;
-        batch.Draw(texture, view.ToPixels(transform.Position), source, ViewMapping.Premultiply(renderer.Color),
+        batch.Draw(texture, at, source, ViewMapping.Premultiply(renderer.Color),
             rotation, origin, new XnaVector2(MathF.Abs(sx) * k, MathF.Abs(sy) * k), effects, 0f);
     }
+
+    private static float Square(float v) => v * v;
+
+    /// <summary>Whether a disc of <paramref name="reach"/> pixels round <paramref name="at"/> misses the view.</summary>
+    internal static bool Outside(in ViewMapping view, XnaVector2 at, float reach) =>
+        at.X + reach < 0f || at.Y + reach < 0f || at.X - reach > view.Width || at.Y - reach > view.Height;
 
     /// <summary>The sprite's rect in texels, top row first as the GPU copy is stored.</summary>
     internal static XnaRectangle SourceRect(Sprite sprite) => TexelRect(sprite.Texture, sprite.Rect);
@@ -127,7 +166,10 @@ internal sealed class WorldDrawer(TextureCache textures, TextDrawer texts)
             var size = emitter.GetWorldSize(p) * view.PixelsPerUnit;
             if (size <= 0f || p.Color.A <= 0f)
                 continue;
-            batch.Draw(texture, view.ToPixels(emitter.GetWorldPosition(p)), source, ViewMapping.Premultiply(p.Color), 0f, origin,
+            var at = view.ToPixels(emitter.GetWorldPosition(p));
+            if (Outside(view, at, size))
+                continue;
+            batch.Draw(texture, at, source, ViewMapping.Premultiply(p.Color), 0f, origin,
                 new XnaVector2(size / source.Width, size / source.Height), SpriteEffects.None, 0f);
         }
     }
