@@ -28,7 +28,7 @@ internal sealed class TextDrawer(FontSet fonts)
             return;
         var font = fonts.Get(text.Bold, pixelSize);
         var (topLeft, size) = view.ToPixels(text.RectTransform.WorldRect);
-        var lines = text.Value.Split('\n');
+        var lines = Lines(text.Value);
         float lineHeight = font.LineHeight;
         var blockHeight = lineHeight * lines.Length;
         var top = Vertical(text.Alignment) switch
@@ -43,7 +43,7 @@ internal sealed class TextDrawer(FontSet fonts)
 
         for (var i = 0; i < lines.Length; i++)
         {
-            var line = lines[i].TrimEnd('\r');
+            var line = lines[i];
             if (line.Length == 0)
                 continue;
             var width = font.MeasureString(line).X;
@@ -60,6 +60,21 @@ internal sealed class TextDrawer(FontSet fonts)
                     font.DrawText(batch, line, at + d * outlineWidth, rim);
             font.DrawText(batch, line, at, fill);
         }
+    }
+
+    // The split of the last texts seen, so an unchanged text costs no allocation a frame; texts
+    // that change (a score) replace their entry, and the table is emptied before it grows large.
+    private readonly Dictionary<string, string[]> splits = new(StringComparer.Ordinal);
+
+    private string[] Lines(string value)
+    {
+        if (splits.TryGetValue(value, out var lines))
+            return lines;
+        if (splits.Count >= 256)
+            splits.Clear();
+        lines = value.Split('\n').Select(line => line.TrimEnd('\r')).ToArray();
+        splits[value] = lines;
+        return lines;
     }
 
     // 0 left or upper, 1 centre or middle, 2 right or lower.
