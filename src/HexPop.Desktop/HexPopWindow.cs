@@ -38,6 +38,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private FontSet fonts = null!;
     private WorldDrawer world = null!;
     private CanvasDrawer canvases = null!;
+    private BakedBackground bake = null!;
     private MonoGameAudioSink? audio;
     private SdlEventWatch? sdlEvents;
     private bool minimised;
@@ -105,6 +106,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         runtime.MakeCurrent();
         world = new WorldDrawer(textures, text);
         canvases = new CanvasDrawer(textures, text);
+        bake = new BakedBackground(GraphicsDevice);
         input = runtime.Input;
         sdlEvents = SdlEventWatch.TryStart();
         if (sdlEvents is null)
@@ -249,26 +251,36 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         var pp = device.PresentationParameters;
         var camera = Camera.Main;
         var background = ViewMapping.Premultiply(camera is null ? Engine.Color.Black : camera.BackgroundColor with { A = 1f });
+        ViewMapping mapping = default;
+        var baked = false;
+        if (camera is not null)
+        {
+            mapping = ViewMapping.For(camera, view.Width, view.Height);
+            world.Collect(runtime);
+            var leadUnchanged = world.FindOpaqueLead(mapping);
+            if (world.HasOpaqueLead)
+            {
+                bake.Update(batch, world, mapping, background, leadUnchanged);
+                baked = true;
+            }
+        }
+
         // A clear fills the whole window whatever the viewport, so a letterboxed view is cleared
         // black and its colour drawn as a quad; a window the view fills is cleared to the colour.
         var letterboxed = view.Width < pp.BackBufferWidth || view.Height < pp.BackBufferHeight;
         device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         device.Clear(letterboxed ? XnaColor.Black : background);
         device.Viewport = new Viewport(view.X, view.Y, view.Width, view.Height);
-
-        // What is opaque comes first and is drawn without blending: with nothing to show
-        // through, blending gives the same pixels at the cost of reading each one back.
-        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        if (letterboxed)
-            batch.Draw(textures.White, new Rectangle(0, 0, view.Width, view.Height), background);
-        ViewMapping mapping = default;
-        if (camera is not null)
+        if (baked)
         {
-            mapping = ViewMapping.For(camera, view.Width, view.Height);
-            world.Collect(runtime);
-            world.DrawOpaqueLead(batch, mapping);
+            bake.Draw(batch);
         }
-        batch.End();
+        else if (letterboxed)
+        {
+            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+            batch.Draw(textures.White, new Rectangle(0, 0, view.Width, view.Height), background);
+            batch.End();
+        }
         if (camera is not null)
         {
             batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
@@ -398,6 +410,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     {
         audio?.Dispose();
         sdlEvents?.Dispose();
+        bake?.Dispose();
         textures?.Dispose();
         fonts?.Dispose();
         batch?.Dispose();

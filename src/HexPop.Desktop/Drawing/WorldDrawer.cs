@@ -24,8 +24,11 @@ internal sealed class WorldDrawer(TextureCache textures, TextDrawer texts)
     private readonly Texture2D particleDot = GeneratedTextures.SoftDot();
 
     private int first;
+    private List<LeadLook> lead = [];
+    private List<LeadLook> lastLead = [];
+    private ViewMapping lastLeadView;
 
-    /// <summary>Collects the frame's world pass; call before <see cref="DrawOpaqueLead"/> and <see cref="Draw"/>.</summary>
+    /// <summary>Collects the frame's world pass; call before <see cref="FindOpaqueLead"/> and <see cref="Draw"/>.</summary>
     public void Collect(Runtime runtime)
     {
         RenderQueue.CollectWorld(runtime, items);
@@ -33,19 +36,42 @@ internal sealed class WorldDrawer(TextureCache textures, TextDrawer texts)
     }
 
     /// <summary>
-    /// Draws the sprites at the start of the pass that are opaque through and through (an opaque
-    /// texture at full alpha), into <paramref name="opaqueBatch"/> which the caller
-    /// has begun without blending; <see cref="Draw"/> then goes on after them.
+    /// Finds the sprites at the start of the pass that are opaque through and through (an opaque
+    /// texture at full alpha): nothing under them shows through, so they can be drawn without
+    /// blending, and once baked they stay right for as long as they look the same.
+    /// <see cref="Draw"/> then goes on after them. True when they look as they did the last time.
     /// </summary>
-    public void DrawOpaqueLead(SpriteBatch opaqueBatch, in ViewMapping view)
+    public bool FindOpaqueLead(in ViewMapping view)
     {
-        for (; first < items.Count; first++)
+        (lead, lastLead) = (lastLead, lead);
+        lead.Clear();
+        for (first = 0; first < items.Count; first++)
         {
             if (items[first] is not SpriteRenderer { Sprite: { } sprite } renderer || renderer.Color.A < 1f || !textures.IsOpaque(sprite.Texture))
                 break;
-            DrawSprite(opaqueBatch, view, renderer);
+            var transform = renderer.Transform;
+            lead.Add(new LeadLook(sprite, sprite.Texture.Version, transform.Position, transform.LossyScale, transform.Rotation,
+                renderer.Color, renderer.FlipX, renderer.FlipY));
         }
+        var same = view == lastLeadView && lead.Count == lastLead.Count;
+        for (var i = 0; same && i < lead.Count; i++)
+            same = lead[i] == lastLead[i];
+        lastLeadView = view;
+        return same;
     }
+
+    /// <summary>Whether the pass opens with opaque sprites (see <see cref="FindOpaqueLead"/>).</summary>
+    public bool HasOpaqueLead => first > 0;
+
+    /// <summary>Draws the opaque lead into a batch begun without blending.</summary>
+    public void DrawOpaqueLead(SpriteBatch opaqueBatch, in ViewMapping view)
+    {
+        for (var i = 0; i < first; i++)
+            DrawSprite(opaqueBatch, view, (SpriteRenderer)items[i]);
+    }
+
+    private readonly record struct LeadLook(Sprite Sprite, int Version, Vector3 Position, Vector3 Scale, Quaternion Rotation,
+        Engine.Color Color, bool FlipX, bool FlipY);
 
     public void Draw(SpriteBatch batch, in ViewMapping view)
     {
