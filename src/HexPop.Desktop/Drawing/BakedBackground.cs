@@ -13,6 +13,7 @@ namespace HexPop.Desktop;
 /// </summary>
 internal sealed class BakedBackground(GraphicsDevice device) : IDisposable
 {
+    private readonly DrawList lead = new(device);
     private RenderTarget2D? target;
     private XnaColor bakedColour;
 
@@ -20,11 +21,12 @@ internal sealed class BakedBackground(GraphicsDevice device) : IDisposable
     /// Brings the bake up to date. Call before anything is drawn to the screen this frame:
     /// switching back from the texture discards what the screen held.
     /// </summary>
-    public void Update(SpriteBatch batch, WorldDrawer world, in ViewMapping view, XnaColor colour, bool leadUnchanged)
+    /// <returns>Whether it was drawn again.</returns>
+    public bool Update(SpriteBatch batch, WorldDrawer world, in ViewMapping view, XnaColor colour, bool leadUnchanged)
     {
         if (target is not null && leadUnchanged && colour == bakedColour
             && target.Width == view.Width && target.Height == view.Height)
-            return;
+            return false;
         if (target is null || target.Width != view.Width || target.Height != view.Height)
         {
             target?.Dispose();
@@ -33,10 +35,13 @@ internal sealed class BakedBackground(GraphicsDevice device) : IDisposable
         device.SetRenderTarget(target);
         device.Clear(colour);
         batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        world.DrawOpaqueLead(batch, view);
+        lead.Begin();
+        world.DrawOpaqueLead(lead, view);
+        lead.Replay(batch);
         batch.End();
         device.SetRenderTarget(null);
         bakedColour = colour;
+        return true;
     }
 
     /// <summary>Copies the bake into the view; the viewport must be the view.</summary>

@@ -1,5 +1,4 @@
 using HexPop.Engine;
-using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
@@ -18,7 +17,7 @@ internal sealed class TextDrawer(FontSet fonts)
         new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
     ];
 
-    public void Draw(SpriteBatch batch, in ViewMapping view, Text text)
+    public void Draw(DrawList draws, in ViewMapping view, Text text)
     {
         if (text.Value.Length == 0)
             return;
@@ -57,8 +56,8 @@ internal sealed class TextDrawer(FontSet fonts)
             var at = new XnaVector2(MathF.Round(left), MathF.Round(top + i * lineHeight));
             if (outline is { } rim)
                 foreach (var d in outlineDirections)
-                    font.DrawText(batch, line, at + d * outlineWidth, rim);
-            font.DrawText(batch, line, at, fill);
+                    font.DrawText(draws, line, at + d * outlineWidth, rim);
+            font.DrawText(draws, line, at, fill);
         }
     }
 

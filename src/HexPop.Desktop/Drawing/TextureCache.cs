@@ -34,6 +34,9 @@ internal sealed class TextureCache : IDisposable
     /// <summary>One opaque white pixel: flat rectangles and untextured lines.</summary>
     public GpuTexture White { get; }
 
+    /// <summary>How many uploads there have been: a re-upload keeps its GPU texture, so this is how a frame learns that a picture changed.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>Whether every pixel of the texture's current upload is fully opaque (uploading it if need be).</summary>
     public bool IsOpaque(EngineTexture texture)
     {
@@ -57,6 +60,7 @@ internal sealed class TextureCache : IDisposable
             scratch = new byte[length];
         var opaque = Premultiply(texture, scratch);
         gpu.SetData(scratch, 0, length);
+        Uploads++;
         entries[texture] = new Entry(gpu, texture.Version, opaque) { LastUsed = frame };
         return gpu;
     }

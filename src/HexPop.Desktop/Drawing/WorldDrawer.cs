@@ -9,7 +9,7 @@ namespace HexPop.Desktop;
 /// <summary>
 /// Draws the world pass in the order <see cref="RenderQueue.CollectWorld"/> gives: sprites (tint,
 /// flip, turn, scale, pivot), line strips, particles and texts outside any canvas, all into the
-/// one batch the caller has begun, so a run of sprites on one texture is one draw call. Sprites
+/// one list of draws, replayed into one batch, so a run of sprites on one texture is one draw call. Sprites
 /// and particles wholly outside the view are not submitted. The opaque sprites that open the pass
 /// (a background) can be drawn first, without blending: with nothing under them to show through,
 /// blending would give the same pixels at the cost of reading each one back.
@@ -63,17 +63,17 @@ internal sealed class WorldDrawer(TextureCache textures, TextDrawer texts)
     /// <summary>Whether the pass opens with opaque sprites (see <see cref="FindOpaqueLead"/>).</summary>
     public bool HasOpaqueLead => first > 0;
 
-    /// <summary>Draws the opaque lead into a batch begun without blending.</summary>
-    public void DrawOpaqueLead(SpriteBatch opaqueBatch, in ViewMapping view)
+    /// <summary>Writes down the draws of the opaque lead, for a batch begun without blending.</summary>
+    public void DrawOpaqueLead(DrawList draws, in ViewMapping view)
     {
         for (var i = 0; i < first; i++)
-            DrawSprite(opaqueBatch, view, (SpriteRenderer)items[i]);
+            DrawSprite(draws, view, (SpriteRenderer)items[i]);
     }
 
     private readonly record struct LeadLook(Sprite Sprite, int Version, Vector3 Position, Vector3 Scale, Quaternion Rotation,
         Engine.Color Color, bool FlipX, bool FlipY);
 
-    public void Draw(SpriteBatch batch, in ViewMapping view)
+    public void Draw(DrawList draws, in ViewMapping view)
     {
         for (var i = first; i < items.Count; i++)
         {
@@ -81,22 +81,22 @@ internal sealed class WorldDrawer(TextureCache textures, TextDrawer texts)
             switch (item)
             {
                 case SpriteRenderer sprite:
-                    DrawSprite(batch, view, sprite);
+                    DrawSprite(draws, view, sprite);
                     break;
                 case LineRenderer line:
-                    DrawLine(batch, view, line);
+                    DrawLine(draws, view, line);
                     break;
                 case ParticleEmitter emitter:
-                    DrawParticles(batch, view, emitter);
+                    DrawParticles(draws, view, emitter);
                     break;
                 case Text text:
-                    texts.Draw(batch, view, text);
+                    texts.Draw(draws, view, text);
                     break;
             }
         }
     }
 
-    private void DrawSprite(SpriteBatch batch, in ViewMapping view, SpriteRenderer renderer)
+    private void DrawSprite(DrawList draws, in ViewMapping view, SpriteRenderer renderer)
     {
         var sprite = renderer.Sprite;
         if (sprite is null || renderer.Color.A <= 0f)
@@ -125,7 +125,7 @@ internal sealed class WorldDrawer(TextureCache textures, TextDrawer texts)
             return;
         // A counter-clockwise turn in the world (y up) is a negative angle in SpriteBatch's y-down space.
         var rotation = -MathUtil.ZAngle(transform.Rotation) * MathUtil.Deg2Rad;
-        batch.Draw(texture, at, source, ViewMapping.Premultiply(renderer.Color),
+        draws.Draw(texture, at, source, ViewMapping.Premultiply(renderer.Color),
             rotation, origin, new XnaVector2(MathF.Abs(sx) * k, MathF.Abs(sy) * k), effects, 0f);
     }
 
@@ -148,7 +148,7 @@ internal sealed class WorldDrawer(TextureCache textures, TextDrawer texts)
         return new XnaRectangle(x, Math.Max(0, top), width, height);
     }
 
-    private void DrawLine(SpriteBatch batch, in ViewMapping view, LineRenderer line)
+    private void DrawLine(DrawList draws, in ViewMapping view, LineRenderer line)
     {
         var count = line.PositionCount;
         if (count < 2)
@@ -172,13 +172,13 @@ internal sealed class WorldDrawer(TextureCache textures, TextDrawer texts)
                 var d = to - from;
                 var t = (i + (p + 0.5f) / pieces) / segments;
                 var width = line.WidthAt(t) * view.PixelsPerUnit;
-                batch.Draw(texture, from, source, ViewMapping.Premultiply(line.ColorAt(t)), MathF.Atan2(d.Y, d.X),
+                draws.Draw(texture, from, source, ViewMapping.Premultiply(line.ColorAt(t)), MathF.Atan2(d.Y, d.X),
                     new XnaVector2(0, source.Height * 0.5f), new XnaVector2(d.Length() / source.Width, width / source.Height), SpriteEffects.None, 0f);
             }
         }
     }
 
-    private void DrawParticles(SpriteBatch batch, in ViewMapping view, ParticleEmitter emitter)
+    private void DrawParticles(DrawList draws, in ViewMapping view, ParticleEmitter emitter)
     {
         var particles = emitter.Particles;
         if (particles.Count == 0)
@@ -195,7 +195,7 @@ internal sealed class WorldDrawer(TextureCache textures, TextDrawer texts)
             var at = view.ToPixels(emitter.GetWorldPosition(p));
             if (Outside(view, at, size))
                 continue;
-            batch.Draw(texture, at, source, ViewMapping.Premultiply(p.Color), 0f, origin,
+            draws.Draw(texture, at, source, ViewMapping.Premultiply(p.Color), 0f, origin,
                 new XnaVector2(size / source.Width, size / source.Height), SpriteEffects.None, 0f);
         }
     }
