@@ -79,6 +79,9 @@ internal static partial class PlatformBench
                 $"{stutter.Shots} shots", "a few hundred", stutter.ShotBytesMean <= 500),
         };
         PrintTable(rows);
+        Console.WriteLine("what 200 more shots allocate, sampled by type (about one sample per 100 KB):");
+        foreach (var (type, bytes) in StutterCheck.SampleAllocations())
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {bytes / 1024.0:0} KB  {type}"));
         return 0;
     }
 

@@ -19,6 +19,21 @@ internal static class StutterCheck
     public sealed record Result(int Shots, int ShotFrames, int IdleFrames, double WorstFrameMs, string WorstFrameAt,
         int Gen0InShots, int Gen1InShots, int Gen2InShots, double IdleBytesMedian, long IdleBytesMax, double ShotBytesMean, long ShotBytesMax);
 
+    /// <summary>Plays <paramref name="shots"/> more shots, not timed, and samples what they allocate by type.</summary>
+    public static IReadOnlyList<(string Type, long Bytes)> SampleAllocations(int shots = 200)
+    {
+        using var sampler = new AllocationSampler();
+        var tally = new Tally();
+        foreach (var level in ShippedLevels())
+        {
+            if (tally.Shots >= shots)
+                break;
+            Play(level, 77, shots - tally.Shots, tally, count: true);
+        }
+        Thread.Sleep(1500); // the runtime hands its events over a little late
+        return sampler.Top(12);
+    }
+
     public static Result Run(int shots = 1000)
     {
         // One level played first and not counted, so the numbers are those of code already compiled.

@@ -407,6 +407,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         }
         graphics.IsFullScreen = on;
         graphics.ApplyChanges();
+        redraw = true;
     }
 
     // Full screen runs at the display's current mode, so the desktop's resolution is kept.
