@@ -283,7 +283,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             var leadUnchanged = world.FindOpaqueLead(mapping);
             if (world.HasOpaqueLead)
             {
-                changed |= bake.Update(batch, world, mapping, background, leadUnchanged);
+                changed |= bake.Update(batch, world, view, mapping, background, leadUnchanged);
                 baked = true;
             }
             // Deferred sorting keeps submission order, so the canvases cover the whole world pass.
