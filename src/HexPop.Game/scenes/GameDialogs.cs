@@ -91,7 +91,9 @@ internal static class GameDialogs
     {
         var (_, manager, card, _) = Panel(container, AnimationManager.MenuGameOver, "Level failed", 6.2f);
         Icon(card, "Sad", ArtNames.TargetStar, Centre + new Vector3(0f, 1.25f, 0f), 1.2f);
-        Label(card, AnimationManager.MissingName, Centre + new Vector3(0f, 0f, 0f), new Vector2(5.2f, 1.2f), 0.46f, Ink, "");
+        // Sized for the longest of the ways a level can be lost; the dialog fills it in as it opens.
+        var missing = Label(card, AnimationManager.MissingName, Centre + new Vector3(0f, -0.05f, 0f), new Vector2(5.2f, 1.3f), 0.46f, Ink, "The Big Cherry Monster\nis still stuck");
+        missing.Value = "";
         Button(card, "Map", ArtNames.ButtonBlue, "Map", Centre + new Vector3(-1.45f, -1.9f, 0f), new Vector2(2.5f, 1f), manager.Play);
         Button(card, "TryAgain", ArtNames.ButtonGreen, "Try again", Centre + new Vector3(1.45f, -1.9f, 0f), new Vector2(2.5f, 1f), manager.Retry);
     }

@@ -161,9 +161,9 @@ public sealed partial class AnimationManager : Behaviour, IBoostShopController
         var reached = controller == null ? 0 : controller.TargetCounter1;
         return LevelData.mode switch
         {
-            ModeGame.Vertical => Left(VerticalTargets - reached, "star", "stars") + " left to free",
+            ModeGame.Vertical => Left(VerticalTargets - reached, "star", "stars") + "\nleft to free",
             ModeGame.Rounded => "The Big Cherry Monster\nis still stuck",
-            _ => Left((controller == null ? 0 : controller.TotalTargets) - reached, "animal", "animals") + " left to free",
+            _ => Left((controller == null ? 0 : controller.TotalTargets) - reached, "animal", "animals") + "\nleft to free",
         };
     }
 

@@ -1,5 +1,6 @@
 using HexPop.Engine;
 using HexPop.Game;
+using HexPop.Game.Levels;
 using HexPop.Game.Play;
 using HexPop.Game.Progress;
 using HexPop.Game.Ui;
@@ -35,7 +36,15 @@ public class DialogTextFitTests
             Check(container, fonts, pixelsPerUnit, faults, type.ToString());
         }
         container.Transform.Find(AnimationManager.MenuGameOver)!.SceneObject.SetActive(true);
-        Check(container, fonts, pixelsPerUnit, faults, "");
+        var missing = container.Transform.Find(AnimationManager.MenuGameOver + "/Image/" + AnimationManager.MissingName)!.SceneObject.GetComponent<Text>()!;
+        var mode = LevelData.mode;
+        foreach (var lost in Enum.GetValues<ModeGame>())
+        {
+            LevelData.mode = lost;
+            missing.Value = AnimationManager.Missing();
+            Check(container, fonts, pixelsPerUnit, faults, lost.ToString());
+        }
+        LevelData.mode = mode;
 
         // The map's dialogs, once the game has a map: the play dialog of a three-digit level.
         if (game.Runtime.HasScene("map"))

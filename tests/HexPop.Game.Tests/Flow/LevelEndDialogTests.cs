@@ -127,7 +127,7 @@ public sealed class LevelEndDialogTests
         Assert.Equal(1, Count(game, SoundNames.GameOver, heard));
         Assert.Equal(1, Count(game, SoundNames.Click, heard));
         var reached = mainscript.Instance!.TargetCounter1;
-        Assert.Equal($"{6 - reached} stars left to free", Dialog(GameOver).Transform.Find("Image/Missing")!.SceneObject.GetComponent<Text>()!.Value);
+        Assert.Equal($"{6 - reached} stars\nleft to free", Dialog(GameOver).Transform.Find("Image/Missing")!.SceneObject.GetComponent<Text>()!.Value);
     }
 
     [Theory]
