@@ -1,9 +1,9 @@
 using System.Globalization;
 using HexPop.Engine;
-using InitScriptName;
 using HexPop.Game.Flow;
 using HexPop.Game.Play;
 using HexPop.Game.Progress;
+using InitScriptName;
 
 namespace HexPop.Game.Ui;
 

@@ -1,11 +1,11 @@
 using System.Globalization;
 using HexPop.Engine;
-using InitScriptName;
 using HexPop.Game.Ads;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 using HexPop.Game.Progress;
 using HexPop.Game.Sound;
+using InitScriptName;
 
 namespace HexPop.Game.Ui;
 
@@ -110,7 +110,7 @@ public sealed partial class AnimationManager : Behaviour, IBoostShopController
                 ShowStars(StoredValues.Stars(level));
                 var title = Transform.Find(TitlePath)?.SceneObject.GetComponent<Text>();
                 if (title != null)
-                    title.Value = "Level " + level.ToString(CultureInfo.InvariantCulture);
+                    title.Value = "Level " + OpenLevel.Read().ToString(CultureInfo.InvariantCulture);
                 ShowTarget();
                 break;
             case MenuPreGameOver:

@@ -1,6 +1,6 @@
 using HexPop.Engine;
-using InitScriptName;
 using HexPop.Game.Progress;
+using InitScriptName;
 
 namespace HexPop.Game.Ui;
 

@@ -1,9 +1,9 @@
-using InitScriptName;
 using HexPop.Game.Flow;
 using HexPop.Game.Progress;
 using HexPop.Game.Scenes;
 using HexPop.Game.Tests.Scenes;
 using HexPop.Game.Ui;
+using InitScriptName;
 
 namespace HexPop.Game.Tests.Dialogs;
 

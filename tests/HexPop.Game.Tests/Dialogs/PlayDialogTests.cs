@@ -1,8 +1,8 @@
-using InitScriptName;
 using HexPop.Game.Levels;
 using HexPop.Game.Progress;
 using HexPop.Game.Tests.Scenes;
 using HexPop.Game.Ui;
+using InitScriptName;
 using static HexPop.Game.Tests.Dialogs.DialogGame;
 
 namespace HexPop.Game.Tests.Dialogs;
@@ -30,7 +30,14 @@ public sealed class PlayDialogTests
 
         Assert.Equal(shown, Stars());
         Assert.Equal("Level 7", Dialog(Play).Transform.Find(AnimationManager.TitlePath)!.SceneObject.GetComponent<Text>()!.Value);
-        Assert.Equal("4321", Dialog(Play).Transform.Find("Image/Best/Slot/Score")!.SceneObject.GetComponent<Text>()!.Value);
+        var best = Dialog(Play).Transform.Find("Image/Best/Slot/Score")!.SceneObject.GetComponent<Text>()!;
+        Assert.Equal("4321", best.Value);
+
+        // Closed, the best score is cleared, so the next level's dialog never shows this one's.
+        Click(game, Play, "Image/Close");
+        game.Run(Shown);
+        Assert.False(Dialog(Play).ActiveSelf);
+        Assert.Equal("", best.Value);
     }
 
     [Fact]

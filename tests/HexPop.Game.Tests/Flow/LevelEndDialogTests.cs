@@ -1,9 +1,9 @@
-using InitScriptName;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 using HexPop.Game.Sound;
 using HexPop.Game.Tests.Scenes;
 using HexPop.Game.Ui;
+using InitScriptName;
 using static HexPop.Game.Tests.Dialogs.DialogGame;
 
 namespace HexPop.Game.Tests.Flow;

@@ -1,4 +1,3 @@
-using InitScriptName;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 using HexPop.Game.Play;
@@ -7,6 +6,7 @@ using HexPop.Game.Scenes;
 using HexPop.Game.Sound;
 using HexPop.Game.Tests.Scenes;
 using HexPop.Game.Ui;
+using InitScriptName;
 using static HexPop.Game.Tests.Boosts.Boosting;
 using static HexPop.Game.Tests.Dialogs.DialogGame;
 
