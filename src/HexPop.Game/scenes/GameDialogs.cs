@@ -84,7 +84,7 @@ internal static class GameDialogs
         var buy = Button(card, "Continue", ArtNames.ButtonOrange, "", Centre + new Vector3(0f, -1.35f, 0f), new Vector2(3.4f, 1.05f), manager.Play);
         ButtonWithPrice(buy, "Continue", AnimationManager.ContinueGems);
         Button(card, "Video", ArtNames.ButtonBlue, "Watch a video", Centre + new Vector3(0f, -2.55f, 0f), new Vector2(3.4f, 0.85f), manager.ShowAds);
-        Balance(card, Centre + new Vector3(-2.1f, 2.45f, 0f));
+        Balance(card, Centre + new Vector3(-2.3f, 2.45f, 0f), manager);
     }
 
     private static void GameOver(Transform container)
@@ -121,12 +121,17 @@ internal static class GameDialogs
         Price(button.Transform, AnimationManager.PriceName, at + new Vector3(width * 0.26f, 0.04f, 0f), 0.42f, Color.White, price.ToString(CultureInfo.InvariantCulture));
     }
 
-    /// <summary>The gems held, shown beside what they buy.</summary>
-    public static void Balance(Transform card, Vector3 at)
+    /// <summary>The gems held, shown beside what they buy, with a "+" that opens the gem dialog.</summary>
+    public static void Balance(Transform card, Vector3 at, AnimationManager manager)
     {
-        var label = Label(card, "Gems", at + new Vector3(-0.05f, 0f, 0f), new Vector2(1.2f, 0.45f), 0.36f, Ink, "0");
+        ArgumentNullException.ThrowIfNull(manager);
+        var label = Label(card, "Gems", at + new Vector3(-0.15f, 0f, 0f), new Vector2(1.2f, 0.45f), 0.36f, Ink, "0");
         label.Alignment = TextAlignment.MiddleRight;
         label.SceneObject.AddComponent<PlayerCountLabel>();
-        Icon(card, "GemsIcon", ArtNames.IconGem, at + new Vector3(0.8f, 0f, 0f), 0.45f);
+        Icon(card, "GemsIcon", ArtNames.IconGem, at + new Vector3(0.7f, 0f, 0f), 0.45f);
+        var more = Button(card, "MoreGems", ArtNames.ButtonGreen, "+", at + new Vector3(1.15f, 0f, 0f), new Vector2(0.5f, 0.45f), manager.BuyGems);
+        var plus = more.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!;
+        plus.FontSize = 0.36f;
+        plus.RectTransform.Size = new Vector2(0.45f, 0.42f);
     }
 }

@@ -27,8 +27,8 @@ internal static class ShopDialogs
 
     public static void BoostShop(Transform container)
     {
-        var (dialog, _, card, title) = Panel(container, AnimationManager.BoostShopDialog, Boosts[0].Title, 6.6f);
-        Balance(card);
+        var (dialog, manager, card, title) = Panel(container, AnimationManager.BoostShopDialog, Boosts[0].Title, 6.6f);
+        Balance(card, manager);
         var shop = dialog.AddComponent<BoostShop>();
         shop.icons = [.. Boosts.Select(b => GamePrefabs.Art(b.Icon))];
         shop.titles = [.. Boosts.Select(b => b.Title)];
@@ -50,7 +50,7 @@ internal static class ShopDialogs
     public static void LiveShop(Transform container)
     {
         var (_, manager, card, _) = Panel(container, AnimationManager.LiveShop, "Lives", 7.2f);
-        Balance(card);
+        Balance(card, manager);
         Icon(card, "Heart", ArtNames.IconLife, Centre + new Vector3(0f, 1.75f, 0f), 1.5f);
         var lives = Label(card, "Lifes", Centre + new Vector3(0f, 1.75f, 0f), new Vector2(1f, 0.7f), 0.55f, Color.White, "0");
         lives.OutlineColor = Outline;
@@ -81,5 +81,5 @@ internal static class ShopDialogs
     }
 
     // The gems held, at the card's top left under the title.
-    private static void Balance(Transform card) => GameDialogs.Balance(card, Centre + new Vector3(-2.1f, 2.0f, 0f));
+    private static void Balance(Transform card, AnimationManager manager) => GameDialogs.Balance(card, Centre + new Vector3(-2.3f, 2.0f, 0f), manager);
 }

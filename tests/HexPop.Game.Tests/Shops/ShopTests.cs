@@ -106,6 +106,21 @@ public sealed class ShopTests
         Assert.Equal([Shop], OpenDialogs());
     }
 
+    [Theory]
+    [InlineData(Shop)]
+    [InlineData(Lives)]
+    [InlineData(AnimationManager.MenuPreGameOver)]
+    public void ThePlusBesideTheBalanceOpensTheGemDialog(string name)
+    {
+        using var game = InPlay();
+        Open(game, name);
+
+        Click(game, name, "Image/MoreGems");
+        game.Run(Shown);
+
+        Assert.Equal([Gems, name], OpenDialogs());
+    }
+
     [Fact]
     public void PlayStaysPausedEveryFrameWhileTheShopIsOpen()
     {
