@@ -84,7 +84,7 @@ public sealed class HeadlessGameTests
         "HintPainter.Painters", "PagePainter.Painters", "LevelPieces.pieces", "ChimeSounds.comboNotes",
         "MusicScore.verseChords", "MusicScore.chorusChords", "MusicScore.verse", "MusicScore.chorus",
         "MusicScore.verseEnding", "MusicScore.chorusEnding", "DemoScene.ballColours", "TutorialDialogs.HintTitles",
-        "TutorialDialogs.PageTexts", "PictureKit.Colors",
+        "TutorialDialogs.PageTexts", "PictureKit.Colors", "FieldPieces.Table", "FieldPieces.ByTag", "FieldPieces.SparedWords",
     ];
 
     // The tutorial's painted pictures, kept across runs on purpose: painting them is slow, and a

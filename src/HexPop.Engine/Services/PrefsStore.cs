@@ -10,7 +10,11 @@ namespace HexPop.Engine;
 /// which replaces the file atomically (a temporary file in the same folder, flushed to disk, then
 /// renamed over the old one), so a crash mid-save leaves the last saved values readable. An
 /// unreadable file is logged once, kept beside the original as "*.bad" and read as empty; the
-/// next save replaces it. Nothing here throws on bad data or a failing disk.
+/// next save replaces it. Reads are bounded and take only what a regular file holds, so a link to
+/// a device or a folder in the file's place reads as unreadable rather than hanging or eating
+/// memory. The first use also checks that a save can be made, so a store that would lose every
+/// change is reported at start (<see cref="WriteProblem"/>). Nothing here throws on bad data or a
+/// failing disk.
 /// </summary>
 public sealed class PrefsStore
 {
@@ -37,6 +41,8 @@ public sealed class PrefsStore
     private Dictionary<string, object> values = new(StringComparer.Ordinal);
     private bool loaded;
     private bool dirty;
+    private string? writeProblem;
+    private string? lastSaveFailure;
 
     public PrefsStore(string path, LogSink log)
     {
@@ -51,6 +57,22 @@ public sealed class PrefsStore
 
     internal string BadPath => Path + ".bad";
 
+    /// <summary>
+    /// Why saves cannot succeed, found on first use (a folder where the file should be, a folder
+    /// that cannot be written), or null when a save could be made then.
+    /// </summary>
+    public string? WriteProblem
+    {
+        get
+        {
+            lock (gate)
+            {
+                EnsureLoaded();
+                return writeProblem;
+            }
+        }
+    }
+
     /// <summary>Test seam: runs after the temporary file is written and flushed, before it replaces the file.</summary>
     internal Action? BeforeCommit { get; set; }
 
@@ -64,8 +86,11 @@ public sealed class PrefsStore
 
     public void SetFloat(string key, float value) => Set(key, value);
 
-    /// <summary>Stores the text; null is stored as the empty string.</summary>
-    public void SetString(string key, string? value) => Set(key, value ?? "");
+    /// <summary>
+    /// Stores the text; null is stored as the empty string. Half of a surrogate pair cannot be
+    /// written as UTF-8, so a lone one is stored as U+FFFD rather than failing every later save.
+    /// </summary>
+    public void SetString(string key, string? value) => Set(key, WellFormed(value ?? ""));
 
     /// <summary>Whether the key holds a value of any type.</summary>
     public bool HasKey(string key)
@@ -102,7 +127,8 @@ public sealed class PrefsStore
 
     /// <summary>
     /// Writes the values to disk if anything changed since the last save. Returns false when the
-    /// write failed; the failure is logged and the values stay in memory for a later attempt.
+    /// write failed; the failure is logged (once while it repeats) and the values stay in memory
+    /// for a later attempt.
     /// </summary>
     public bool Save()
     {
@@ -115,11 +141,16 @@ public sealed class PrefsStore
             {
                 Commit(Serialize());
                 dirty = false;
+                lastSaveFailure = null;
                 return true;
             }
             catch (Exception e)
             {
-                log.Error($"Could not save preferences to '{Path}': {e.GetType().Name}: {e.Message}");
+                // Every change is saved at once, so a disk that keeps failing the same way is said once.
+                var failure = $"{e.GetType().Name}: {e.Message}";
+                if (failure != lastSaveFailure)
+                    log.Error($"Could not save preferences to '{Path}': {failure}");
+                lastSaveFailure = failure;
                 TryDelete(TempPath);
                 return false;
             }
@@ -143,9 +174,25 @@ public sealed class PrefsStore
         lock (gate)
         {
             EnsureLoaded();
-            values[key] = value;
+            values[WellFormed(key)] = value;
             dirty = true;
         }
+    }
+
+    /// <summary>The text with every unpaired surrogate replaced by U+FFFD.</summary>
+    internal static string WellFormed(string text)
+    {
+        if (!text.AsSpan().ContainsAnyInRange('\uD800', '\uDFFF'))
+            return text;
+        var chars = text.ToCharArray();
+        for (var i = 0; i < chars.Length; i++)
+        {
+            if (char.IsHighSurrogate(chars[i]) && i + 1 < chars.Length && char.IsLowSurrogate(chars[i + 1]))
+                i++;
+            else if (char.IsSurrogate(chars[i]))
+                chars[i] = '\uFFFD';
+        }
+        return new string(chars);
     }
 
     private void Commit(byte[] bytes)
@@ -206,19 +253,36 @@ public sealed class PrefsStore
 
         // A temporary file is only ever left by a save that did not finish; its values were never committed.
         TryDelete(TempPath);
+        Load();
+        writeProblem = FindWriteProblem();
+        if (writeProblem is not null)
+            log.Error($"Preferences cannot be saved to '{Path}': {writeProblem}; changes this run will be lost");
+    }
 
+    private void Load()
+    {
+        if (Directory.Exists(Path))
+        {
+            Reject("it is a folder, not a file", keepAside: false);
+            return;
+        }
         byte[] bytes;
         try
         {
             var info = new FileInfo(Path);
             if (!info.Exists)
                 return;
-            if (info.Length > MaxFileBytes)
+            if (info.LinkTarget is { } target)
             {
-                Reject($"it is {info.Length} bytes, more than a preferences file can be");
+                Reject($"it is a link to '{target}', not a regular file", keepAside: false);
                 return;
             }
-            bytes = File.ReadAllBytes(Path);
+            if (info.Length > MaxFileBytes)
+            {
+                Reject($"it is {info.Length} bytes, more than a preferences file can be", keepAside: true);
+                return;
+            }
+            bytes = ReadBounded(info.Length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -226,10 +290,15 @@ public sealed class PrefsStore
             log.Error($"Could not read preferences from '{Path}': {e.Message}; using defaults");
             return;
         }
+        catch (InvalidDataException e)
+        {
+            Reject(e.Message, keepAside: false);
+            return;
+        }
 
         if (bytes.Length == 0)
         {
-            Reject("the file is empty");
+            Reject("the file is empty", keepAside: true);
             return;
         }
         var read = new Dictionary<string, object>(StringComparer.Ordinal);
@@ -247,12 +316,62 @@ public sealed class PrefsStore
         {
             problem = e.Message;
         }
+        catch (InvalidOperationException e)
+        {
+            // Text that is valid JSON but not valid UTF-16 once unescaped, such as a lone "\ud800".
+            problem = e.Message;
+        }
         if (problem is not null)
         {
-            Reject(problem);
+            Reject(problem, keepAside: true);
             return;
         }
         values = read;
+    }
+
+    /// <summary>
+    /// The file's bytes, read no further than its reported length allows. A regular file holds
+    /// exactly what it reports; anything that gives more (a device, a file of the process tree)
+    /// is not ours to read, and reading it to its end might never stop.
+    /// </summary>
+    private byte[] ReadBounded(long reported)
+    {
+        using var file = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+        var buffer = new byte[reported + 1];
+        var total = 0;
+        while (total < buffer.Length)
+        {
+            var n = file.Read(buffer, total, buffer.Length - total);
+            if (n == 0)
+                break;
+            total += n;
+        }
+        if (total != reported)
+            throw new InvalidDataException($"it is not a regular file (it reports {reported} bytes and reads {(total > reported ? "more" : total.ToString(CultureInfo.InvariantCulture))})");
+        return buffer[..total];
+    }
+
+    // A save writes a temporary file beside the store and renames it over the store: try the first
+    // half now, and refuse a folder in the store's place, which no rename can replace.
+    private string? FindWriteProblem()
+    {
+        if (Directory.Exists(Path))
+            return "a folder is in the file's place";
+        try
+        {
+            var folder = System.IO.Path.GetDirectoryName(Path);
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+            using (new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+            }
+            File.Delete(TempPath);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
     }
 
     /// <summary>Fills <paramref name="read"/> from the file's root; returns what is wrong with it, or null.</summary>
@@ -306,17 +425,21 @@ public sealed class PrefsStore
     };
 
     /// <summary>Sets an unreadable file aside and starts from defaults; the next save writes a good file.</summary>
-    private void Reject(string reason)
+    private void Reject(string reason, bool keepAside)
     {
         var kept = "";
-        try
+        // Only a regular file is copied: copying a device would never end.
+        if (keepAside)
         {
-            File.Copy(Path, BadPath, overwrite: true);
-            kept = $"; the old file is kept as '{BadPath}'";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            kept = $"; could not keep a copy: {e.Message}";
+            try
+            {
+                File.Copy(Path, BadPath, overwrite: true);
+                kept = $"; the old file is kept as '{BadPath}'";
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                kept = $"; could not keep a copy: {e.Message}";
+            }
         }
         log.Error($"Preferences file '{Path}' is unreadable ({reason}); using defaults{kept}");
         dirty = true;

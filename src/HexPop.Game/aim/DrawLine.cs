@@ -1,7 +1,6 @@
 using HexPop.Engine;
 using HexPop.Game.Flow;
 using HexPop.Game.Play;
-using HexPop.Game.Scenes;
 
 namespace HexPop.Game.Aim;
 
@@ -27,8 +26,8 @@ public sealed class DrawLine : Behaviour
     public static readonly Vector2 ColorSamplePoint = new(0.6f, 0.6f);
 
     // Walls on the "Border" layer that the preview passes through.
-    private const string GameOverBorderName = GameScene.LaunchLineName;
-    private const string RoundedBorderName = "borderForRoundedLevels";
+    private const string GameOverBorderName = ObjectNames.LaunchLine;
+    private const string RoundedBorderName = ObjectNames.RoundedBorder;
 
     /// <summary>0 = launcher, 1 = first point, 2 = end point.</summary>
     public LineRenderer? line;
@@ -177,8 +176,7 @@ public sealed class DrawLine : Behaviour
     /// <summary>Places and colours the dots along <see cref="waypoints"/>, in the catapult ball's colour.</summary>
     public void GeneratePositionsPoints()
     {
-        var controller = mainscript.Instance;
-        var catapultBall = controller != null ? controller.CatapultBall : null;
+        var catapultBall = ShotLifecycle.CurrentController?.CatapultBall;
         if (catapultBall != null && catapultBall.GetComponent<SpriteRenderer>() is { Sprite: { } sprite })
             col = sprite.Texture.GetPixelBilinear(ColorSamplePoint.X, ColorSamplePoint.Y).WithAlpha(1f);
         HidePoints();

@@ -1,11 +1,11 @@
 using System.Collections;
-using System.Globalization;
 using HexPop.Engine;
 using HexPop.Game.Board;
 using HexPop.Game.Levels;
 using HexPop.Game.Play;
 using HexPop.Game.Progress;
 using HexPop.Game.Sound;
+using InitScriptName;
 
 namespace HexPop.Game.Flow;
 
@@ -147,6 +147,8 @@ public sealed class GamePlay : Behaviour
     public IEnumerator WinAction()
     {
         winStarted = true;
+        // The life spent on entering the level comes back with the win.
+        InitScript.Instance?.AddLife(1);
         SetDialog(LevelClearedDialog, true);
         SceneObject.Find(ObjectNames.Music)?.SetActive(false);
         var sound = SoundBase.Instance;
@@ -221,15 +223,15 @@ public sealed class GamePlay : Behaviour
     }
 
     /// <summary>The stored key of a level's best star count.</summary>
-    public static string StarsKey(int level) => string.Format(CultureInfo.InvariantCulture, "Level.{0:000}.StarsCount", level);
+    public static string StarsKey(int level) => Keys.Stars(level);
 
     /// <summary>The stored key of a level's best score.</summary>
-    public static string ScoreKey(int level) => "Score" + level.ToString(CultureInfo.InvariantCulture);
+    public static string ScoreKey(int level) => Keys.Score(level);
 
     // A replay that does worse never lowers what the player reached before.
     private static void KeepBest(int level, int stars, int score)
     {
-        if (Prefs.GetInt(StarsKey(level), 0) < stars)
+        if (StoredValues.Stars(level) < stars)
             Prefs.SetInt(StarsKey(level), stars);
         if (Prefs.GetInt(ScoreKey(level), 0) < score)
             Prefs.SetInt(ScoreKey(level), score);

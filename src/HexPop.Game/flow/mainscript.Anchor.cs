@@ -11,7 +11,7 @@ public sealed partial class mainscript
     /// <summary>How long after a shot that removed balls the anchor is looked at.</summary>
     public const float AnchorCheckSeconds = 3f;
 
-    public const string AnchorTag = "centerball";
+    public const string AnchorTag = Tags.Anchor;
 
     // Above the board, so the flight to the counter is never hidden behind the field.
     private const string FlightSortingLayer = "UI layer";
@@ -114,13 +114,13 @@ public sealed partial class mainscript
     {
         if (LevelData.mode != ModeGame.Rounded)
             return false;
-        var field = SceneObject.Find("-Ball");
+        var field = SceneObject.Find(ObjectNames.Balls);
         if (field == null)
             return false;
         foreach (var child in field.Transform.Children)
         {
             var piece = child.SceneObject;
-            if (piece.Tag is "Ball" or AnchorTag)
+            if (piece.Tag is Tags.NoColour or AnchorTag)
                 continue;
             if (piece.GetComponent<ball>() is { Destroyed: false })
                 return false;

@@ -12,7 +12,7 @@ public sealed partial class mainscript
     /// <summary>Rebinds every field ball to the cell under it after a shot, handing each ball its row shift.</summary>
     public IEnumerator getBallsForMesh()
     {
-        foreach (var cell in SceneObject.FindObjectsWithTag("Mesh"))
+        foreach (var cell in SceneObject.FindObjectsWithTag(Tags.Cell))
             cell.GetComponent<Grid>()?.BindBallsWithin(ShotBindRadius, handOffset: true);
         yield return Wait.Seconds(0.2f);
     }
@@ -32,10 +32,7 @@ public sealed partial class mainscript
 
     private IEnumerator DetachedBallPass(bool endsShot)
     {
-        var shot = newBall;
-        if (endsShot)
-            newBall2 = null;
-        passesRunning++;
+        var shot = Shot.PassBegun(endsShot);
         try
         {
             yield return Wait.Seconds(MathF.Max(0.6f, countOfPreparedToDestroy / 50f));
@@ -50,30 +47,25 @@ public sealed partial class mainscript
             GetColorsInGame();
             // Only now may the lose test act on this shot. A later shot, launched while this pass
             // waited, is still being resolved and keeps its mark.
-            if (endsShot && newBall == shot)
-                newBall = null;
+            if (endsShot)
+                Shot.Resolve(shot);
         }
         finally
         {
-            // A pass that threw must not hold the loss off for good.
-            passesRunning--;
+            Shot.PassEnded();
         }
         SetColorsForNewBall();
     }
 
-    // Post-shot passes under way. A shot ball that bursts is gone a second later and then reads as
-    // no shot at all, while its pass may still be dropping balls whose stars would win the level.
-    private int passesRunning;
-
     /// <summary>No shot is in flight and no shot's aftermath is still being resolved.</summary>
-    public bool ShotResolved => newBall == null && passesRunning == 0;
+    public bool ShotResolved => Shot.Resolved;
 
     /// <summary>Bursts one ball on the controller's order (the developer key clears the board with it).</summary>
     public void destroy(SceneObject obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
         ball.LeaveField(obj);
-        bounceCounter = 0;
+        Shot.MissesCleared();
         var b = obj.GetComponent<ball>();
         if (b == null)
             return;
@@ -88,7 +80,7 @@ public sealed partial class mainscript
             return;
         foreach (var child in Balls.Children.ToList())
         {
-            if (child.SceneObject.Tag != "centerball")
+            if (!Tags.IsAnchor(child.SceneObject))
                 destroy(child.SceneObject);
         }
         CheckFreeChicken();

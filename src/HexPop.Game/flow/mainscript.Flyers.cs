@@ -57,7 +57,7 @@ public sealed partial class mainscript
 
     private static creatorButterFly? ButterflyMaker()
     {
-        var creator = SceneObject.Find("Creator");
+        var creator = SceneObject.Find(ObjectNames.Creator);
         return creator != null ? creator.GetComponent<creatorButterFly>() : null;
     }
 

@@ -4,6 +4,7 @@ using HexPop.Game.Board;
 using HexPop.Game.Levels;
 using HexPop.Game.Play;
 using HexPop.Game.Sound;
+using HexPop.Game.Pieces;
 
 namespace HexPop.Game.Flow;
 
@@ -26,7 +27,7 @@ public sealed partial class mainscript
         foreach (var child in Balls.Children)
         {
             var tag = child.SceneObject.Tag;
-            if (tag is "centerball" or "empty" or "Ball")
+            if (FieldPieces.IsColourless(tag))
                 continue;
             // A bursting ball stays under "-Ball" for a second after the pass that follows its shot
             // has ended; counted, its colour would never leave the board in time to recolour the catapult ball.
@@ -48,7 +49,7 @@ public sealed partial class mainscript
         if (ready == null || colorsDict.Count == 0)
             return;
         // A boosted ball ("Ball") no longer plays as its colour; recolouring it would undo the boost the player paid for.
-        if (ready.Tag == "Ball")
+        if (ready.Tag == Tags.NoColour)
             return;
         var colour = ready.GetComponent<ColorBallScript>();
         if (colour == null || colorsDict.ContainsValue(colour.mainColor))

@@ -4,9 +4,9 @@ using HexPop.Game.Levels;
 using HexPop.Game.Pieces;
 using HexPop.Game.Play;
 using HexPop.Game.Progress;
-using HexPop.Game.Scenes;
 using HexPop.Game.Sound;
 using HexPop.Game.Ui;
+using InitScriptName;
 
 namespace HexPop.Game.Flow;
 
@@ -17,7 +17,22 @@ namespace HexPop.Game.Flow;
 /// </summary>
 public sealed partial class mainscript : Behaviour
 {
-    public static mainscript? Instance;
+    private static mainscript? instance;
+
+    /// <summary>
+    /// The controller on the main camera. Pieces already in the scene may start before it has,
+    /// and a controller left from the last scene is gone: both find the camera's own.
+    /// </summary>
+    public static mainscript? Instance
+    {
+        get
+        {
+            if (instance != null)
+                return instance;
+            var camera = Camera.Main;
+            return camera != null ? camera.GetComponent<mainscript>() : null;
+        }
+    }
 
     public static int stage;
 
@@ -25,7 +40,7 @@ public sealed partial class mainscript : Behaviour
     public static Dictionary<int, BallColor> colorsDict => BoardColors.Left;
 
     /// <summary>Where the last shot ball stopped.</summary>
-    public static Vector3 lastBall;
+    public static Vector3 lastBall => ShotLifecycle.LastStop;
 
     /// <summary>The binding radius after a shot: only a ball sitting right on the cell.</summary>
     public const float ShotBindRadius = 0.1f;
@@ -54,17 +69,20 @@ public sealed partial class mainscript : Behaviour
     /// <summary>Entries of the last match group list, repeats included.</summary>
     public int countOfPreparedToDestroy;
 
+    /// <summary>The shot from its launch to its resolution.</summary>
+    public ShotLifecycle Shot { get; } = new();
+
     /// <summary>The shot ball that has come to rest and waits for its aftermath.</summary>
-    public SceneObject? checkBall;
+    public SceneObject? checkBall => Shot.AtRest;
 
     /// <summary>The launched ball, until the detached-ball pass of its shot ends.</summary>
-    public SceneObject? newBall;
+    public SceneObject? newBall => Shot.InFlight;
 
     /// <summary>The launch lock.</summary>
-    public SceneObject? newBall2;
+    public SceneObject? newBall2 => Shot.LaunchLock;
 
     /// <summary>The latest shot left with no move left: the one ball that may still fly then has flown.</summary>
-    public bool shotAfterLastMove;
+    public bool shotAfterLastMove => Shot.AfterLastMove;
 
     public SceneObject? boxCatapult;
 
@@ -98,7 +116,7 @@ public sealed partial class mainscript : Behaviour
     public bool noSound;
 
     /// <summary>Shots in a row that burst nothing.</summary>
-    public int bounceCounter;
+    public int bounceCounter => Shot.Misses;
 
     /// <summary>Set while an arcade push is in progress.</summary>
     public bool dropingDown;
@@ -107,7 +125,7 @@ public sealed partial class mainscript : Behaviour
     public float ArcadedropDownTime;
 
     /// <summary>When to rebind the field after a shot; 0 when nothing is scheduled.</summary>
-    public float dropDownTime;
+    public float dropDownTime => Shot.RebindAt;
 
     public Dictionary<SceneObject, SceneObject> animTable = [];
 
@@ -124,24 +142,14 @@ public sealed partial class mainscript : Behaviour
         set => TargetCounter = value;
     }
 
-    /// <summary>The controller on the main camera; pieces already in the scene may start before it has.</summary>
-    public static mainscript? Find()
-    {
-        if (Instance != null)
-            return Instance;
-        var camera = Camera.Main;
-        return camera != null ? camera.GetComponent<mainscript>() : null;
-    }
-
     [ResetsClassWideState]
     internal static void ResetClassWideState()
     {
-        Instance = null;
+        instance = null;
         score = 0;
         doubleScore = 1;
         stage = 0;
         colorsDict.Clear();
-        lastBall = Vector3.Zero;
     }
 
     protected override void Awake()
@@ -158,23 +166,25 @@ public sealed partial class mainscript : Behaviour
     protected override void Start()
     {
         // The scene's sound and board exist by now; the controller is created before them.
-        var music = SceneObject.Find(SoundRig.MusicName)?.GetComponent<AudioSource>();
+        var music = SceneObject.Find(ObjectNames.Music)?.GetComponent<AudioSource>();
         if (music != null)
             music.Volume = SoundSwitches.Stored(SoundSwitches.MusicKey);
         var effects = SoundBase.Instance?.Source;
         if (effects != null)
             effects.Volume = SoundSwitches.Stored(SoundSwitches.SoundKey);
-        creatorBall = SceneObject.Find("Creator")?.GetComponent<creatorBall>();
+        creatorBall = SceneObject.Find(ObjectNames.Creator)?.GetComponent<creatorBall>();
         voice = GetComponent<AudioSource>();
         // The player's state normally comes from the map; a level opened directly carries its own.
         if (InitScript.Instance == null)
             SceneObject.AddComponent<InitScript>();
+        // Entering a level costs a life; the win and the quit button give it back.
+        InitScript.Instance?.SpendLife(1);
 
-        Instance = this;
+        instance = this;
         Score = 0;
         // Class-wide, so a combo of six in the last level must not make this one's pots pay double.
         doubleScore = 1;
-        noSound = Prefs.GetInt("noSound", 0) == 1;
+        noSound = Prefs.GetInt(Keys.NoSound, 0) == 1;
         SetState(GameState.BlockedGame);
         StartRoutine(ShowArrows());
         StartRoutine(CheckColors());
@@ -194,11 +204,11 @@ public sealed partial class mainscript : Behaviour
             Application.Quit();
 
         var state = State;
-        if (checkBall != null && state is GameState.Playing or GameState.WaitForTarget2)
+        if (Shot.AtRest is { } rest && state is GameState.Playing or GameState.WaitForTarget2)
         {
-            checkBall.GetComponent<ball>()?.checkNearestColor();
+            rest.GetComponent<ball>()?.checkNearestColor();
             LevelData.LimitAmount--;
-            checkBall = null;
+            Shot.AftermathTaken();
             StartRoutine(destroyAloneBall());
             ScheduleRebinding();
         }
@@ -223,28 +233,19 @@ public sealed partial class mainscript : Behaviour
     {
         if (arcadeMode)
             return;
-        var threshold = stage < 3 || stage >= 9 ? 1 : 2;
-        if (bounceCounter >= threshold)
-        {
-            bounceCounter = 0;
-            dropDownTime = Time.Now + 0.5f;
-        }
+        Shot.RebindAfterMisses(stage < 3 || stage >= 9 ? 1 : 2, Time.Now);
     }
 
     private void ArcadeAndRebinding()
     {
         if (arcadeMode && Time.Now > ArcadedropDownTime && State == GameState.Playing)
         {
-            bounceCounter = 0;
             ArcadedropDownTime = Time.Now + 10f;
-            dropDownTime = Time.Now + 0.2f;
+            Shot.RebindAfterPush(Time.Now);
             dropDown();
         }
-        if (dropDownTime != 0f && Time.Now > dropDownTime)
-        {
-            dropDownTime = 0f;
+        if (Shot.TakeDueRebinding(Time.Now))
             StartRoutine(getBallsForMesh());
-        }
     }
 
     private bool WinTest()

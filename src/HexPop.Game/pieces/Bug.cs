@@ -86,7 +86,7 @@ public sealed class Bug : Behaviour
     {
         spiders = Container();
         ChangeColor(0);
-        var controller = mainscript.Find();
+        var controller = mainscript.Instance;
         var combo = controller != null ? controller.ComboCount : 0;
         if (combo >= 1 && combo % 3 == 0)
             ChangeColor(1);

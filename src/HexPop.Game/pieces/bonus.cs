@@ -53,7 +53,7 @@ public sealed class bonus : Behaviour
         if (!Flyer.IsFlyingBall(other.SceneObject))
             return;
         // A liana already on stays on: a second hit must not flip it off.
-        var controller = mainscript.Find();
+        var controller = mainscript.Instance;
         if (IsLiana && !mainscript.ElectricBoost && controller != null)
         {
             controller.SwitchLianaBoost();

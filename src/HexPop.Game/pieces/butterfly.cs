@@ -45,7 +45,7 @@ public sealed class butterfly : Behaviour
     internal void TakeOff()
     {
         tookOff = true;
-        var controller = mainscript.Find();
+        var controller = mainscript.Instance;
         if (controller != null)
         {
             isPaused = controller.isPaused;

@@ -1,5 +1,6 @@
 using HexPop.Engine;
 using HexPop.Game.Flow;
+using HexPop.Game.Pieces;
 
 namespace HexPop.Game.Play;
 
@@ -10,7 +11,7 @@ public sealed partial class ball
     public const string FireballEffectPath = "Particles/Fireball";
 
     /// <summary>The tag of a ball that matches no colour group: a boosted one, and a falling or thrown-out one.</summary>
-    public const string NoColourTag = "Ball";
+    public const string NoColourTag = Tags.NoColour;
 
     /// <summary>The colour ball takes everything within this distance with it.</summary>
     public const float ColorBallReach = 1f;
@@ -80,11 +81,11 @@ public sealed partial class ball
         foreach (var hit in Physics2D.OverlapCircleAll(Transform.Position.XY(), ColorBallReach, 1 << Layers.Ball))
         {
             var obj = hit.SceneObject;
-            if (findInArray(l, obj) || SparedByBoosts(obj))
+            if (findInArray(l, obj) || FieldPieces.SparedByBoosts(obj))
                 continue;
             l.Add(obj);
         }
-        var controller = mainscript.Instance;
+        var controller = ShotLifecycle.CurrentController;
         if (controller != null)
             controller.ComboCount++;
         StartRoutine(DestroyCor(l, 0.001f));

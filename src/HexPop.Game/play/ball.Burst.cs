@@ -4,6 +4,7 @@ using HexPop.Game.Board;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 using HexPop.Game.Sound;
+using HexPop.Game.Pieces;
 
 namespace HexPop.Game.Play;
 
@@ -15,7 +16,7 @@ public sealed partial class ball
     /// <summary>A ball that starts to burst leaves the field's layer at once, so no field query finds it again.</summary>
     internal static void LeaveField(SceneObject obj)
     {
-        if (obj.Name.StartsWith("ball", StringComparison.Ordinal))
+        if (ObjectNames.IsBall(obj))
             obj.Layer = Layers.Default;
     }
 
@@ -66,13 +67,12 @@ public sealed partial class ball
     public void DestroySingle(SceneObject obj, float speed = 0f)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        var controller = mainscript.Instance;
-        if (controller != null)
-            controller.bounceCounter = 0;
+        var controller = ShotLifecycle.CurrentController;
+        controller?.Shot.MissesCleared();
         LeaveField(obj);
         var other = obj.GetComponent<ball>();
         other?.growUp();
-        if (obj.Tag == LightTag)
+        if (FieldPieces.ClearsItsRow(obj))
         {
             SoundBase.Instance?.Play(SoundBase.Instance.spark);
             other?.DestroyLine();

@@ -35,7 +35,7 @@ public sealed partial class ball
         setTarget = false;
         Transform.SetParent(null, worldPositionStays: true);
         SceneObject.Layer = Layers.FallingBall;
-        Tag = "Ball";
+        Tag = Tags.NoColour;
         var body = GetComponent<Rigidbody2D>() ?? SceneObject.AddComponent<Rigidbody2D>();
         body.IsKinematic = false;
         body.GravityScale = 1f;
@@ -54,9 +54,7 @@ public sealed partial class ball
     /// <summary>An animal target's flight to the counter: a dip, then up to the counter, spinning, then gone.</summary>
     public IEnumerator FlyToTarget()
     {
-        var controller = mainscript.Instance;
-        if (controller != null && controller.TargetCounter1 < controller.TotalTargets)
-            controller.TargetCounter1++;
+        ShotLifecycle.CurrentController?.AnimalFreed();
         var from = Transform.Position;
         var x = new Curve(new Keyframe(0f, from.X), new Keyframe(0.5f, SmoothMove.TargetCounterPosition.X));
         var y = new Curve(new Keyframe(0f, from.Y), new Keyframe(0.2f, from.Y - 1f), new Keyframe(0.5f, SmoothMove.TargetCounterPosition.Y));

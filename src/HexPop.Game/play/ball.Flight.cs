@@ -3,9 +3,8 @@ using HexPop.Engine;
 using HexPop.Game.Board;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
-using HexPop.Game.Pieces;
-using HexPop.Game.Scenes;
 using HexPop.Game.Sound;
+using HexPop.Game.Pieces;
 
 namespace HexPop.Game.Play;
 
@@ -26,18 +25,14 @@ public sealed partial class ball
     public const float FieldBottom = -10f;
     public const float FieldTop = 5f;
 
-    private const int CellMask = 1 << Layers.Mesh;
-
     // The cell the search chose, which the snap moves the ball onto.
     private SceneObject? snapCell;
 
-    /// <summary>The cell search looks this close first, so a ball that stopped right on a cell takes it.</summary>
-    private const float ShotSearchRadius = 0.1f;
 
     protected override void FixedUpdate()
     {
-        var controller = mainscript.Instance;
-        if (controller != null && controller.gameOver)
+        var controller = ShotLifecycle.CurrentController;
+        if (controller != null && controller.IsGameOver)
             return;
         if (stopedBall && Snap(controller))
             return;
@@ -48,7 +43,7 @@ public sealed partial class ball
     }
 
     // The cell is chosen: the ball takes it and becomes a field ball, handed over for its match.
-    private bool Snap(mainscript? controller)
+    private bool Snap(IShotController? controller)
     {
         // The cell's own place now: a field gliding since the search has carried the cell on.
         Transform.Position = snapCell != null ? snapCell.Transform.Position : meshPos;
@@ -57,20 +52,15 @@ public sealed partial class ball
             return false;
         newBall = false;
         SceneObject.Layer = Layers.Ball;
-        if (controller != null)
-            controller.checkBall = SceneObject;
+        controller?.Shot.CameToRest(SceneObject);
         Enabled = false;
         return true;
     }
 
-    private void TryLaunch(mainscript? controller)
+    private void TryLaunch(IShotController? controller)
     {
         // The physics step has already returned while the game is over.
-        if (!Input.PointerUpForPhysics || launched || setTarget || !newBall || Destroyed || controller == null || controller.newBall2 != null)
-            return;
-        // With no move left, the ball waiting in the catapult may still fly, but only that one:
-        // the level then waits for its shots to be resolved, not for more.
-        if (LevelData.LimitAmount <= 0 && controller.shotAfterLastMove)
+        if (!Input.PointerUpForPhysics || launched || setTarget || !newBall || Destroyed || controller == null || !controller.Shot.MayLaunch)
             return;
         if (GamePlay.Instance?.GameStatus is not (GameState.Playing or GameState.WaitForTarget2))
             return;
@@ -93,18 +83,16 @@ public sealed partial class ball
         target = new Vector3(w.X, w.Y, 0f);
         setTarget = true;
         dropTarget = Transform.Position;
-        controller.newBall = SceneObject;
-        controller.newBall2 = SceneObject;
-        controller.shotAfterLastMove = LevelData.LimitAmount <= 0;
+        controller.Shot.Launch(SceneObject);
         // Only the direction counts: the speed rule brings the ball up to speed in the next steps.
         GetComponent<Rigidbody2D>()?.AddForce((target - dropTarget).XY(), ForceMode2D.Force);
     }
 
-    private void KeepSpeed(mainscript? controller)
+    private void KeepSpeed(IShotController? controller)
     {
         if (Transform.Position == target || !setTarget || stopedBall || isPaused)
             return;
-        if (controller != null && !(controller.dropDownTime < Time.Now))
+        if (controller != null && controller.Shot.RebindingWaits(Time.Now))
             return;
         var body = GetComponent<Rigidbody2D>();
         if (body == null)
@@ -153,14 +141,14 @@ public sealed partial class ball
     /// top wall, which in a rounded level it is not stopped by. Otherwise it would keep the launch
     /// lock for ever. In a rounded level the fireball too has its one rebound off the top first.
     /// </summary>
-    private void EndShotOutsideField(mainscript? controller)
+    private void EndShotOutsideField(IShotController? controller)
     {
         if (!setTarget || Destroyed)
             return;
         var y = Transform.Position.Y;
         var top = fireBall && LevelData.mode != ModeGame.Rounded
             ? FieldTop
-            : MathF.Max(FieldTop, (controller?.TopBorder?.Transform.Position.Y ?? FieldTop) + 1f);
+            : MathF.Max(FieldTop, (controller?.TopWall?.Transform.Position.Y ?? FieldTop) + 1f);
         // Turned back off a rounded level's top, a ball that misses everything ends at the foot
         // of the screen rather than holding the next shot while it flies on out of sight.
         var bottom = touchedTop ? bottomBorder : FieldBottom;
@@ -174,7 +162,7 @@ public sealed partial class ball
 
     // The shot ends where the ball is, and the controller counts it. It is no launcher ball any
     // more, so the next release is the next ball's, and it stops, so its pop shows where it ended.
-    private void EndShot(mainscript? controller)
+    private void EndShot(IShotController? controller)
     {
         setTarget = false;
         launched = false;
@@ -182,13 +170,12 @@ public sealed partial class ball
         Enabled = false;
         if (GetComponent<Rigidbody2D>() is { } body)
             body.Velocity = Vector2.Zero;
-        if (controller != null)
-            controller.checkBall = SceneObject;
+        controller?.Shot.Ended(SceneObject);
     }
 
     /// <summary>In vertical and animals levels a shot that reaches the top wall stops there; a rounded level ignores the wall.</summary>
     internal static bool StopsAtTopWall(SceneObject obj) =>
-        obj.Name == GameScene.TopBorderName && LevelData.mode is ModeGame.Vertical or ModeGame.Animals;
+        obj.Name == ObjectNames.TopBorder && LevelData.mode is ModeGame.Vertical or ModeGame.Animals;
 
     protected override void OnTriggerEnter2D(Collider2D other) => OnContact(other.SceneObject);
 
@@ -198,11 +185,11 @@ public sealed partial class ball
     {
         if (!setTarget)
             return;
-        if (other.Name.Contains("ball", StringComparison.Ordinal) && !Name.Contains("bug", StringComparison.Ordinal))
+        if (ObjectNames.NamesABall(other) && !ObjectNames.NamesASpider(SceneObject))
         {
             MeetBall(other);
         }
-        else if (other.Name.StartsWith("ball", StringComparison.Ordinal) && Name.StartsWith("bug", StringComparison.Ordinal))
+        else if (ObjectNames.IsBall(other) && ObjectNames.IsSpider(SceneObject))
         {
             if (other.Tag == Tag)
                 Destroy(other);
@@ -221,7 +208,7 @@ public sealed partial class ball
         // met already: its second collider must not count as a second ball.
         if (other.GetComponent<ball>() is { } met && (met.Enabled || met.Destroyed))
             return;
-        if (other.Tag == BlackHoleTag && GamePlay.Instance?.GameStatus == GameState.Playing)
+        if (FieldPieces.SwallowsShot(other) && GamePlay.Instance?.GameStatus == GameState.Playing)
         {
             SoundBase.Instance?.Play(SoundBase.Instance.black_hole);
             DestroySingle(SceneObject);
@@ -229,7 +216,7 @@ public sealed partial class ball
             // and the hole stays.
             if (fireBall)
             {
-                EndShot(mainscript.Instance);
+                EndShot(ShotLifecycle.CurrentController);
                 return;
             }
         }
@@ -238,7 +225,7 @@ public sealed partial class ball
             StopBall(true, null);
             return;
         }
-        if (SparedByBoosts(other))
+        if (FieldPieces.SparedByBoosts(other))
             return;
         fireBallLimit--;
         if (fireBallLimit >= 1)
@@ -252,16 +239,11 @@ public sealed partial class ball
         }
     }
 
-    /// <summary>The anchor, animals and empty pieces: neither the fireball nor the colour ball bursts them.</summary>
-    internal static bool SparedByBoosts(SceneObject obj) =>
-        obj.Tag.Contains("animal", StringComparison.Ordinal) || obj.Tag.Contains("empty", StringComparison.Ordinal)
-        || obj.Tag.Contains("centerball", StringComparison.Ordinal);
-
     /// <summary>Stops the ball where it is; with <paramref name="pulltoMesh"/> it then looks for a free cell to snap into.</summary>
     public void StopBall(bool pulltoMesh, Transform? otherBall)
     {
         launched = true;
-        mainscript.lastBall = Transform.Position;
+        ShotLifecycle.Stopped(Transform.Position);
         creatorBall.Instance?.EnableGridColliders();
         target = Vector3.Zero;
         setTarget = false;
@@ -289,11 +271,11 @@ public sealed partial class ball
     public IEnumerator pullToMesh(Transform? otherBall)
     {
         SceneObject? chosen = null;
-        var r = 0.2f;
+        var r = CellSearch.StartRadius;
         while (findMesh)
         {
             var c = Transform.Position.XY();
-            chosen = SearchCells(c, ShotSearchRadius, chosen);
+            chosen = SearchCells(c, CellSearch.FirstRadius, chosen);
             if (findMesh)
                 chosen = SearchCells(c, r, chosen);
             if (chosen != null && chosen.GetComponent<Grid>() is { } cell)
@@ -302,9 +284,8 @@ public sealed partial class ball
                 cell.Busy = SceneObject;
                 if (GetComponent<bouncer>() is { } moves)
                     moves.offset = cell.offset;
-                var rotator = LockLevelRounded.Instance;
-                if (LevelData.mode == ModeGame.Rounded && rotator != null)
-                    rotator.Rotate(target, Transform.Position);
+                if (LevelData.mode == ModeGame.Rounded)
+                    ShotLifecycle.CurrentController?.TurnRoundedField(target, Transform.Position);
             }
             if (Meshes != null)
                 Transform.SetParent(Meshes.Transform, worldPositionStays: true);
@@ -314,42 +295,31 @@ public sealed partial class ball
             yield return Wait.PhysicsStep;
             dropTarget = Transform.Position;
             if (findMesh)
-                r += 0.2f;
+                r += CellSearch.Growth;
             yield return Wait.PhysicsStep;
         }
 
-        mainscript.Instance?.connectNearBallsGlobal();
-        if (chosen != null && mainscript.Instance is { } controller)
+        ShotLifecycle.CurrentController?.connectNearBallsGlobal();
+        if (chosen != null && ShotLifecycle.CurrentController is { } controller)
         {
-            controller.animTable.Clear();
-            PlayHitAnim(Transform.Position, controller.animTable);
+            controller.RippledBalls.Clear();
+            PlayHitAnim(Transform.Position, controller.RippledBalls);
         }
         creatorBall.Instance?.OffGridColliders();
         yield return Wait.Seconds(0.5f);
     }
 
-    // One query of the search: a free cell ends the search, and the highest one seen so far is kept.
+    // One query of the search; see CellSearch. A free cell ends the search and the ball stops to take it.
     private SceneObject? SearchCells(Vector2 c, float radius, SceneObject? chosen)
     {
-        foreach (var hit in Physics2D.OverlapCircleAll(c, radius, CellMask))
+        var search = new CellSearch(meshPos, chosen);
+        search.Query(c, radius, () => DestroySingle(SceneObject));
+        if (search.Found)
         {
-            var cell = hit.SceneObject.GetComponent<Grid>();
-            if (cell == null)
-            {
-                DestroySingle(SceneObject);
-                continue;
-            }
-            if (cell.Busy != null)
-                continue;
             findMesh = false;
             stopedBall = true;
-            var position = hit.SceneObject.Transform.Position;
-            if (meshPos.Y <= position.Y)
-            {
-                meshPos = position;
-                chosen = hit.SceneObject;
-            }
         }
-        return chosen;
+        meshPos = search.Best;
+        return search.Chosen;
     }
 }

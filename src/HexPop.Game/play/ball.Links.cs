@@ -54,56 +54,17 @@ public sealed partial class ball
     public bool checkNearestBall(List<SceneObject> b)
     {
         ArgumentNullException.ThrowIfNull(b);
-        var controller = mainscript.Instance;
+        var controller = ShotLifecycle.CurrentController;
         if (controller == null)
             return true;
-        var visited = new HashSet<SceneObject>(b, ReferenceEqualityComparer.Instance);
-        return IsHeld(controller, b, visited);
-    }
-
-    // The depth-first search: the visited list b with a set beside it, so a board of hundreds of
-    // balls is searched in one linear walk. Neighbours are tried in their list's order, which
-    // puts the rows above first.
-    private bool IsHeld(mainscript controller, List<SceneObject> b, HashSet<SceneObject> visited)
-    {
-        if (IsAnchored(controller))
-        {
-            controller.MarkHeld(b);
-            b.Clear();
-            return true;
-        }
-        if (controller.IsKnownHeld(SceneObject))
-        {
-            b.Clear();
-            return true;
-        }
-
-        b.Add(SceneObject);
-        visited.Add(SceneObject);
-        var here = Transform.Position;
-        foreach (var y in nearBalls)
-        {
-            if (ReferenceEquals(y, SceneObject) || y == null || y.Layer != Layers.Ball || visited.Contains(y))
-                continue;
-            var d = Vector3.Distance(here, y.Transform.Position);
-            if (d <= 0f || d > LinkDistance)
-                continue;
-            var next = y.GetComponent<ball>();
-            if (next == null)
-                continue;
-            controller.arraycounter++;
-            if (next.IsHeld(controller, b, visited))
-                return true;
-        }
-        return false;
+        return controller.HeldBalls.Holds(this, b, controller.TopWall);
     }
 
     // Held directly: hanging from the top wall, or in a rounded level being the anchor itself.
-    private bool IsAnchored(mainscript controller)
+    internal bool IsAnchored(SceneObject? top)
     {
         if (LevelData.mode == ModeGame.Rounded)
-            return Tag == "centerball";
-        var top = controller.TopBorder;
+            return Tags.IsAnchor(SceneObject);
         // Without the wall nothing can be judged loose, and dropping the whole field would be worse.
         if (top == null)
             return true;

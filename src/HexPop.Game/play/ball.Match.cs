@@ -20,7 +20,7 @@ public sealed partial class ball
     /// </summary>
     public void checkNearestColor()
     {
-        var controller = mainscript.Instance;
+        var controller = ShotLifecycle.CurrentController;
         foreach (var o in SceneObject.All)
         {
             if (o.Layer == Layers.Ball && o.Name.Contains("Rainbow", StringComparison.Ordinal))
@@ -46,7 +46,7 @@ public sealed partial class ball
             }
         }
         if (controller != null)
-            controller.countOfPreparedToDestroy = b.Count;
+            controller.GroupEntries = b.Count;
         if (b.Count >= 3)
         {
             if (controller != null)
@@ -56,38 +56,18 @@ public sealed partial class ball
         }
         else if (controller != null && Tag != NoColourTag)
         {
-            controller.bounceCounter++;
+            controller.Shot.Missed();
             controller.ComboCount = 0;
         }
         // The burst reads the list's size as it pops; emptying it here paces the balls after the first wait.
         b.Clear();
         if (controller != null)
-            controller.dropingDown = false;
+            controller.DroppingDown = false;
         FindLight(SceneObject);
     }
 
-    /// <summary>One step of the flood fill: same-coloured balls touching this one join the group.</summary>
-    public void checkNextNearestColor(List<SceneObject> b, int counter) => FillFrom(SceneObject, b, counter, throughBouncer: true);
-
-    /// <summary>
-    /// Adds to <paramref name="b"/> every ball of <paramref name="x"/>'s colour that touches it and
-    /// is not yet listed, and goes on from each, alternating between the ball's two components.
-    /// </summary>
-    internal static void FillFrom(SceneObject x, List<SceneObject> b, int counter, bool throughBouncer)
-    {
-        var here = x.Transform.Position;
-        foreach (var hit in Physics2D.OverlapCircleAll(here.XY(), 1f, 1 << Layers.Ball))
-        {
-            var y = hit.SceneObject;
-            if (y.Tag != x.Tag || Vector3.Distance(here, y.Transform.Position) > 1f || findInArray(b, y))
-                continue;
-            b.Add(y);
-            if (throughBouncer)
-                y.GetComponent<bouncer>()?.checkNextNearestColor(b, counter + 1);
-            else
-                y.GetComponent<ball>()?.checkNextNearestColor(b, counter + 1);
-        }
-    }
+    /// <summary>One step of the colour match's flood fill, from this ball; see <see cref="ColourGroup"/>.</summary>
+    public void checkNextNearestColor(List<SceneObject> b, int counter) => new ColourGroup(b).FillFrom(SceneObject);
 
     /// <summary>
     /// Pops the group one ball after another and adds its score in one label at this ball. A list
@@ -100,9 +80,8 @@ public sealed partial class ball
         try
         {
             var group = addFrom(b, []);
-            var controller = mainscript.Instance;
-            if (controller != null)
-                controller.bounceCounter = 0;
+            var controller = ShotLifecycle.CurrentController;
+            controller?.Shot.MissesCleared();
             int total = 0, rate = 0, popped = 0;
             var ownCollider = GetComponent<CircleCollider2D>();
             // Only the balls popped in the frame of the match may bring the praise.
@@ -125,8 +104,8 @@ public sealed partial class ball
                     total += rate;
                 }
                 total += 10;
-                if (inMatchFrame && b.Count >= PraiseListSize && Rand.Range(0, 10) >= 6 && controller?.perfect != null)
-                    controller.perfect.SetActive(true);
+                if (inMatchFrame && b.Count >= PraiseListSize && Rand.Range(0, 10) >= 6 && controller?.Praise != null)
+                    controller.Praise.SetActive(true);
                 if (other != null)
                     other.Destroyed = true;
                 if (b.Count <= 9 || popped % 20 == 0)

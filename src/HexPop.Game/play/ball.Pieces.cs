@@ -1,16 +1,16 @@
 using HexPop.Engine;
 using HexPop.Game.Board;
 using HexPop.Game.Flow;
-using HexPop.Game.Scenes;
+using HexPop.Game.Pieces;
 
 namespace HexPop.Game.Play;
 
 // What lights and clouds do when a shot or a burst comes near them.
 public sealed partial class ball
 {
-    public const string LightTag = "light";
-    public const string CloudTag = "cloud";
-    public const string BlackHoleTag = "black_hole";
+    public const string LightTag = Tags.Light;
+    public const string CloudTag = Tags.Cloud;
+    public const string BlackHoleTag = Tags.BlackHole;
 
     /// <summary>A light or cloud this close to the shot ball is set off by it.</summary>
     public const float LightReach = 0.5f;
@@ -38,14 +38,14 @@ public sealed partial class ball
         // would burst (and score, and clear its row) twice.
         foreach (var piece in DistinctObjects(Physics2D.OverlapCircleAll(activatedByBall.Transform.Position.XY(), LightReach, 1 << Layers.Ball), LightCheckLimit))
         {
-            if (piece.Tag == LightTag)
+            if (FieldPieces.BurstsNextToMatch(piece))
             {
                 DestroySingle(piece);
                 // A shot ball that has already burst in its own group, or by an earlier light, pops only once.
                 if (activatedByBall.GetComponent<ball>() is not { Destroyed: true })
                     DestroySingle(activatedByBall);
             }
-            else if (piece.Tag == CloudTag)
+            else if (FieldPieces.TakesAColourNearBurst(piece))
             {
                 piece.GetComponent<ColorBallScript>()?.ChangeRandomColor();
             }
@@ -61,16 +61,16 @@ public sealed partial class ball
         var here = Transform.Position.XY();
         var hits = Physics2D.LinecastAll(here - new Vector2(LightLineReach, 0f), here + new Vector2(LightLineReach, 0f), 1 << Layers.Ball);
         var row = DistinctObjects(hits.Select(h => h.Collider).OfType<Collider2D>(), int.MaxValue);
-        var spark = Resources.Load<SceneObject>(EffectPrefabs.LineSparkPath);
+        var spark = Resources.Load<SceneObject>(PlayEffects.LineSparkPath);
         if (spark != null)
             Instantiate(spark, Transform.Position + new Vector3(0f, 0f, -20f), Quaternion.Identity);
-        var controller = mainscript.Instance;
+        var controller = ShotLifecycle.CurrentController;
         if (controller == null)
             return;
         controller.ComboCount++;
         controller.destroy(row);
         // The controller runs the pass: this light is gone a second from now.
-        controller.StartRoutine(controller.LooseBallsPass());
+        controller.StartLooseBallsPass();
     }
 
     /// <summary>Clouds next to this bursting ball take one of the board's colours, whatever the game's state.</summary>
@@ -80,7 +80,7 @@ public sealed partial class ball
         foreach (var piece in DistinctObjects(Physics2D.OverlapCircleAll(here.XY(), CloudReach, 1 << Layers.Ball), int.MaxValue))
         {
             // The query meets shapes: a cloud's box can reach into the disc while its centre lies beyond it.
-            if (piece.Tag == CloudTag && Vector3.Distance(here, piece.Transform.Position) <= CloudReach)
+            if (FieldPieces.TakesAColourNearBurst(piece) && Vector3.Distance(here, piece.Transform.Position) <= CloudReach)
                 piece.GetComponent<ColorBallScript>()?.ChangeRandomColor();
         }
     }

@@ -73,7 +73,7 @@ public sealed partial class ball
         ArgumentNullException.ThrowIfNull(animTable);
         animStarted = true;
         animTable[SceneObject] = SceneObject;
-        if (Tag == "centerball")
+        if (Tags.IsAnchor(SceneObject))
             yield break;
 
         // The impact is held in the field's own frame: the field may glide or turn during the

@@ -11,11 +11,7 @@ public sealed partial class ball
     public void SplashDestroy()
     {
         if (setTarget)
-        {
-            var controller = mainscript.Instance;
-            if (controller != null)
-                controller.newBall2 = null;
-        }
+            ShotLifecycle.Current?.ReleaseLaunchLock();
         Destroy(SceneObject);
     }
 }

@@ -108,14 +108,14 @@ public sealed partial class ball : Behaviour
     {
         meshPos = new Vector3(-1000, -1000, -10);
         dropTarget = Transform.Position;
-        Meshes = SceneObject.Find("-Ball");
-        var controller = mainscript.Find();
+        Meshes = SceneObject.Find(ObjectNames.Balls);
+        var controller = ShotLifecycle.CurrentController;
         if (controller == null)
             return;
-        bottomBorder = controller.bottomBorder;
-        topBorder = controller.topBorder;
-        leftBorder = controller.leftBorder;
-        rightBorder = controller.rightBorder;
-        isPaused = controller.isPaused;
+        bottomBorder = controller.BottomBorder;
+        topBorder = controller.TopBorder;
+        leftBorder = controller.LeftBorder;
+        rightBorder = controller.RightBorder;
+        isPaused = controller.IsPaused;
     }
 }

@@ -32,11 +32,11 @@ public sealed class bouncer : Behaviour
     protected override void Awake()
     {
         targetPrepare = Transform.Position;
-        var controller = mainscript.Find();
+        var controller = ShotLifecycle.CurrentController;
         if (controller == null)
             return;
-        isPaused = controller.isPaused;
-        gameOverBorder = controller.gameOverBorder;
+        isPaused = controller.IsPaused;
+        gameOverBorder = controller.GameOverBorder;
     }
 
     /// <summary>Moves the ball into the catapult; it is ready to be shot when it arrives.</summary>
@@ -67,8 +67,8 @@ public sealed class bouncer : Behaviour
         Grid.waitForAnim = false;
     }
 
-    /// <summary>One step of the colour match's flood fill; the ball's own step is the other half.</summary>
-    public void checkNextNearestColor(List<SceneObject> b, int counter) => ball.FillFrom(SceneObject, b, counter, throughBouncer: false);
+    /// <summary>One step of the colour match's flood fill, from this ball; see <see cref="ColourGroup"/>.</summary>
+    public void checkNextNearestColor(List<SceneObject> b, int counter) => new ColourGroup(b).FillFrom(SceneObject);
 
     /// <summary>
     /// The arcade push of one field ball: onto the nearest cell of the row below, keeping the

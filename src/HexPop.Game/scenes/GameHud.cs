@@ -43,6 +43,7 @@ internal static class GameHud
         score.SceneObject.AddComponent<Counter>();
         Target(root);
         Level(root);
+        ProgressHud.Build(root);
 
         var scores = new SceneObject("CanvasScore").AddComponent<Canvas>();
         scores.SortingOrder = 6;

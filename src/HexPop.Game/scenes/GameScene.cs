@@ -165,14 +165,14 @@ internal static class GameScene
     {
         public void LevelOpened(int level)
         {
-            var controller = mainscript.Find();
+            var controller = mainscript.Instance;
             if (controller != null)
                 controller.currentLevel = level;
         }
 
-        public void RefreshColorsLeft() => mainscript.Find()?.GetColorsInGame();
+        public void RefreshColorsLeft() => mainscript.Instance?.GetColorsInGame();
 
-        public void LinkPlacedBalls() => mainscript.Find()?.connectNearBallsGlobal();
+        public void LinkPlacedBalls() => mainscript.Instance?.connectNearBallsGlobal();
 
         public SceneObject? NewLauncherBall(Vector3 at) => mainscript.Instance?.createFirstBall(at);
 

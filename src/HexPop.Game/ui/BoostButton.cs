@@ -1,8 +1,8 @@
 using HexPop.Engine;
 using HexPop.Game.Flow;
 using HexPop.Game.Play;
-using HexPop.Game.Progress;
 using HexPop.Game.Sound;
+using InitScriptName;
 
 namespace HexPop.Game.Ui;
 

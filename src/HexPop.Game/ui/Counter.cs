@@ -4,6 +4,7 @@ using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 using HexPop.Game.Progress;
 using HexPop.Game.Sound;
+using InitScriptName;
 
 namespace HexPop.Game.Ui;
 

@@ -249,11 +249,94 @@ public sealed class PrefsStoreTests : IDisposable
         var store = new PrefsStore(Path.Combine(blocker, "prefs.json"), log);
         store.SetInt("Lifes", 4);
 
-        Assert.False(store.Save());
+        // Found on first use, before any change is lost.
+        Assert.NotNull(store.WriteProblem);
         Assert.Equal(1, Errors);
-        Assert.Equal(4, store.GetInt("Lifes"));
         Assert.False(store.Save());
         Assert.Equal(2, Errors);
+        Assert.Equal(4, store.GetInt("Lifes"));
+        // The same failure again is not said again.
+        store.SetInt("Lifes", 3);
+        Assert.False(store.Save());
+        Assert.Equal(2, Errors);
+    }
+
+    [Fact]
+    public void AWritableStoreHasNoWriteProblemAndTheCheckLeavesNoFileBehind()
+    {
+        var store = Open();
+        Assert.Null(store.WriteProblem);
+        Assert.Empty(Directory.GetFiles(folder.Path));
+        Assert.Equal(0, Errors);
+    }
+
+    [Fact]
+    public void AFolderInTheFilesPlaceIsReportedAtStartReadAsDefaultsAndLeftAlone()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        File.WriteAllText(Path.Combine(PrefsPath, "inside"), "x");
+
+        var store = Open();
+        Assert.Equal(0, store.GetInt("Gems"));
+        Assert.NotNull(store.WriteProblem);
+        // One line for the read, one for the saves that cannot work.
+        Assert.Equal(2, Errors);
+        Assert.Contains(log.Lines, l => l.Text.Contains("folder", StringComparison.Ordinal) && l.Text.Contains("unreadable", StringComparison.Ordinal));
+        Assert.False(File.Exists(store.BadPath));
+        Assert.True(File.Exists(Path.Combine(PrefsPath, "inside")));
+    }
+
+    [Fact]
+    public void ALinkToADeviceIsRefusedWithoutReadingItToItsEnd()
+    {
+        File.CreateSymbolicLink(PrefsPath, "/dev/zero");
+
+        var store = Open();
+        Assert.Equal(0, store.GetInt("Gems"));
+        Assert.Equal(1, Errors);
+        Assert.Contains("not a regular file", log.Lines.Single().Text, StringComparison.Ordinal);
+        // Nothing is copied aside from a device; the next save puts a real file in the link's place.
+        Assert.False(File.Exists(store.BadPath));
+        store.SetInt("Gems", 6);
+        Assert.True(store.Save());
+        Assert.Null(new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal(6, Open().GetInt("Gems"));
+    }
+
+    [Fact]
+    public void AFileThatReadsMoreThanItReportsIsRefused()
+    {
+        // A file of the process tree reports no length and still has content.
+        var store = new PrefsStore("/proc/self/status", log);
+        Assert.Equal(0, store.GetInt("Gems"));
+        Assert.Contains(log.Lines, l => l.Text.Contains("not a regular file", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ALoneSurrogateInTheFileIsTheUnreadableStoreNotAnException()
+    {
+        var bytes = "{\"Strings\":{\"DateOfExit\":\"\\ud800\"},\"Ints\":{\"Gems\":9}}"u8.ToArray();
+        File.WriteAllBytes(PrefsPath, bytes);
+
+        var store = Open();
+        Assert.Equal(0, store.GetInt("Gems"));
+        Assert.Equal("", store.GetString("DateOfExit"));
+        Assert.Equal(1, Errors);
+        Assert.Equal(bytes, File.ReadAllBytes(store.BadPath));
+    }
+
+    [Fact]
+    public void ALoneSurrogateSetInTextOrKeyIsSavedAsAReplacementCharacter()
+    {
+        var store = Open();
+        store.SetString("s", "a\ud800b\udc00c\ud83d\ude00");
+        store.SetInt("k\udfff", 3);
+        Assert.True(store.Save());
+
+        var again = Open();
+        Assert.Equal("a\ufffdb\ufffdc\U0001F600", again.GetString("s"));
+        Assert.Equal(3, again.GetInt("k\ufffd"));
+        Assert.Equal(0, Errors);
     }
 
     [Fact]

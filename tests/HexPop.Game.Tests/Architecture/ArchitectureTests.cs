@@ -28,30 +28,35 @@ public sealed class ArchitectureTests
         ("Board", "Play", ["ball", "bouncer"], "the board builder places the level's balls and each cell binds the ball in it"),
         ("Levels", "Flow", StateMachine, StateReason),
         ("Board", "Flow", StateMachine, StateReason),
-        ("Play", "Flow", StateMachine, StateReason),
-        ("Aim", "Flow", StateMachine, StateReason),
+        ("Play", "Flow", ["ShotLifecycle", "GamePlay", "GameState"], "a ball reports its shot to the controller's lifecycle, which hands it the controller as the shot's own IShotController; and " + StateReason),
+        ("Aim", "Flow", ["ShotLifecycle", "GamePlay", "GameState"], "the aim finds the catapult ball through the shot's controller, reached by the lifecycle; and " + StateReason),
+        ("Play", "Pieces", ["FieldPieces"], "the shot asks the table of field pieces what a light, cloud, black hole or spared piece does when it meets one; the pieces are placed above the shot"),
+        ("Flow", "Ui", ["LevelCounter"], "the controller counts each game scene it opens on the run-long level counter, which the HUD keeps across scene loads"),
         ("Pieces", "Flow", ["mainscript", "GamePlay", "GameState"], "spiders, flyers and pots pay into the controller's score and combo, which in turn makes and sends them away"),
     ];
 
-    // Back-edges found when the folders got their namespaces, still to be removed.
-    private static readonly (string From, string To)[] StillToRemove =
-    [
-        ("Aim", "Flow"),
-        ("Play", "Flow"), ("Play", "Pieces"), ("Progress", "Flow"), ("Flow", "Ui"),
-        ("Aim", "Scenes"), ("Flow", "Scenes"), ("Play", "Scenes"),
-    ];
+    // Back-edges found when the folders got their namespaces, still to be removed: none now. A
+    // change that must land before its back-edge is gone lists it here, not among the seams.
+    private static readonly (string From, string To)[] StillToRemove = [];
 
     private static readonly FolderGraph Graph = FolderGraph.Of(typeof(HeadlessGame).Assembly);
 
     [Fact]
-    public void EveryGameTypeLivesInTheNamespaceOfItsFolder()
+    public void EveryGameFileDeclaresTheNamespaceOfItsFolder()
     {
-        var folders = Order.Append("Game").ToHashSet();
-        var strays = typeof(HeadlessGame).Assembly.GetTypes()
-            .Where(t => t.Namespace?.StartsWith("HexPop.Game", StringComparison.Ordinal) == true)
-            .Select(t => (t.FullName, Folder: t.Namespace == "HexPop.Game" ? "Game" : t.Namespace!["HexPop.Game.".Length..].Split('.')[0]))
-            .Where(t => !folders.Contains(t.Folder))
-            .Select(t => t.FullName);
+        var strays = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(GameSource(), "*.cs", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(GameSource(), file);
+            var directory = relative.Contains(Path.DirectorySeparatorChar) ? relative.Split(Path.DirectorySeparatorChar)[0] : null;
+            if (directory is "obj" or "bin")
+                continue;
+            var declared = File.ReadLines(file).FirstOrDefault(l => l.StartsWith("namespace ", StringComparison.Ordinal))?["namespace ".Length..].TrimEnd(';');
+            var folder = declared == null ? null : FolderGraph.FolderOfNamespace(declared);
+            var expected = directory == null ? "Game" : Order.FirstOrDefault(o => string.Equals(o, directory, StringComparison.OrdinalIgnoreCase));
+            if (folder == null || folder != expected)
+                strays.Add($"{relative}: namespace {declared}");
+        }
         Assert.Empty(strays);
     }
 

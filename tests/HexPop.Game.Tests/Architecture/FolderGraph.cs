@@ -12,6 +12,8 @@ internal sealed class FolderGraph
 {
     private const string Root = "HexPop.Game";
 
+    public const string PlayerStateNamespace = "InitScriptName";
+
     /// <summary>Each edge with every pair of a type of the first folder and a type of the second that it names.</summary>
     public IReadOnlyDictionary<(string From, string To), SortedSet<(string User, string Used)>> Edges { get; }
 
@@ -45,6 +47,9 @@ internal sealed class FolderGraph
     /// <summary>The folder of a namespace under the game's, "Game" for the root, or null for any other.</summary>
     public static string? FolderOfNamespace(string ns)
     {
+        // The player state keeps the namespace the game has always given it, in the progress folder.
+        if (ns == PlayerStateNamespace)
+            return "Progress";
         if (ns == Root)
             return "Game";
         if (!ns.StartsWith(Root + ".", StringComparison.Ordinal))

@@ -82,7 +82,7 @@ public sealed class ArcadeTests
         var meshes = SceneObject.Find(ObjectNames.Meshes)!.Transform.Position;
 
         // A shot that bursts nothing: its pass ends with the border check, not a scroll.
-        mainscript.Instance!.checkBall = lone;
+        mainscript.Instance!.Shot.CameToRest(lone);
         game.Run(1f);
 
         Assert.True(target.GetComponent<ball>()!.Destroyed);

@@ -1,8 +1,8 @@
 using System.Text.Json;
 using HexPop.Game.Play;
-using HexPop.Game.Progress;
 using HexPop.Game.Scenes;
 using HexPop.Game.Tests.Scenes;
+using InitScriptName;
 
 namespace HexPop.Game.Tests.Boosts;
 

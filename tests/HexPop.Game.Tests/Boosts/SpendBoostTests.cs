@@ -2,8 +2,8 @@ using HexPop.Game.Board;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 using HexPop.Game.Play;
-using HexPop.Game.Progress;
 using HexPop.Game.Tests.Scenes;
+using InitScriptName;
 using static HexPop.Game.Tests.Boosts.Boosting;
 using static HexPop.Game.Tests.Shot.Shots;
 

@@ -62,7 +62,8 @@ public sealed class FallTests
         var loose = LooseField.At(1, 3);
         bursting.GetComponent<ball>()!.Destroyed = true;
         var controller = LooseField.Controller;
-        controller.bounceCounter = 2;
+        controller.Shot.Missed();
+        controller.Shot.Missed();
 
         controller.destroy([bursting, loose]);
 

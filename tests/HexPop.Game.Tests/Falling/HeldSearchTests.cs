@@ -61,7 +61,6 @@ public sealed class HeldSearchTests
         var controller = LooseField.Controller;
         controller.connectNearBallsGlobal();
         controller.ResetHeld();
-        controller.arraycounter = 0;
 
         var visited = new List<SceneObject>();
         Assert.False(LooseField.At(2, 4).GetComponent<ball>()!.checkNearestBall(visited));
@@ -70,5 +69,32 @@ public sealed class HeldSearchTests
         Assert.Equal(4, visited.Distinct().Count());
         Assert.Equal(3, controller.arraycounter);
         Assert.Empty(controller.controlArray);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASearchIsHeldByABallAnEarlierSearchFoundHeld(bool neighbourKnownHeld)
+    {
+        using var game = LooseField.Start(Pair);
+        var a = LooseField.At(0, 0);
+        var b = LooseField.At(0, 1);
+        LooseField.Controller.connectNearBallsGlobal();
+        // A wall far above: nothing hangs from it, only a known held ball can hold the pair.
+        var wall = new SceneObject("wall");
+        wall.Transform.Position = new Vector3(0f, 100f, 0f);
+        var search = new HeldSearch();
+        if (neighbourKnownHeld)
+            search.MarkHeld([b, b]);
+
+        var visited = new List<SceneObject>();
+        Assert.Equal(neighbourKnownHeld, search.Holds(a.GetComponent<ball>()!, visited, wall));
+
+        Assert.Equal(neighbourKnownHeld ? [] : [a, b], visited);
+        Assert.Equal(neighbourKnownHeld ? [b] : [], search.Held);
+        Assert.Equal(1, search.Steps);
+        search.Reset();
+        Assert.Equal(0, search.Steps);
+        Assert.True(search.IsCandidate(b));
     }
 }

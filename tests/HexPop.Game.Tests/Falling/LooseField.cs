@@ -48,7 +48,7 @@ internal static class LooseField
     {
         var controller = Controller;
         controller.countOfPreparedToDestroy = groupEntries;
-        controller.newBall = new SceneObject("shot");
+        controller.Shot.Launch(new SceneObject("shot"));
         controller.StartRoutine(controller.destroyAloneBall());
     }
 }

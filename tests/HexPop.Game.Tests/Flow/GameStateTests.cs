@@ -1,9 +1,9 @@
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 using HexPop.Game.Play;
-using HexPop.Game.Progress;
 using HexPop.Game.Sound;
 using HexPop.Game.Tests.Scenes;
+using InitScriptName;
 
 namespace HexPop.Game.Tests.Flow;
 
@@ -101,7 +101,7 @@ public sealed class GameStateTests
         game.Run(0.3f);
         // The second shot is launched while the first one's pass still waits, and is still in flight when it ends.
         var second = new SceneObject("ball in flight");
-        controller.newBall = second;
+        controller.Shot.Launch(second);
         game.Run(1f);
 
         Assert.Same(second, controller.newBall);
@@ -171,8 +171,8 @@ public sealed class GameStateTests
         LevelData.LimitAmount = 1;
         var controller = mainscript.Instance!;
         var lone = SceneObject.Find(ObjectNames.Balls)!.Transform.Children.First(b => b.SceneObject.Tag == "blue").SceneObject;
-        controller.newBall = lone;
-        controller.checkBall = lone;
+        controller.Shot.Launch(lone);
+        controller.Shot.CameToRest(lone);
         return controller;
     }
 

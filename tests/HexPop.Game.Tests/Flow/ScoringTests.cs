@@ -25,7 +25,7 @@ public sealed class ScoringTests
         var controller = mainscript.Instance!;
         var moves = LevelData.LimitAmount;
 
-        controller.checkBall = shot;
+        controller.Shot.CameToRest(shot);
         game.Run(1f);
 
         Assert.Equal(points, mainscript.Score);
@@ -44,7 +44,7 @@ public sealed class ScoringTests
         for (var seed = 1; seed <= 5; seed++)
         {
             using var game = GameStateTests.PlayingLevel([topRow, "3 2 3 2 3 2 3 2 3 2 0", "2 3 2 3 2 3 2 3 2 3 2"], seed: seed);
-            mainscript.Instance!.checkBall = FirstBlue();
+            mainscript.Instance!.Shot.CameToRest(FirstBlue());
             game.Step();
             Assert.Equal(entries, mainscript.Instance.countOfPreparedToDestroy);
             if (mainscript.Instance.perfect!.ActiveSelf)
@@ -61,7 +61,7 @@ public sealed class ScoringTests
     public void AGroupBurstsUpToTwentyBallsAtOnceWhenItsListIsLongAndTheRestOneAFrame(string[] rows, int group, int atOnce)
     {
         using var game = GameStateTests.PlayingLevel([.. rows, "2 3 2 3 2 3 2 3 2 3 2"]);
-        mainscript.Instance!.checkBall = FirstBlue();
+        mainscript.Instance!.Shot.CameToRest(FirstBlue());
         var popped = new List<int>();
         for (var frame = 0; frame < group + 2; frame++)
         {
@@ -79,13 +79,13 @@ public sealed class ScoringTests
         using var game = GameStateTests.PlayingLevel(["1 1 1 2 3 2 3 2 3 2 3", "2 3 2 3 2 3 2 3 2 3 0", "3 2 3 2 3 2 3 2 3 2 3"]);
         var controller = mainscript.Instance!;
         var bursting = SceneObject.Find(ObjectNames.Balls)!.Transform.Children.Where(b => b.SceneObject.Tag == "blue").Select(b => b.SceneObject).ToList();
-        controller.checkBall = bursting[0];
+        controller.Shot.CameToRest(bursting[0]);
         game.Step(5);
         Assert.Equal(60, mainscript.Score);
 
         // A new blue ball beside the two still bursting at the top.
         var shot = TestLevel.Builder.createBall(TestLevel.Builder.GetSquare(1, 0).Transform.Position, BallColor.blue, false, 1)!;
-        controller.checkBall = shot;
+        controller.Shot.CameToRest(shot);
         game.Step(5);
 
         Assert.Equal(60, mainscript.Score);

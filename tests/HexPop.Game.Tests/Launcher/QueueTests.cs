@@ -19,12 +19,12 @@ public sealed class QueueTests
 
         // The last move is launched: the counter is lowered only when the shot has attached.
         Ball(shot).setTarget = true;
-        controller.newBall = shot;
+        controller.Shot.Launch(shot);
         shot.Transform.Position = new Vector3(0f, 1f, 0f);
         Assert.True(game.RunUntil(() => Slot(Grid.Catapult).Busy == next && Slot(Grid.Second).Busy is { } b && b != next, 1f));
         var refill = Second;
 
-        controller.checkBall = shot;
+        controller.Shot.CameToRest(shot);
         game.Step();
         Assert.Equal(0f, LevelData.LimitAmount);
 

@@ -128,7 +128,7 @@ public sealed class PotTests
         shot.GetComponent<ball>()!.setTarget = inFlight;
         // A falling ball that lands must leave alone the lock of the shot in the air.
         var holder = inFlight ? shot : new SceneObject("flying");
-        controller.newBall2 = holder;
+        controller.Shot.Launch(holder);
 
         Assert.True(game.RunUntil(() => shot == null, 2f));
 

@@ -15,7 +15,7 @@ public sealed class AftermathTests
         var controller = mainscript.Instance!;
         var shot = Catapult()!;
         LevelData.LimitAmount = 0;
-        controller.newBall = shot;
+        controller.Shot.Launch(shot);
         var pass = controller.StartRoutine(controller.destroyAloneBall());
         // A burst shot ball goes a second after its pop, long before a big board's pass is done.
         SceneObject.Destroy(shot);

@@ -22,7 +22,7 @@ public sealed class MatchRulesTests
         var rainbow = LooseField.At(0, 2);
         rainbow.Name = "ballRainbow";
 
-        mainscript.Instance!.checkBall = shot;
+        mainscript.Instance!.Shot.CameToRest(shot);
         game.Run(0.5f);
 
         Assert.Equal("blue", rainbow.Tag);
@@ -46,7 +46,7 @@ public sealed class MatchRulesTests
 
         for (var shot = 1; shot < shots; shot++)
         {
-            controller.checkBall = lone;
+            controller.Shot.CameToRest(lone);
             game.Step();
             Assert.Equal(shot, controller.bounceCounter);
             Assert.Equal(0, controller.ComboCount);
@@ -56,7 +56,7 @@ public sealed class MatchRulesTests
         // The last shot of the run: its count is taken up at once by the rebinding it schedules.
         var cell = lone.GetComponent<ball>()!.mesh!.GetComponent<Grid>()!;
         cell.Busy = null;
-        controller.checkBall = lone;
+        controller.Shot.CameToRest(lone);
         game.Step();
         var matchedAt = Time.Now;
         Assert.Equal(0, controller.ComboCount);
@@ -79,7 +79,7 @@ public sealed class MatchRulesTests
         controller.countOfPreparedToDestroy = -1;
         GamePlay.Instance!.GameStatus = GameState.Pause;
 
-        controller.checkBall = shot;
+        controller.Shot.CameToRest(shot);
         game.Run(1f);
 
         Assert.Same(shot, controller.checkBall);
@@ -135,7 +135,7 @@ public sealed class MatchRulesTests
         using var game = LooseField.Start([.. rows, "3 2 3 2 3 2 3 2 3 2 0"]);
         NoTargets();
         var controller = LooseField.Controller;
-        controller.checkBall = LooseField.At(row, col);
+        controller.Shot.CameToRest(LooseField.At(row, col));
 
         game.Step();
 

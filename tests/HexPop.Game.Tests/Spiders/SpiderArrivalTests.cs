@@ -60,7 +60,7 @@ public sealed class SpiderArrivalTests
     {
         using var game = GameStateTests.PlayingLevel();
         var before = Spiders.All();
-        mainscript.lastBall = new Vector3(1.3f, 2.4f, 0f);
+        ShotLifecycle.Stopped(new Vector3(1.3f, 2.4f, 0f));
 
         mainscript.Instance!.ComboCount = combo;
 
