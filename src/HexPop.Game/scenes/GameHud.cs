@@ -122,20 +122,20 @@ internal static class GameHud
         var at = SmoothMove.TargetCounterPosition;
         var icon = Image(root, "TargetIcon", GamePrefabs.Art(ArtNames.TargetStar), at + new Vector3(-0.55f, -0.22f, 0f), new Vector2(0.5f, 0.5f));
         icon.PreserveAspect = true;
-        var caption = Label(root, "TargetCaption", at + new Vector3(0f, 0.12f, 0f), new Vector2(1.4f, 0.3f), 0.24f);
+        var caption = Label(root, "TargetCaption", at + new Vector3(0f, 0.12f, 0f), new Vector2(1.4f, 0.26f), 0.24f);
         caption.Value = "Target";
         caption.Color = CaptionColor;
         // Centred on the counter's spot, where the target stars land.
-        var target = Label(root, Counter.TargetName, at + new Vector3(0.1f, -0.22f, 0f), new Vector2(1.1f, 0.5f), 0.42f);
+        var target = Label(root, Counter.TargetName, at + new Vector3(0.1f, -0.22f, 0f), new Vector2(1.1f, 0.44f), 0.42f);
         target.SceneObject.AddComponent<Counter>();
     }
 
     private static void Level(Transform root)
     {
-        var caption = Label(root, "LevelCaption", new Vector3(3.45f, 6.12f, 0f), new Vector2(0.9f, 0.3f), 0.24f);
+        var caption = Label(root, "LevelCaption", new Vector3(3.45f, 6.12f, 0f), new Vector2(0.9f, 0.26f), 0.24f);
         caption.Value = "Level";
         caption.Color = CaptionColor;
-        var level = Label(root, Counter.LevelName, new Vector3(3.45f, 5.78f, 0f), new Vector2(0.9f, 0.5f), 0.42f);
+        var level = Label(root, Counter.LevelName, new Vector3(3.45f, 5.78f, 0f), new Vector2(0.9f, 0.44f), 0.42f);
         level.SceneObject.AddComponent<Counter>();
     }
 
