@@ -62,7 +62,8 @@ public sealed class Counter : Behaviour
             if (TextFor(name) is { } text && text != label.Value)
             {
                 label.Value = text;
-                if (!first && name != MovesName && animation != null)
+                // A number that keeps changing pops at the pop's own pace, not every frame.
+                if (!first && name != MovesName && animation != null && !animation.IsPlaying)
                     animation.Play();
             }
         }
