@@ -103,15 +103,19 @@ internal sealed class PhysicsWorld : IDisposable
         var body = c.body!;
         if (world.IsLocked)
         {
-            whenUnlocked.Add(() =>
-            {
-                if (c.body == body)
-                    body.Enabled = !c.parked;
-            });
+            SwitchWhenUnlocked(c, body);
             return;
         }
         body.Enabled = false;
     }
+
+    // Apart from Park, so the closure is made only on this rare path and not on every call.
+    private void SwitchWhenUnlocked(Collider2D c, Body body) =>
+        whenUnlocked.Add(() =>
+        {
+            if (c.body == body)
+                body.Enabled = !c.parked;
+        });
 
     public void Unregister(Collider2D c)
     {

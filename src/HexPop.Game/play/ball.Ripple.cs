@@ -21,7 +21,9 @@ public sealed partial class ball
     public void PlayHitAnim(Vector3 newBallPos, Dictionary<SceneObject, SceneObject> animTable)
     {
         ArgumentNullException.ThrowIfNull(animTable);
-        var found = Physics2D.OverlapCircleAll(Transform.Position.XY(), RippleReach, 1 << Layers.Ball);
+        // Lent, not allocated: the ripple recurses through up to RippleLimit balls on every snap.
+        var found = ListPool<Collider2D>.Rent();
+        Physics2D.OverlapCircleAll(Transform.Position.XY(), RippleReach, found, 1 << Layers.Ball);
         foreach (var hit in found)
         {
             var y = hit.SceneObject;
@@ -32,8 +34,9 @@ public sealed partial class ball
             y.GetComponent<ball>()?.PlayHitAnimCorStart(newBallPos, 0.15f, animTable);
         }
         // The snapped ball itself, when no neighbour's pass reached it, moves away from its first neighbour.
-        if (found.Length > 0 && !animTable.ContainsKey(SceneObject))
+        if (found.Count > 0 && !animTable.ContainsKey(SceneObject))
             PlayHitAnimCorStart(found[0].SceneObject.Transform.Position, 0f, animTable);
+        ListPool<Collider2D>.Return(found);
     }
 
     public void PlayHitAnimCorStart(Vector3 newBallPos, float force, Dictionary<SceneObject, SceneObject> animTable)
