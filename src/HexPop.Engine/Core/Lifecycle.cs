@@ -11,7 +11,11 @@ internal sealed class Lifecycle(Runtime runtime)
     private static readonly ConcurrentDictionary<Type, bool[]> overridesByType = new();
 
     private readonly List<Behaviour>[] phaseLists = [[], [], []];
-    private readonly List<Behaviour> pendingStarts = [];
+    private List<Behaviour> pendingStarts = [];
+
+    // The batch of starts being run; swapped with pendingStarts so a frame's starts copy nothing.
+    private List<Behaviour> startBatch = [];
+    private bool runningStarts;
     private readonly List<Component> deferred = [];
     private int deferDepth;
     private bool needsCompacting;
@@ -156,10 +160,34 @@ internal sealed class Lifecycle(Runtime runtime)
     {
         if (pendingStarts.Count == 0)
             return;
-        var batch = pendingStarts.ToArray();
-        pendingStarts.Clear();
-        foreach (var b in batch)
+        // A Start that runs the starts again gets a batch of its own.
+        if (runningStarts)
         {
+            var nested = pendingStarts.ToArray();
+            pendingStarts.Clear();
+            RunStarts(nested);
+            return;
+        }
+        var batch = pendingStarts;
+        pendingStarts = startBatch;
+        startBatch = batch;
+        runningStarts = true;
+        try
+        {
+            RunStarts(batch);
+        }
+        finally
+        {
+            batch.Clear();
+            runningStarts = false;
+        }
+    }
+
+    private void RunStarts(IReadOnlyList<Behaviour> batch)
+    {
+        for (var i = 0; i < batch.Count; i++)
+        {
+            var b = batch[i];
             b.startQueued = false;
             if (b.destroyed || b.started)
                 continue;

@@ -109,7 +109,10 @@ internal sealed class PhysicsWorld : IDisposable
         body.Enabled = false;
     }
 
-    // Apart from Park, so the closure is made only on this rare path and not on every call.
+    // The closures of the deferred calls are made in these helpers: one in the method that
+    // captures would be allocated on every call, locked or not.
+    private void WhenUnlocked(Action<Rigidbody2D> call, Rigidbody2D rb) => whenUnlocked.Add(() => call(rb));
+
     private void SwitchWhenUnlocked(Collider2D c, Body body) =>
         whenUnlocked.Add(() =>
         {
@@ -173,7 +176,7 @@ internal sealed class PhysicsWorld : IDisposable
             return;
         if (world.IsLocked)
         {
-            whenUnlocked.Add(() => AddBody(rb));
+            WhenUnlocked(AddBody, rb);
             return;
         }
         rb.world = this;
@@ -198,7 +201,7 @@ internal sealed class PhysicsWorld : IDisposable
         }
         if (world.IsLocked)
         {
-            whenUnlocked.Add(() => RemoveBody(rb));
+            WhenUnlocked(RemoveBody, rb);
             return;
         }
         for (var i = rb.colliders.Count - 1; i >= 0; i--)
@@ -402,11 +405,15 @@ internal sealed class PhysicsWorld : IDisposable
         c.rigidbody = null;
         if (world.IsLocked)
         {
-            whenUnlocked.Add(() => Detach(body, fixture, rb, c));
+            DetachWhenUnlocked(body, fixture, rb, c);
             return;
         }
         Detach(body, fixture, rb, c);
     }
+
+    // Apart, as Park's, so a release outside the step makes no closure.
+    private void DetachWhenUnlocked(Body body, Fixture fixture, Rigidbody2D? rb, Collider2D c) =>
+        whenUnlocked.Add(() => Detach(body, fixture, rb, c));
 
     private void Detach(Body body, Fixture fixture, Rigidbody2D? rb, Collider2D c)
     {
