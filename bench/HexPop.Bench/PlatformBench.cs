@@ -96,6 +96,7 @@ internal static partial class PlatformBench
     private static IEnumerable<string[]> StutterRows(StutterCheck.Result stutter) =>
     [
         Row("4 stutter: worst logic frame", "-", $"{stutter.WorstFrameMs:0.000} ms", stutter.WorstFrameAt, "<= 4 ms", stutter.WorstFrameMs <= 4),
+        Row("4 stutter: worst without a collection", "-", $"{stutter.WorstNoGcMs:0.000} ms", stutter.WorstNoGcAt, "<= 4 ms", stutter.WorstNoGcMs <= 4),
         Row("4 stutter: gen 0/1/2 in shots", "-", $"{stutter.Gen0InShots}/{stutter.Gen1InShots}/{stutter.Gen2InShots}",
             $"over {stutter.ShotFrames} shot frames", "no gen 1 or 2", stutter.Gen1InShots == 0 && stutter.Gen2InShots == 0),
         Row("4 stutter: bytes per idle frame", "-", $"median {stutter.IdleBytesMedian:0}, max {stutter.IdleBytesMax}",

@@ -17,7 +17,7 @@ internal static class StutterCheck
     private const int MaxFramesPerLevel = 60 * 120;
 
     public sealed record Result(int Shots, int ShotFrames, int IdleFrames, double WorstFrameMs, string WorstFrameAt,
-        int Gen0InShots, int Gen1InShots, int Gen2InShots, double IdleBytesMedian, long IdleBytesMax, double ShotBytesMean, long ShotBytesMax);
+        double WorstNoGcMs, string WorstNoGcAt, int Gen0InShots, int Gen1InShots, int Gen2InShots, double IdleBytesMedian, long IdleBytesMax, double ShotBytesMean, long ShotBytesMax);
 
     /// <summary>Plays <paramref name="shots"/> more shots, not timed, and samples what they allocate by type.</summary>
     public static IReadOnlyList<(string Type, long Bytes)> SampleAllocations(int shots = 200)
@@ -50,7 +50,7 @@ internal static class StutterCheck
             }
         }
         tally.IdleBytes.Sort();
-        return new Result(tally.Shots, tally.ShotBytes.Count, tally.IdleBytes.Count, tally.WorstMs, tally.WorstAt,
+        return new Result(tally.Shots, tally.ShotBytes.Count, tally.IdleBytes.Count, tally.WorstMs, tally.WorstAt, tally.WorstNoGcMs, tally.WorstNoGcAt,
             tally.Gen[0], tally.Gen[1], tally.Gen[2],
             tally.IdleBytes.Count == 0 ? double.NaN : tally.IdleBytes[tally.IdleBytes.Count / 2],
             tally.IdleBytes.Count == 0 ? 0 : tally.IdleBytes[^1],
@@ -63,6 +63,8 @@ internal static class StutterCheck
         public int Shots;
         public double WorstMs;
         public string WorstAt = "";
+        public double WorstNoGcMs;
+        public string WorstNoGcAt = "";
         public readonly int[] Gen = new int[3];
         public readonly List<long> IdleBytes = [];
         public readonly List<long> ShotBytes = [];
@@ -116,6 +118,11 @@ internal static class StutterCheck
             if (!count)
                 continue;
             // A level's first frames build it: they are loading, not play, and are left out.
+            if ((inShot || idle) && GC.CollectionCount(0) == g0 && ms > tally.WorstNoGcMs)
+            {
+                tally.WorstNoGcMs = ms;
+                tally.WorstNoGcAt = string.Create(CultureInfo.InvariantCulture, $"level {level} seed {seed} frame {frame}");
+            }
             if ((inShot || idle) && ms > tally.WorstMs)
             {
                 tally.WorstMs = ms;

@@ -114,6 +114,7 @@ public sealed partial class Runtime
         CompactObjects();
         Lifecycle.Compact();
         ActiveScene = name;
+        collectAtFrameEnd = collectAfterSceneLoad;
         Build(scenes[name], $"building scene '{name}'");
     }
 
