@@ -16,6 +16,10 @@ internal static class StutterCheck
 {
     private const int MaxFramesPerLevel = 60 * 120;
 
+    // Frames of play slower than this many milliseconds are listed, to find them again (HEXPOP_SLOW_MS).
+    private static readonly double SlowFrameMs =
+        double.TryParse(Environment.GetEnvironmentVariable("HEXPOP_SLOW_MS"), NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) ? ms : double.PositiveInfinity;
+
     public sealed record Result(int Shots, int ShotFrames, int IdleFrames, double WorstFrameMs, string WorstFrameAt,
         double WorstNoGcMs, string WorstNoGcAt, int Gen0InShots, int Gen1InShots, int Gen2InShots, double IdleBytesMedian, long IdleBytesMax, double ShotBytesMean, long ShotBytesMax);
 
@@ -115,6 +119,8 @@ internal static class StutterCheck
             game.Step();
             var ms = clock.Elapsed.TotalMilliseconds;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (ms > SlowFrameMs)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"slow: level {level} seed {seed} frame {frame} {ms:0.00} ms inShot={inShot} idle={idle} gc={GC.CollectionCount(0) - g0}"));
             if (!count)
                 continue;
             // A level's first frames build it: they are loading, not play, and are left out.
