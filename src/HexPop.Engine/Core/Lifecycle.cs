@@ -100,13 +100,16 @@ internal sealed class Lifecycle(Runtime runtime)
     /// <summary>An object (and with it the part of its tree that is switched on) became active or inactive.</summary>
     public void HierarchyActivationChanged(SceneObject root, bool active)
     {
-        var affected = new List<SceneObject>();
+        // Lent: every burst and every cell switched on or off comes through here.
+        var affected = ListPool<SceneObject>.Rent();
         Collect(root, affected);
         if (active)
         {
             foreach (var o in affected)
             {
-                foreach (var c in o.Components.ToArray())
+                var components = ListPool<Component>.Rent();
+                components.AddRange(o.Components);
+                foreach (var c in components)
                 {
                     if (c.destroyed)
                         continue;
@@ -115,12 +118,16 @@ internal sealed class Lifecycle(Runtime runtime)
                     else if (o.ActiveInHierarchy)
                         Activate(c);
                 }
+                ListPool<Component>.Return(components);
             }
+            ListPool<SceneObject>.Return(affected);
             return;
         }
         foreach (var o in affected)
         {
-            foreach (var c in o.Components.ToArray())
+            var components = ListPool<Component>.Rent();
+            components.AddRange(o.Components);
+            foreach (var c in components)
             {
                 if (c.destroyed)
                     continue;
@@ -129,7 +136,9 @@ internal sealed class Lifecycle(Runtime runtime)
                 if (c is Behaviour b)
                     b.StopAllRoutines();
             }
+            ListPool<Component>.Return(components);
         }
+        ListPool<SceneObject>.Return(affected);
     }
 
     private static void Collect(SceneObject o, List<SceneObject> into)
