@@ -17,12 +17,18 @@ internal static class Instantiator
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> settingsByType = new();
 
+    // The maps from template to copy, kept between copies (a shot makes a ball and a burst
+    // effect or two); a stack, for a copy made while another is being made.
+    [ThreadStatic]
+    private static Stack<Dictionary<EngineObject, EngineObject>>? freeMaps;
+
     public static SceneObject Copy(Runtime runtime, SceneObject source, Transform? parent, Vector3? position, Quaternion? rotation)
     {
         if (source == null)
             throw new ArgumentNullException(nameof(source), "cannot copy a destroyed or missing template");
 
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        // A cleared map adds in order again, so the settings are copied in the tree's order as with a new one.
+        var map = freeMaps is { Count: > 0 } maps ? maps.Pop() : new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         SceneObject root = null!;
         runtime.Lifecycle.BeginDeferred();
         try
@@ -43,6 +49,8 @@ internal static class Instantiator
         }
         finally
         {
+            map.Clear();
+            (freeMaps ??= new Stack<Dictionary<EngineObject, EngineObject>>()).Push(map);
             runtime.Lifecycle.EndDeferred();
         }
         return root;
