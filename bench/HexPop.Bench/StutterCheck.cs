@@ -115,12 +115,14 @@ internal static class StutterCheck
             var g1 = GC.CollectionCount(1);
             var g2 = GC.CollectionCount(2);
             var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            var jitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             clock.Restart();
             game.Step();
             var ms = clock.Elapsed.TotalMilliseconds;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (ms > SlowFrameMs)
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"slow: level {level} seed {seed} frame {frame} {ms:0.00} ms inShot={inShot} idle={idle} gc={GC.CollectionCount(0) - g0}"));
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"slow: level {level} seed {seed} frame {frame} {ms:0.00} ms, {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitted} methods compiled in {(System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitTime).TotalMilliseconds:0.00} ms, inShot={inShot} idle={idle} gc={GC.CollectionCount(0) - g0}"));
             if (!count)
                 continue;
             // A level's first frames build it: they are loading, not play, and are left out.

@@ -118,7 +118,7 @@ internal static class Instantiator
                 }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
                 {
-                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    var copy = listMakers.GetOrAdd(value.GetType(), MakerOf)(list.Count);
                     foreach (var item in list)
                         copy.Add(CopyValue(item, map));
                     return copy;
@@ -127,6 +127,18 @@ internal static class Instantiator
                 return value;
         }
     }
+
+    // A list is made through a delegate made once for its type: making it by reflection with an
+    // argument has the runtime emit and compile an invoke stub at the second copy of each list
+    // type, a few milliseconds in the frame of some shot.
+    private static readonly ConcurrentDictionary<Type, Func<int, IList>> listMakers = new();
+
+    private static Func<int, IList> MakerOf(Type listType) =>
+        typeof(Instantiator).GetMethod(nameof(NewList), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(listType.GetGenericArguments()[0])
+            .CreateDelegate<Func<int, IList>>();
+
+    private static IList NewList<T>(int capacity) => new List<T>(capacity);
 
     // Tables, sets, queues and delegates are run-time state: the copy keeps what its own
     // initialiser made, so two copies never share one mutable table.
