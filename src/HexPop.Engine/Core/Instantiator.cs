@@ -64,7 +64,7 @@ internal static class Instantiator
         copy.Transform.CopyLocalFrom(source.Transform);
         map[source] = copy;
         map[source.Transform] = copy.Transform;
-        foreach (var c in source.Components)
+        foreach (var c in source.ComponentList)
         {
             if (c is Transform || c.destroyed)
                 continue;
@@ -84,7 +84,7 @@ internal static class Instantiator
 
     private static void RegisterTree(Runtime runtime, SceneObject obj)
     {
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
             if (c is not Transform)
                 runtime.Lifecycle.ComponentAdded(c);
         foreach (var child in obj.Transform.Children)

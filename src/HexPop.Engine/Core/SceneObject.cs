@@ -71,6 +71,9 @@ public sealed class SceneObject : EngineObject
 
     public IReadOnlyList<Component> Components => components;
 
+    // The list itself, for the engine's own loops: a foreach over the read-only view boxes its enumerator.
+    internal List<Component> ComponentList => components;
+
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Activates or deactivates the object; deactivation stops its routines (see <see cref="Behaviour.StartRoutine"/>).</summary>

@@ -185,7 +185,7 @@ internal sealed class PhysicsWorld : IDisposable
         var (position, angle) = TakePose(rb);
         rb.Configure(world.CreateBody(position, angle, BodyType.Dynamic));
         // Colliders already on the object move over to the body.
-        foreach (var component in rb.SceneObject.Components)
+        foreach (var component in rb.SceneObject.ComponentList)
             if (component is Collider2D c && c.world == this)
                 QueueBuild(c);
     }
@@ -245,7 +245,7 @@ internal sealed class PhysicsWorld : IDisposable
 
     public void OnLayerChanged(SceneObject obj)
     {
-        foreach (var component in obj.Components)
+        foreach (var component in obj.ComponentList)
             if (component is Collider2D { fixture: { } fixture } c && c.world == this)
                 ApplyFilter(fixture, obj.Layer);
     }
