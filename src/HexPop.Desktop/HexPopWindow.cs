@@ -46,6 +46,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private CanvasDrawer canvases = null!;
     private BakedBackground bake = null!;
     private RenderTarget2D? picture;
+    private bool pictureHeld;
     private static readonly RasterizerState scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private DrawList draws = null!;
     private (Letterbox View, XnaColor Background, bool Baked) lastFrameLook;
@@ -330,12 +331,29 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     {
         var device = GraphicsDevice;
         var (width, height) = (pp.BackBufferWidth, pp.BackBufferHeight);
+        var letterboxed = view.Width < width || view.Height < height;
+        if (!baked && draws.Count == 0)
+        {
+            // A view of nothing but its colour is drawn straight to the window: a target of its
+            // own would cost a software renderer more memory than the picture saves.
+            device.Viewport = new Viewport(0, 0, width, height);
+            device.Clear(letterboxed ? XnaColor.Black : background);
+            if (letterboxed)
+            {
+                device.Viewport = new Viewport(view.X, view.Y, view.Width, view.Height);
+                DrawView(background, false, true, RasterizerState.CullNone, Matrix.Identity);
+            }
+            pictureHeld = false;
+            return;
+        }
         if (picture is null || picture.Width != width || picture.Height != height)
         {
             picture?.Dispose();
             picture = new RenderTarget2D(device, width, height, mipMap: false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
-            whole = true;
+            pictureHeld = false;
         }
+        whole |= !pictureHeld;
+        pictureHeld = true;
         // The picture is drawn upside down and turned back as it is copied out: a target is
         // rasterised the other way up from the window, and an edge that falls on a pixel centre
         // would round to the other pixel; drawn mirrored, every pixel is the one the window gets.
@@ -346,7 +364,6 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         {
             // A clear fills the whole target whatever the viewport, so a letterboxed view is
             // cleared black and its colour drawn as a quad; a window the view fills is cleared to the colour.
-            var letterboxed = view.Width < width || view.Height < height;
             device.Viewport = new Viewport(0, 0, width, height);
             device.Clear(letterboxed ? XnaColor.Black : background);
             device.Viewport = inView;
