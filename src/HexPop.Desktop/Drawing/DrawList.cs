@@ -116,6 +116,18 @@ internal sealed class DrawList(GraphicsDevice device) : IFontStashRenderer
     public void Draw(GpuTexture texture, XnaVector2 pos, XnaRectangle? src, XnaColor color, float rotation, XnaVector2 scale, float depth) =>
         commands.Add(new Command(texture, pos, src, color, rotation, XnaVector2.Zero, scale, SpriteEffects.None, depth));
 
+    /// <summary>This frame's draws from <paramref name="first"/> on, written into <paramref name="into"/> if it is their length, else into a new array.</summary>
+    public Command[] CopyInto(int first, Command[] into)
+    {
+        var count = commands.Count - first;
+        if (into.Length != count)
+            into = new Command[count];
+        commands.CopyTo(first, into, 0, count);
+        return into;
+    }
+
+    public void Append(Command[] draws) => commands.AddRange(draws);
+
     /// <summary>Draws this frame's list into a batch the caller has begun.</summary>
     public void Replay(SpriteBatch batch)
     {
@@ -123,6 +135,6 @@ internal sealed class DrawList(GraphicsDevice device) : IFontStashRenderer
             batch.Draw(c.Texture, c.Position, c.Source, c.Color, c.Rotation, c.Origin, c.Scale, c.Effects, c.Depth);
     }
 
-    private readonly record struct Command(GpuTexture Texture, XnaVector2 Position, XnaRectangle? Source, XnaColor Color, float Rotation,
+    internal readonly record struct Command(GpuTexture Texture, XnaVector2 Position, XnaRectangle? Source, XnaColor Color, float Rotation,
         XnaVector2 Origin, XnaVector2 Scale, SpriteEffects Effects, float Depth);
 }
