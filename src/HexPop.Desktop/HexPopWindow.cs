@@ -130,6 +130,11 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         if (sdlEvents is null)
             runtime.LogSink.Info("Mouse buttons are polled once a frame; a very short click may be missed");
         OpenAudio();
+        // The window opens at the framework's default size and is resized before the first
+        // frame, but its GL surface keeps the old height for two frames unless a present makes it
+        // take the new one: those frames showed the top of the view black.
+        GraphicsDevice.Clear(XnaColor.Black);
+        GraphicsDevice.Present();
         UpdateView();
         GameLaunch.Start(runtime, gameOptions);
     }
