@@ -1,6 +1,7 @@
 using HexPop.Game.Board;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
+using HexPop.Game.Scenes;
 using HexPop.Game.Sound;
 using HexPop.Game.Tests.Scenes;
 using HexPop.Game.Ui;
@@ -48,7 +49,7 @@ public sealed class CounterTests
     [Fact]
     public void WithNoStoredLevelTheLevelLabelShowsTheLevelBeingPlayed()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessGame.Start(new GameOptions { Scene = GameScenes.Game });
         game.Run(0.5f);
 
         Assert.Equal(0, Prefs.GetInt(creatorBall.OpenLevelKey, 0));
