@@ -14,7 +14,7 @@ internal static class EffectPrefabs
     public const string BurstPath = ball.BurstEffectPath;
     public const string RainbowPath = ball.RainbowEffectPath;
     public const string FireballPath = ball.FireballEffectPath;
-    public const string LineSparkPath = "Particles/LineSpark";
+    public const string LineSparkPath = PlayEffects.LineSparkPath;
 
     // Sparks in a narrow streak; each copy gives it its way along the row.
     private static readonly ParticleLook Streak = new()
