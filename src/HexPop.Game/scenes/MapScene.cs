@@ -65,6 +65,7 @@ internal static class MapScene
         map.content = content;
         Grounds(map, content, levels);
         map.buttons = [.. Enumerable.Range(1, Math.Max(0, levels)).Select(n => Stop(map, content, n, levels))];
+        EndSign(map, content, levels);
         map.marker = Marker();
         map.LevelSelected += (_, picked) => map.buttons[picked.Number - 1].GetComponent<Level>()?.StartLevel();
 
@@ -115,21 +116,37 @@ internal static class MapScene
     {
         var first = (region * MapPath.LevelsPerRegion) + 1;
         var path = MapPath.Position(first);
-        var at = new Vector2(path.X > 0 ? -2.55f : 2.55f, path.Y - 0.75f);
-        var sign = Child(content, "Sign" + region, at);
+        var text = region < Regions.Length ? name : name + " " + ((region / Regions.Length) + 1).ToString(CultureInfo.InvariantCulture);
+        Board(map, content, "Sign" + region, new Vector2(path.X > 0 ? -2.55f : 2.55f, path.Y - 0.75f), text, 0.3f);
+    }
+
+    // A wooden sign on the ground with its words painted on.
+    private static void Board(LevelMap map, Transform content, string name, Vector2 at, string words, float fontSize)
+    {
+        var sign = Child(content, name, at);
         GamePrefabs.AddSprite(sign, ArtNames.MapSign, "Default", 200);
         var label = new SceneObject("Name").AddComponent<Text>();
         label.Transform.SetParent(sign.Transform, worldPositionStays: false);
         label.Transform.LocalPosition = new Vector3(0f, 0.12f, 0f);
         label.RectTransform.Size = new Vector2(2.2f, 0.5f);
-        label.FontSize = 0.3f;
+        label.FontSize = fontSize;
         label.Bold = true;
         label.Color = Color.White;
         label.OutlineColor = Tone.Hex("#5A3414");
-        label.SortingLayerName = "Default";
         label.SortingOrder = 201;
-        label.Value = region < Regions.Length ? name : name + " " + ((region / Regions.Length) + 1).ToString(CultureInfo.InvariantCulture);
+        label.Value = words;
         map.AddPiece(sign, at.Y - 0.6f, at.Y + 0.6f);
+    }
+
+    /// <summary>What the sign past the last level says.</summary>
+    public const string EndText = "More levels soon!";
+
+    // Past the last level the path ends at a sign, so the top of the map reads as an end and not a gap.
+    private static void EndSign(LevelMap map, Transform content, int levels)
+    {
+        var last = MapPath.Position(Math.Max(1, levels));
+        var at = new Vector2(Math.Clamp(last.X * -0.4f, -1.8f, 1.8f), last.Y + 1.25f);
+        Board(map, content, "EndSign", at, EndText, 0.24f);
     }
 
     // A level's stop on the path: its button, the stepping stones up to the next level and the

@@ -14,7 +14,7 @@ public static class MapPath
     public const float FirstY = 1.6f;
 
     /// <summary>Room above the last level: the top bar covers a strip and the last button must clear it.</summary>
-    public const float TopRoom = 2.6f;
+    public const float TopRoom = 3.4f;
 
     public const int LevelsPerRegion = 15;
 
