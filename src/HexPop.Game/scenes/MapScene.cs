@@ -46,6 +46,7 @@ internal static class MapScene
     ];
 
     private static readonly Color Outline = Tone.Hex("#2A1E5C");
+    private static readonly Color OpenNumberOutline = Tone.Hex("#8A3A06");
 
     public static void Build() => Build(ShippedLevels());
 
@@ -67,9 +68,12 @@ internal static class MapScene
         map.buttons = [.. Enumerable.Range(1, Math.Max(0, levels)).Select(n => Stop(map, content, n, levels))];
         EndSign(map, content, levels);
         map.marker = Marker();
+        map.openSprite = GamePrefabs.Art(ArtNames.LevelButton);
+        map.lockedSprite = GamePrefabs.Art(ArtNames.MapLocked);
+        map.openNumberOutline = OpenNumberOutline;
         map.LevelSelected += (_, picked) => map.buttons[picked.Number - 1].GetComponent<Level>()?.StartLevel();
 
-        TopBar();
+        map.dropDown = TopBar();
         var dialogs = new SceneObject(ObjectNames.Canvas).AddComponent<Canvas>();
         dialogs.SortingOrder = 10;
         DialogSet.ForMap(dialogs.SceneObject.CreateChild(GamePlay.DialogContainerName).Transform);
@@ -188,7 +192,7 @@ internal static class MapScene
         number.FontSize = 0.34f;
         number.Bold = true;
         number.Color = Color.White;
-        number.OutlineColor = open ? Tone.Hex("#8A3A06") : Tone.Hex("#E8E6EE");
+        number.OutlineColor = open ? OpenNumberOutline : Tone.Hex("#E8E6EE");
         number.SceneObject.AddComponent<MapLevelNumber>();
 
         var lockImage = Child(button.Transform, MapLevelNumber.LockName, new Vector2(0.3f, -0.28f));
@@ -245,7 +249,7 @@ internal static class MapScene
     }
 
     // Across the top, over the map: lives and the clock, gems and their shop, the settings.
-    private static void TopBar()
+    private static SceneObject TopBar()
     {
         var bar = new SceneObject(TopBarName).AddComponent<Canvas>();
         bar.SortingOrder = 8;
@@ -275,6 +279,7 @@ internal static class MapScene
         UiParts.Image(settings.Transform, "Icon", GamePrefabs.Art(ArtNames.MapGear), new Vector3(3.35f, y, 0f), new Vector2(0.55f, 0.55f));
         var panel = SettingsPanel(root, new Vector3(2.75f, y - 1.35f, 0f));
         settings.OnClick.AddListener(() => MenuScene.ClickThen(() => panel.SetActive(!panel.ActiveSelf)));
+        return panel;
     }
 
     // Drops down under the settings button with the two switches.

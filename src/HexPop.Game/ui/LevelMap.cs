@@ -13,7 +13,7 @@ namespace HexPop.Game.Ui;
 /// near the view is active, so a map of hundreds of levels costs what a screenful does. While a
 /// dialog is open the map takes no input; with none open, Escape leaves for the menu.
 /// </summary>
-public sealed class LevelMap : Behaviour
+public sealed partial class LevelMap : Behaviour
 {
     /// <summary>Drags shorter than this are taps.</summary>
     public const float TapSlop = 0.2f;
@@ -38,6 +38,9 @@ public sealed class LevelMap : Behaviour
 
     /// <summary>The ring that marks the furthest open level.</summary>
     public SceneObject? marker;
+
+    /// <summary>A panel of the map's own that Escape closes before it leaves the map (the settings).</summary>
+    public SceneObject? dropDown;
 
     /// <summary>The map's height in its own units.</summary>
     public float height;
@@ -110,6 +113,7 @@ public sealed class LevelMap : Behaviour
             marker.Transform.SetParent(buttons[Frontier - 1].Transform, worldPositionStays: false);
             marker.Transform.LocalPosition = Vector3.Zero;
         }
+        NoteFrontier();
         // Opens a little below the furthest open level and glides up to it.
         var target = FrontierScroll();
         SetScroll(target - 2.5f);
@@ -143,8 +147,16 @@ public sealed class LevelMap : Behaviour
         {
             if (Input.GetKeyDown(Key.Escape) && !dialogWasOpen)
             {
-                SceneManager.LoadScene(backScene);
-                return;
+                // A dropped-down panel of the map closes first, as a dialog would.
+                if (dropDown != null && dropDown.ActiveSelf)
+                {
+                    dropDown.SetActive(false);
+                }
+                else
+                {
+                    SceneManager.LoadScene(backScene);
+                    return;
+                }
             }
             Keyboard();
             Pointer();
@@ -155,7 +167,11 @@ public sealed class LevelMap : Behaviour
 
     // Read after every update of the frame, so an Escape that a dialog took (and closed itself
     // on) in this frame is not taken again for leaving the map.
-    protected override void LateUpdate() => dialogWasOpen = DialogOpen();
+    protected override void LateUpdate()
+    {
+        dialogWasOpen = DialogOpen();
+        UnlockOnce();
+    }
 
     private void Keyboard()
     {

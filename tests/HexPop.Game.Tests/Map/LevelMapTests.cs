@@ -1,6 +1,7 @@
 using HexPop.Game.Levels;
 using HexPop.Game.Progress;
 using HexPop.Game.Scenes;
+using HexPop.Game.Sound;
 using HexPop.Game.Ui;
 using InitScriptName;
 using static HexPop.Game.Tests.Map.MapGame;
@@ -208,9 +209,48 @@ public sealed class LevelMapTests
 
         tutorial.SetActive(false);
         game.Step();
+        // The settings drop-down closes first.
+        game.Click("TopBar/Settings");
+        game.Key(Key.Escape);
+        game.Step();
+        Assert.Equal(GameScenes.Map, game.Runtime.ActiveScene);
+        Assert.Null(SceneObject.Find("TopBar/SettingsPanel"));
+
         game.Key(Key.Escape);
         game.Step(2);
         Assert.Equal(GameScenes.Menu, game.Runtime.ActiveScene);
+    }
+
+    [Fact]
+    public void BackFromAFirstWinTheStarsPopOnOneByOneThenTheNextLevelUnlocksAndTheMarkerMovesThere()
+    {
+        using var game = Open();
+        Settle(game);
+        LevelMap.SaveStars(1, 2);
+        game.Runtime.LoadSceneNow(GameScenes.Map);
+        game.Step();
+
+        bool StarShown(int i) => Button(1).Transform.Find("Star" + i)!.SceneObject.ActiveSelf;
+        var padlock = Button(2).Transform.Find("Lock")!.SceneObject;
+        Assert.True(TheMap.Unlocking);
+        Assert.Equal((false, false, true), (StarShown(1), StarShown(2), padlock.ActiveSelf));
+        Assert.Same(Button(1).Transform, TheMap.marker!.Transform.Parent);
+        var hits = game.Sounds.Count(s => s.ClipName == SoundNames.Hit);
+
+        game.Run(0.8f);
+        Assert.Equal((true, false, true), (StarShown(1), StarShown(2), padlock.ActiveSelf));
+        Assert.True(game.RunUntil(() => !TheMap.Unlocking, 4f), "the unlocking never ended");
+
+        Assert.Equal((true, true, false, false), (StarShown(1), StarShown(2), StarShown(3), padlock.ActiveSelf));
+        Assert.Equal(2, game.Sounds.Count(s => s.ClipName == SoundNames.Hit) - hits);
+        Assert.Same(Button(2).Transform, TheMap.marker.Transform.Parent);
+        Assert.Equal(Color.White, Button(2).Transform.Find("Number")!.SceneObject.GetComponent<Text>()!.Color);
+
+        // The next opening shows the map as it is.
+        game.Runtime.LoadSceneNow(GameScenes.Map);
+        game.Step();
+        Assert.False(TheMap.Unlocking);
+        Assert.True(StarShown(2));
     }
 
     internal static string RepoRoot()
