@@ -277,7 +277,7 @@ internal static class MapScene
 
         var settings = MenuScene.RoundButton(root, SettingsButtonName, new Vector3(3.35f, y, 0f), 0.8f);
         UiParts.Image(settings.Transform, "Icon", GamePrefabs.Art(ArtNames.MapGear), new Vector3(3.35f, y, 0f), new Vector2(0.55f, 0.55f));
-        var panel = SettingsPanel(root, new Vector3(2.75f, y - 1.35f, 0f));
+        var panel = SettingsPanel(root, new Vector3(2.75f, y - 1.1f, 0f));
         settings.OnClick.AddListener(() => MenuScene.ClickThen(() => panel.SetActive(!panel.ActiveSelf)));
         return panel;
     }
@@ -285,9 +285,9 @@ internal static class MapScene
     // Drops down under the settings button with the two switches.
     private static SceneObject SettingsPanel(Transform root, Vector3 at)
     {
-        var panel = UiParts.Image(root, SettingsPanelName, GamePrefabs.Art(ArtNames.MapPill), at, new Vector2(2.4f, 1.2f), raycast: true);
-        MenuScene.SwitchButton(panel.Transform, MenuScene.SoundName, ArtNames.IconSound, AudioSettingsUI.SoundIndicator, SoundSwitches.SoundKey, at + new Vector3(-0.55f, 0f, 0f));
-        MenuScene.SwitchButton(panel.Transform, MenuScene.MusicName, ArtNames.IconMusic, AudioSettingsUI.MusicIndicator, SoundSwitches.MusicKey, at + new Vector3(0.55f, 0f, 0f));
+        var panel = UiParts.Image(root, SettingsPanelName, GamePrefabs.Art(ArtNames.MapPill), at, new Vector2(2.4f, 1.05f), raycast: true);
+        MenuScene.SwitchButton(panel.Transform, MenuScene.SoundName, ArtNames.IconSound, AudioSettingsUI.SoundIndicator, SoundSwitches.SoundKey, at + new Vector3(-0.55f, 0f, 0f), 0.85f);
+        MenuScene.SwitchButton(panel.Transform, MenuScene.MusicName, ArtNames.IconMusic, AudioSettingsUI.MusicIndicator, SoundSwitches.MusicKey, at + new Vector3(0.55f, 0f, 0f), 0.85f);
         panel.SceneObject.SetActive(false);
         return panel.SceneObject;
     }

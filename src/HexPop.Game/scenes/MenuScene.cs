@@ -83,14 +83,15 @@ internal static class MenuScene
     }
 
     /// <summary>A round switch with its icon, the indicator that shows the stored switch, and its "off" slash.</summary>
-    internal static Engine.Button SwitchButton(Transform parent, string name, string icon, string indicatorName, string key, Vector3 at)
+    internal static Engine.Button SwitchButton(Transform parent, string name, string icon, string indicatorName, string key, Vector3 at, float size = 1.05f)
     {
-        var button = RoundButton(parent, name, at);
-        UiParts.Image(button.Transform, "Icon", GamePrefabs.Art(icon), at, new Vector2(0.62f, 0.62f));
+        var button = RoundButton(parent, name, at, size);
+        var k = size / 1.05f;
+        UiParts.Image(button.Transform, "Icon", GamePrefabs.Art(icon), at, new Vector2(0.62f, 0.62f) * k);
         var indicator = new SceneObject(indicatorName);
         indicator.Transform.SetParent(button.Transform, worldPositionStays: false);
         indicator.Transform.Position = at;
-        var off = UiParts.Image(indicator.Transform, "Off", GamePrefabs.Art(ArtNames.MenuOff), at, new Vector2(0.72f, 0.72f)).SceneObject;
+        var off = UiParts.Image(indicator.Transform, "Off", GamePrefabs.Art(ArtNames.MenuOff), at, new Vector2(0.72f, 0.72f) * k).SceneObject;
         off.SetActive(SoundSwitches.Stored(key) == 0);
         indicator.AddComponent<AudioSettingsUI>();
         // Until the dialog controller's switch handlers come, the switch flips its channel itself.

@@ -62,6 +62,23 @@ public sealed class MenuTests
     }
 
     [Fact]
+    public void AFirstLaunchGoesFromTheMenuToTheMapAndPicksLevelOneByClicks()
+    {
+        using var game = HeadlessGame.Start();
+        game.Step();
+        game.Click("MenuCanvas/PlayMain");
+        game.Run(1.5f);
+
+        Assert.Equal(GameScenes.Map, game.Runtime.ActiveScene);
+        Assert.Equal(("5", "5"), (TopBarText("Lifes"), TopBarText("Gems")));
+        game.Click("Map/Content/Stop1/Level1");
+
+        Assert.Equal(1, Prefs.GetInt("OpenLevel"));
+    }
+
+    private static string TopBarText(string name) => SceneObject.Find("TopBar/" + name)!.GetComponent<Text>()!.Value;
+
+    [Fact]
     public void TheSoundSwitchTurnsTheEffectsOffAndOnAndStoresEachChange()
     {
         using var game = HeadlessGame.Start();
