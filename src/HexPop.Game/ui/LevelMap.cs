@@ -1,3 +1,4 @@
+using System.Collections;
 using HexPop.Engine;
 using HexPop.Game.Flow;
 using HexPop.Game.Progress;
@@ -8,8 +9,10 @@ namespace HexPop.Game.Ui;
 /// <summary>
 /// The level-selection map: a tall landscape with the level buttons on a winding path, seen
 /// through the camera and scrolled by moving its <see cref="content"/>. A drag moves it with the
-/// pointer and lets it coast on when released; the arrow keys and the page steps glide it; it
-/// stops at both ends. A tap on an open level raises <see cref="LevelSelected"/>. Only what lies
+/// pointer and lets it coast on when released; the arrow keys glide it, and so do the wheel and
+/// the page steps that a host hands to <see cref="Wheel"/> and <see cref="Page"/>; it stops at
+/// both ends and never bounces. A tap on an open level raises <see cref="LevelSelected"/>, and so
+/// does Enter (or Space) for the marked level. Only what lies
 /// near the view is active, so a map of hundreds of levels costs what a screenful does. While a
 /// dialog is open the map takes no input; with none open, Escape leaves for the menu.
 /// </summary>
@@ -23,6 +26,9 @@ public sealed partial class LevelMap : Behaviour
 
     /// <summary>What an arrow key glides by.</summary>
     public const float ArrowStep = MapPath.Spacing * 2f;
+
+    /// <summary>How far a held level button sinks.</summary>
+    public const float PressedScale = 0.92f;
 
     /// <summary>The share of the view a page step glides by, keeping a strip of the old view in sight.</summary>
     public const float PageShare = 0.85f;
@@ -57,6 +63,8 @@ public sealed partial class LevelMap : Behaviour
     private bool dialogWasOpen;
     private float culledAt = float.NaN;
     private Transform? dialogs;
+    private SceneObject? pressed;
+    private readonly HashSet<Transform> shaking = [];
 
     /// <summary>Raised with the level's number when an open level is tapped.</summary>
     public event EventHandler<LevelSelectedEventArgs>? LevelSelected;
@@ -197,11 +205,14 @@ public sealed partial class LevelMap : Behaviour
             dragDistance = 0f;
             velocity = 0f;
             glideTo = null;
+            Press(ButtonAt(PointerWorld()));
         }
         if (!dragging)
             return;
         var moved = PointerY() - dragStartPointer;
         dragDistance = MathF.Max(dragDistance, MathF.Abs(moved));
+        if (dragDistance >= TapSlop)
+            Press(null);
         var before = Scroll;
         SetScroll(dragStartScroll - moved);
         if (Time.DeltaTime > 0f)
@@ -209,11 +220,33 @@ public sealed partial class LevelMap : Behaviour
         if (!Input.PointerUp)
             return;
         dragging = false;
+        Press(null);
         if (dragDistance < TapSlop)
         {
             velocity = 0f;
             Tap(PointerWorld());
         }
+    }
+
+    // A held open button sinks a little, as the interface's buttons do; it comes back on release
+    // or as soon as the press turns into a drag.
+    private void Press(SceneObject? button)
+    {
+        if (pressed != null)
+            pressed.Transform.LocalScale = Vector3.One;
+        pressed = button != null && IsOpen(Array.IndexOf(buttons, button) + 1) ? button : null;
+        if (pressed != null)
+            pressed.Transform.LocalScale = new Vector3(PressedScale, PressedScale, 1f);
+    }
+
+    private SceneObject? ButtonAt(Vector2 world)
+    {
+        foreach (var button in buttons)
+        {
+            if (button != null && button.ActiveInHierarchy && Vector2.Distance(button.Transform.Position.XY(), world) <= ButtonRadius)
+                return button;
+        }
+        return null;
     }
 
     private void Coast()
@@ -245,20 +278,31 @@ public sealed partial class LevelMap : Behaviour
 
     private void Tap(Vector2 world)
     {
-        for (var i = 0; i < buttons.Length; i++)
+        var button = ButtonAt(world);
+        if (button == null)
+            return;
+        var level = Array.IndexOf(buttons, button) + 1;
+        if (!IsOpen(level))
         {
-            var button = buttons[i];
-            if (button == null || !button.ActiveInHierarchy)
-                continue;
-            if (Vector2.Distance(button.Transform.Position.XY(), world) > ButtonRadius)
-                continue;
-            var level = i + 1;
-            if (!IsOpen(level))
-                return;
-            Click();
-            LevelSelected?.Invoke(this, new LevelSelectedEventArgs(level));
+            // A locked level shakes its head, once at a time.
+            if (shaking.Add(button.Transform))
+                StartRoutine(Shake(button.Transform));
             return;
         }
+        Click();
+        LevelSelected?.Invoke(this, new LevelSelectedEventArgs(level));
+    }
+
+    private IEnumerator Shake(Transform button)
+    {
+        var home = button.LocalPosition;
+        for (var t = 0f; t < 0.3f; t += Time.DeltaTime)
+        {
+            button.LocalPosition = home + new Vector3(0.06f * MathF.Sin(t * 60f) * (1f - (t / 0.3f)), 0f, 0f);
+            yield return null;
+        }
+        button.LocalPosition = home;
+        shaking.Remove(button);
     }
 
     private static void Click() => SoundBase.Instance?.Play(SoundBase.Instance.click);

@@ -133,6 +133,29 @@ public sealed class LevelMapTests
     }
 
     [Fact]
+    public void AHeldOpenButtonSinksAndALockedOneShakesWhenTapped()
+    {
+        using var game = Open();
+        Settle(game);
+        var one = Button(1).Transform;
+        var two = Button(2).Transform;
+        var home = two.LocalPosition;
+
+        game.PointerDown(one.Position.XY());
+        game.Step();
+        Assert.Equal(LevelMap.PressedScale, one.LocalScale.X, 4);
+        game.PointerUp(one.Position.XY());
+        game.Step();
+        Assert.Equal(1f, one.LocalScale.X, 4);
+
+        game.Click("Map/Content/Stop2/Level2");
+        game.Click("Map/Content/Stop2/Level2");
+        Assert.NotEqual(home.X, two.LocalPosition.X, 3);
+        game.Run(0.5f);
+        Assert.Equal(home, two.LocalPosition);
+    }
+
+    [Fact]
     public void ADragNeverPicksTheLevelItStartedOn()
     {
         using var game = Open();
