@@ -4,13 +4,16 @@ namespace HexPop.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args)
+    public static int Main(string[] args)
     {
         if (args is ["shot-frames", ..])
         {
             ShotFrames.Run();
-            return;
+            return 0;
         }
+        if (args is ["platform", ..])
+            return PlatformBench.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
     }
 }

@@ -22,6 +22,10 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private const float ScreenshotFrameSeconds = 1f / 60f;
     private const double BenchSeconds = 5.0;
 
+    // A still picture is drawn again this often all the same, in case the window lost it
+    // unannounced; a window shown again after being covered, minimised or resized is redrawn at once.
+    private const int RefreshFrames = 60;
+
     private readonly HostOptions options;
     private readonly Runtime runtime;
     private readonly GameOptions gameOptions;
@@ -38,6 +42,11 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private FontSet fonts = null!;
     private WorldDrawer world = null!;
     private CanvasDrawer canvases = null!;
+    private BakedBackground bake = null!;
+    private DrawList draws = null!;
+    private (Letterbox View, XnaColor Background, bool Baked) lastFrameLook;
+    private bool redraw = true;
+    private bool frameDrawn;
     private MonoGameAudioSink? audio;
     private SdlEventWatch? sdlEvents;
     private bool minimised;
@@ -91,7 +100,11 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
-        Activated += (_, _) => runtime.ApplicationFocus(true);
+        Activated += (_, _) =>
+        {
+            redraw = true;
+            runtime.ApplicationFocus(true);
+        };
         Deactivated += (_, _) => LoseFocus();
         base.Initialize();
     }
@@ -105,6 +118,8 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         runtime.MakeCurrent();
         world = new WorldDrawer(textures, text);
         canvases = new CanvasDrawer(textures, text);
+        bake = new BakedBackground(GraphicsDevice);
+        draws = new DrawList(GraphicsDevice);
         input = runtime.Input;
         sdlEvents = SdlEventWatch.TryStart();
         if (sdlEvents is null)
@@ -138,8 +153,12 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         ReadMouseAndWindow();
 
         var dt = options.IsScreenshot ? ScreenshotFrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        frameDrawn = true;
         runtime.Frame(dt, drawFrame);
         framesRun++;
+        // Nothing new was drawn: skip the presenting of the unchanged back buffer too.
+        if (!frameDrawn)
+            SuppressDraw();
 
         if (options.Bench && benchClock.IsRunning && benchClock.Elapsed.TotalSeconds >= BenchSeconds)
         {
@@ -225,7 +244,11 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
                     break;
                 case SdlEvent.Restored when minimised:
                     minimised = false;
+                    redraw = true;
                     runtime.ApplicationPause(false);
+                    break;
+                case SdlEvent.Exposed:
+                    redraw = true;
                     break;
             }
         }
@@ -246,22 +269,37 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private void DrawFrame()
     {
         var device = GraphicsDevice;
-        device.Viewport = new Viewport(0, 0, device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
-        device.Clear(XnaColor.Black);
-        device.Viewport = new Viewport(view.X, view.Y, view.Width, view.Height);
-
+        var pp = device.PresentationParameters;
         var camera = Camera.Main;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        var background = camera is null ? Engine.Color.Black : camera.BackgroundColor with { A = 1f };
-        batch.Draw(textures.White, new Rectangle(0, 0, view.Width, view.Height), ViewMapping.Premultiply(background));
+        var background = ViewMapping.Premultiply(camera is null ? Engine.Color.Black : camera.BackgroundColor with { A = 1f });
+        var uploads = textures.Uploads;
+        var changed = false;
+        var baked = false;
+        draws.Begin();
         if (camera is not null)
         {
             var mapping = ViewMapping.For(camera, view.Width, view.Height);
+            world.Collect(runtime);
+            var leadUnchanged = world.FindOpaqueLead(mapping);
+            if (world.HasOpaqueLead)
+            {
+                changed |= bake.Update(batch, world, view, mapping, background, leadUnchanged);
+                baked = true;
+            }
             // Deferred sorting keeps submission order, so the canvases cover the whole world pass.
-            world.Draw(runtime, batch, mapping);
-            canvases.Draw(runtime, batch, mapping);
+            world.Draw(draws, mapping);
+            canvases.Draw(runtime, draws, mapping);
         }
-        batch.End();
+
+        // A frame that would draw what the last one drew is not drawn: the window still shows it.
+        // A re-upload keeps its GPU texture, so any upload counts as a change.
+        var frameLook = (view, background, baked);
+        changed |= redraw || textures.Uploads != uploads || frameLook != lastFrameLook || !draws.SameAsLast();
+        lastFrameLook = frameLook;
+        redraw = options.IsScreenshot || options.Bench || framesRun % RefreshFrames == 0;
+        frameDrawn = changed;
+        if (changed)
+            Submit(pp, background, baked);
         textures.EndFrame();
 
         if (TimeToFirstFrame is null)
@@ -276,6 +314,32 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
 
         if (options.IsScreenshot && framesRun + 1 >= options.Frames)
             SaveScreenshot(options.ScreenshotPath!);
+    }
+
+    private void Submit(PresentationParameters pp, XnaColor background, bool baked)
+    {
+        var device = GraphicsDevice;
+        // A clear fills the whole window whatever the viewport, so a letterboxed view is cleared
+        // black and its colour drawn as a quad; a window the view fills is cleared to the colour.
+        var letterboxed = view.Width < pp.BackBufferWidth || view.Height < pp.BackBufferHeight;
+        device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        device.Clear(letterboxed ? XnaColor.Black : background);
+        device.Viewport = new Viewport(view.X, view.Y, view.Width, view.Height);
+        if (baked)
+        {
+            bake.Draw(batch);
+        }
+        else if (letterboxed)
+        {
+            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+            batch.Draw(textures.White, new Rectangle(0, 0, view.Width, view.Height), background);
+            batch.End();
+        }
+        if (draws.Count == 0)
+            return;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        draws.Replay(batch);
+        batch.End();
     }
 
     protected override void EndDraw()
@@ -343,6 +407,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         }
         graphics.IsFullScreen = on;
         graphics.ApplyChanges();
+        redraw = true;
     }
 
     // Full screen runs at the display's current mode, so the desktop's resolution is kept.
@@ -363,6 +428,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         if (bounds.Width == graphics.PreferredBackBufferWidth && bounds.Height == graphics.PreferredBackBufferHeight)
             return;
         resizing = true;
+        redraw = true;
         graphics.PreferredBackBufferWidth = bounds.Width;
         graphics.PreferredBackBufferHeight = bounds.Height;
         graphics.ApplyChanges();
@@ -383,6 +449,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     {
         audio?.Dispose();
         sdlEvents?.Dispose();
+        bake?.Dispose();
         textures?.Dispose();
         fonts?.Dispose();
         batch?.Dispose();

@@ -1,5 +1,6 @@
 using HexPop.Engine;
 using HexPop.Game;
+using HexPop.Game.Art;
 using HexPop.Game.Scenes;
 
 namespace HexPop.Desktop;
@@ -52,6 +53,10 @@ public static class Program
             return 2;
         }
 
+        // The art is painted while the window and its GL context open; the empty scene, the
+        // yardstick of what the host costs by itself, paints none.
+        if (gameOptions.Scene != HostBenchScene.Name && gameOptions.Scene != GameScenes.Empty)
+            ArtKit.PaintInBackground();
         logSink.Info($"HexPop starting: scene '{gameOptions.Scene}', window {options.WindowWidth}x{options.WindowHeight}{(options.FullScreen ? " full screen" : "")}, data in {dataDir}");
         try
         {

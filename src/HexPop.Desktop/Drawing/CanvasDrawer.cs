@@ -16,7 +16,7 @@ internal sealed class CanvasDrawer(TextureCache textures, TextDrawer texts)
     private readonly List<Canvas> canvases = [];
     private readonly List<Graphic> graphics = [];
 
-    public void Draw(Runtime runtime, SpriteBatch batch, in ViewMapping view)
+    public void Draw(Runtime runtime, DrawList draws, in ViewMapping view)
     {
         RenderQueue.CollectCanvases(runtime, canvases);
         foreach (var canvas in canvases)
@@ -26,14 +26,14 @@ internal sealed class CanvasDrawer(TextureCache textures, TextDrawer texts)
             foreach (var graphic in graphics)
             {
                 if (graphic is Image image)
-                    DrawImage(batch, view, image);
+                    DrawImage(draws, view, image);
                 else if (graphic is Text text)
-                    texts.Draw(batch, view, text);
+                    texts.Draw(draws, view, text);
             }
         }
     }
 
-    private void DrawImage(SpriteBatch batch, in ViewMapping view, Image image)
+    private void DrawImage(DrawList draws, in ViewMapping view, Image image)
     {
         var colour = image.Color;
         if (image.GetComponent<Button>() is { Pressed: true, Interactable: true } button)
@@ -57,7 +57,7 @@ internal sealed class CanvasDrawer(TextureCache textures, TextDrawer texts)
             texture = textures.White;
             source = new XnaRectangle(0, 0, 1, 1);
         }
-        batch.Draw(texture, topLeft, source, ViewMapping.Premultiply(colour), 0f, XnaVector2.Zero,
+        draws.Draw(texture, topLeft, source, ViewMapping.Premultiply(colour), 0f, XnaVector2.Zero,
             new XnaVector2(size.X / source.Width, size.Y / source.Height), SpriteEffects.None, 0f);
     }
 }

@@ -1,5 +1,4 @@
 using HexPop.Engine;
-using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
@@ -18,7 +17,7 @@ internal sealed class TextDrawer(FontSet fonts)
         new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
     ];
 
-    public void Draw(SpriteBatch batch, in ViewMapping view, Text text)
+    public void Draw(DrawList draws, in ViewMapping view, Text text)
     {
         if (text.Value.Length == 0)
             return;
@@ -28,7 +27,7 @@ internal sealed class TextDrawer(FontSet fonts)
             return;
         var font = fonts.Get(text.Bold, pixelSize);
         var (topLeft, size) = view.ToPixels(text.RectTransform.WorldRect);
-        var lines = text.Value.Split('\n');
+        var lines = Lines(text.Value);
         float lineHeight = font.LineHeight;
         var blockHeight = lineHeight * lines.Length;
         var top = Vertical(text.Alignment) switch
@@ -43,7 +42,7 @@ internal sealed class TextDrawer(FontSet fonts)
 
         for (var i = 0; i < lines.Length; i++)
         {
-            var line = lines[i].TrimEnd('\r');
+            var line = lines[i];
             if (line.Length == 0)
                 continue;
             var width = font.MeasureString(line).X;
@@ -57,9 +56,24 @@ internal sealed class TextDrawer(FontSet fonts)
             var at = new XnaVector2(MathF.Round(left), MathF.Round(top + i * lineHeight));
             if (outline is { } rim)
                 foreach (var d in outlineDirections)
-                    font.DrawText(batch, line, at + d * outlineWidth, rim);
-            font.DrawText(batch, line, at, fill);
+                    font.DrawText(draws, line, at + d * outlineWidth, rim);
+            font.DrawText(draws, line, at, fill);
         }
+    }
+
+    // The split of the last texts seen, so an unchanged text costs no allocation a frame; texts
+    // that change (a score) replace their entry, and the table is emptied before it grows large.
+    private readonly Dictionary<string, string[]> splits = new(StringComparer.Ordinal);
+
+    private string[] Lines(string value)
+    {
+        if (splits.TryGetValue(value, out var lines))
+            return lines;
+        if (splits.Count >= 256)
+            splits.Clear();
+        lines = value.Split('\n').Select(line => line.TrimEnd('\r')).ToArray();
+        splits[value] = lines;
+        return lines;
     }
 
     // 0 left or upper, 1 centre or middle, 2 right or lower.

@@ -20,6 +20,10 @@ internal sealed class TextureCache : IDisposable
     private readonly List<EngineTexture> stale = [];
     private int frame;
 
+    // One upload buffer for every texture, grown to the largest: a fresh copy per upload was
+    // garbage the size of the whole art kit on the first frame.
+    private byte[] scratch = [];
+
     public TextureCache(GraphicsDevice device)
     {
         this.device = device;
@@ -29,6 +33,16 @@ internal sealed class TextureCache : IDisposable
 
     /// <summary>One opaque white pixel: flat rectangles and untextured lines.</summary>
     public GpuTexture White { get; }
+
+    /// <summary>How many uploads there have been: a re-upload keeps its GPU texture, so this is how a frame learns that a picture changed.</summary>
+    public int Uploads { get; private set; }
+
+    /// <summary>Whether every pixel of the texture's current upload is fully opaque (uploading it if need be).</summary>
+    public bool IsOpaque(EngineTexture texture)
+    {
+        Get(texture);
+        return entries[texture].Opaque;
+    }
 
     public GpuTexture Get(EngineTexture texture)
     {
@@ -41,8 +55,13 @@ internal sealed class TextureCache : IDisposable
         var gpu = entry is not null && entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height
             ? entry.Gpu
             : Replace(entry, texture);
-        gpu.SetData(Premultiplied(texture));
-        entries[texture] = new Entry(gpu, texture.Version) { LastUsed = frame };
+        var length = texture.Width * texture.Height * 4;
+        if (scratch.Length < length)
+            scratch = new byte[length];
+        var opaque = Premultiply(texture, scratch);
+        gpu.SetData(scratch, 0, length);
+        Uploads++;
+        entries[texture] = new Entry(gpu, texture.Version, opaque) { LastUsed = frame };
         return gpu;
     }
 
@@ -72,17 +91,32 @@ internal sealed class TextureCache : IDisposable
     // The engine keeps straight alpha, bottom row first; the GPU wants premultiplied, top row first.
     internal static byte[] Premultiplied(EngineTexture texture)
     {
-        var rgba = texture.ToRgbaTopDown();
-        for (var i = 0; i < rgba.Length; i += 4)
+        var rgba = new byte[texture.Width * texture.Height * 4];
+        Premultiply(texture, rgba);
+        return rgba;
+    }
+
+    /// <summary>Writes the texture premultiplied and top row first into <paramref name="into"/>; true when every pixel is opaque.</summary>
+    internal static bool Premultiply(EngineTexture texture, byte[] into)
+    {
+        var source = texture.Rgba;
+        var stride = texture.Width * 4;
+        var height = texture.Height;
+        for (var y = 0; y < height; y++)
+            source.Slice(y * stride, stride).CopyTo(into.AsSpan((height - 1 - y) * stride, stride));
+        var opaque = true;
+        var length = stride * height;
+        for (var i = 0; i < length; i += 4)
         {
-            var a = rgba[i + 3];
+            var a = into[i + 3];
             if (a == 255)
                 continue;
-            rgba[i] = (byte)((rgba[i] * a + 127) / 255);
-            rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+            opaque = false;
+            into[i] = (byte)((into[i] * a + 127) / 255);
+            into[i + 1] = (byte)((into[i + 1] * a + 127) / 255);
+            into[i + 2] = (byte)((into[i + 2] * a + 127) / 255);
         }
-        return rgba;
+        return opaque;
     }
 
     public void Dispose()
@@ -93,11 +127,13 @@ internal sealed class TextureCache : IDisposable
         White.Dispose();
     }
 
-    private sealed class Entry(GpuTexture gpu, int version)
+    private sealed class Entry(GpuTexture gpu, int version, bool opaque)
     {
         public GpuTexture Gpu { get; } = gpu;
 
         public int Version { get; } = version;
+
+        public bool Opaque { get; } = opaque;
 
         public int LastUsed { get; set; }
     }

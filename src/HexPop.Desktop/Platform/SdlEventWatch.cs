@@ -10,11 +10,12 @@ internal enum SdlEvent
     LeftButtonUp,
     Minimised,
     Restored,
+    Exposed,
 }
 
 /// <summary>
 /// The SDL events MonoGame does not pass on, in order: left-button presses and releases, and the
-/// window being minimised or restored; and the latest mouse motion, for drags that the polled
+/// window being minimised, restored or shown again after being covered (exposed); and the latest mouse motion, for drags that the polled
 /// mouse state does not follow (see <see cref="HeldPointerPosition"/>). Polling the mouse once a frame misses a click whose press
 /// and release fall between two frames (a touchpad tap often does), so the window watches SDL's
 /// event stream instead. SDL is the library MonoGame has already loaded; when it cannot be
@@ -27,6 +28,7 @@ internal sealed unsafe class SdlEventWatch : IDisposable
     private const uint MouseButtonDown = 0x401;
     private const uint MouseButtonUp = 0x402;
     private const byte LeftButton = 1;
+    private const byte WindowExposed = 3;
     private const byte WindowMinimised = 7;
     private const byte WindowRestored = 9;
 
@@ -104,8 +106,8 @@ internal sealed unsafe class SdlEventWatch : IDisposable
         }
         else if (type is MouseButtonDown or MouseButtonUp && bytes[16] == LeftButton)
             queue.Enqueue(type == MouseButtonDown ? SdlEvent.LeftButtonDown : SdlEvent.LeftButtonUp);
-        else if (type == WindowEvent && bytes[12] is WindowMinimised or WindowRestored)
-            queue.Enqueue(bytes[12] == WindowMinimised ? SdlEvent.Minimised : SdlEvent.Restored);
+        else if (type == WindowEvent && bytes[12] is WindowMinimised or WindowRestored or WindowExposed)
+            queue.Enqueue(bytes[12] switch { WindowMinimised => SdlEvent.Minimised, WindowRestored => SdlEvent.Restored, _ => SdlEvent.Exposed });
         return 1;
     }
 

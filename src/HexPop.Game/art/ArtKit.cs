@@ -29,6 +29,16 @@ public static class ArtKit
     /// <summary>Every sprite name, known without drawing anything.</summary>
     public static IReadOnlyCollection<string> Names { get; } = ArtCatalog.Recipes.Select(r => r.Name).ToArray();
 
+    /// <summary>
+    /// Starts painting the kit on the thread pool and returns at once, so a host can have it
+    /// painted while it opens its window; the first <see cref="Get"/> waits for what is left.
+    /// </summary>
+    public static void PaintInBackground()
+    {
+        if (!sprites.IsValueCreated)
+            ThreadPool.QueueUserWorkItem(static _ => _ = sprites.Value);
+    }
+
     /// <summary>The sprite called <paramref name="name"/>; an unknown name throws, naming it.</summary>
     public static Sprite Get(string name) =>
         TryGet(name, out var sprite) ? sprite : throw new KeyNotFoundException($"There is no sprite called '{name}' in the art kit.");

@@ -38,4 +38,29 @@ public class DrawingMathTests
         Assert.Equal(new Microsoft.Xna.Framework.Vector2(0, 0), topLeft);
         Assert.Equal(new Microsoft.Xna.Framework.Vector2(600, 75), size);
     }
+
+    [Fact]
+    public void AnUploadIsOpaqueOnlyWhenEveryPixelIs()
+    {
+        var texture = new Texture2D(3, 2);
+        texture.Fill(Color.White);
+        var into = new byte[3 * 2 * 4];
+        Assert.True(TextureCache.Premultiply(texture, into));
+        texture.SetPixel(2, 1, new Color(1f, 1f, 1f, 254f / 255f));
+        Assert.False(TextureCache.Premultiply(texture, into));
+    }
+
+    [Theory]
+    [InlineData(-10.5f, 480f, 10f, true)] // just past the left edge
+    [InlineData(-9.5f, 480f, 10f, false)]
+    [InlineData(610.5f, 480f, 10f, true)] // just past the right edge
+    [InlineData(300f, -10.5f, 10f, true)] // above the top
+    [InlineData(300f, 969.5f, 10f, false)]
+    [InlineData(300f, 970.5f, 10f, true)] // below the bottom
+    [InlineData(-100f, -100f, 150f, false)] // a large sprite centred off screen still reaches in
+    public void OnlyWhatMissesTheViewEntirelyIsCulled(float x, float y, float reach, bool outside)
+    {
+        var view = new ViewMapping(Vector2.Zero, 75f, 600, 960);
+        Assert.Equal(outside, WorldDrawer.Outside(view, new Microsoft.Xna.Framework.Vector2(x, y), reach));
+    }
 }

@@ -1,0 +1,206 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace HexPop.Bench;
+
+/// <summary>
+/// What a player's machine pays: launches the Release <c>hexpop</c> on the display it is given
+/// (<c>DISPLAY</c>), the empty scene and the game scene in turn, each three times interleaved, and
+/// reads the time to the first frame from the game's log, and the peak resident memory and the CPU
+/// over a 10 s window from /proc; then runs <see cref="StutterCheck"/> headless, and prints the
+/// four goals as a table. Run under a virtual screen with
+/// <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/HexPop.Bench -- platform</c>
+/// after <c>dotnet build src/HexPop.Desktop -c Release</c>.
+/// </summary>
+internal static partial class PlatformBench
+{
+    private const int Runs = 3;
+    private const double SettleSeconds = 2.0;
+    private const double WindowSeconds = 10.0;
+    private const double ClockTicksPerSecond = 100.0;
+
+    private sealed record Sample(double FirstFrameMs, double PeakRssMiB, double CpuPercent);
+
+    private static readonly (string Label, string[] Args)[] Scenes =
+    [
+        ("empty scene", ["--scene", "empty"]),
+        ("game, level 1", ["--scene", "game", "--level", "1"]),
+    ];
+
+    public static int Run(string[] args)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            Console.Error.WriteLine("platform: reads /proc, so it runs on Linux only");
+            return 2;
+        }
+        var exe = args.Length > 1 ? args[1] : FindHexpop();
+        if (exe is null || !File.Exists(exe))
+        {
+            Console.Error.WriteLine("platform: build the window first: dotnet build src/HexPop.Desktop -c Release (or pass the path of hexpop.dll)");
+            return 2;
+        }
+        Console.WriteLine($"platform: {exe} on DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}, window 600x960, {Runs} runs each, interleaved");
+        var samples = Scenes.ToDictionary(s => s.Label, _ => new List<Sample>());
+        for (var run = 0; run < Runs; run++)
+        {
+            foreach (var (label, sceneArgs) in Scenes)
+            {
+                var sample = Launch(exe, sceneArgs);
+                samples[label].Add(sample);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  run {run + 1} {label}: first frame {sample.FirstFrameMs:0} ms, peak RSS {sample.PeakRssMiB:0.0} MiB, CPU {sample.CpuPercent:0} % of a core"));
+            }
+        }
+
+        Console.WriteLine("stutter check: 1,000 seeded shots across the shipped levels, headless ...");
+        var stutter = StutterCheck.Run();
+
+        var empty = Median(samples[Scenes[0].Label]);
+        var game = Median(samples[Scenes[1].Label]);
+        var rows = new List<string[]>
+        {
+            new[] { "goal", "empty scene", "game, level 1", "ratio / difference", "goal", "met" },
+            Row("1 start: first frame", $"{empty.FirstFrameMs:0} ms", $"{game.FirstFrameMs:0} ms",
+                $"{game.FirstFrameMs / empty.FirstFrameMs:0.00}x", "<= 1.3x and <= 1000 ms",
+                game.FirstFrameMs <= 1.3 * empty.FirstFrameMs && game.FirstFrameMs <= 1000),
+            Row("2 memory: peak RSS", $"{empty.PeakRssMiB:0.0} MiB", $"{game.PeakRssMiB:0.0} MiB",
+                $"+{game.PeakRssMiB - empty.PeakRssMiB:0.0} MiB", "<= empty + 30 MiB",
+                game.PeakRssMiB <= empty.PeakRssMiB + 30),
+            Row("3 CPU, no input, 10 s", $"{empty.CpuPercent:0} %", $"{game.CpuPercent:0} %",
+                $"{game.CpuPercent / empty.CpuPercent:0.00}x", "<= 1.5x", game.CpuPercent <= 1.5 * empty.CpuPercent),
+            Row("4 stutter: worst logic frame", "-", $"{stutter.WorstFrameMs:0.000} ms", stutter.WorstFrameAt, "<= 4 ms", stutter.WorstFrameMs <= 4),
+            Row("4 stutter: gen 0/1/2 in shots", "-", $"{stutter.Gen0InShots}/{stutter.Gen1InShots}/{stutter.Gen2InShots}",
+                $"over {stutter.ShotFrames} shot frames", "no gen 1 or 2", stutter.Gen1InShots == 0 && stutter.Gen2InShots == 0),
+            Row("4 stutter: bytes per idle frame", "-", $"median {stutter.IdleBytesMedian:0}, max {stutter.IdleBytesMax}",
+                $"over {stutter.IdleFrames} idle frames", "0", stutter.IdleBytesMax == 0),
+            Row("4 stutter: bytes per shot frame", "-", $"mean {stutter.ShotBytesMean:0}, max {stutter.ShotBytesMax}",
+                $"{stutter.Shots} shots", "a few hundred", stutter.ShotBytesMean <= 500),
+        };
+        PrintTable(rows);
+        Console.WriteLine("what 200 more shots allocate, sampled by type (about one sample per 100 KB):");
+        foreach (var (type, bytes) in StutterCheck.SampleAllocations())
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {bytes / 1024.0:0} KB  {type}"));
+        return 0;
+    }
+
+    private static string[] Row(string goal, string empty, string game, string ratio, string target, bool met) =>
+        [goal, empty, game, ratio, target, met ? "yes" : "NO"];
+
+    private static Sample Median(List<Sample> samples)
+    {
+        static double Mid(IEnumerable<double> v)
+        {
+            var s = v.Order().ToArray();
+            return s.Length % 2 == 1 ? s[s.Length / 2] : (s[(s.Length / 2) - 1] + s[s.Length / 2]) / 2;
+        }
+        return new Sample(Mid(samples.Select(s => s.FirstFrameMs)), Mid(samples.Select(s => s.PeakRssMiB)), Mid(samples.Select(s => s.CpuPercent)));
+    }
+
+    private static Sample Launch(string exe, string[] sceneArgs)
+    {
+        var dataDir = Directory.CreateTempSubdirectory("hexpop-platform-").FullName;
+        try
+        {
+            var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            start.ArgumentList.Add(exe);
+            foreach (var a in sceneArgs)
+                start.ArgumentList.Add(a);
+            foreach (var a in new[] { "--window", "600x960", "--data-dir", dataDir, "--seed", "1" })
+                start.ArgumentList.Add(a);
+            using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+            process.OutputDataReceived += (_, _) => { };
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            try
+            {
+                var log = Path.Combine(dataDir, "hexpop.log");
+                var firstFrame = WaitForFirstFrame(process, log, TimeSpan.FromSeconds(60));
+                Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
+                var before = CpuTicks(process.Id);
+                var clock = Stopwatch.StartNew();
+                Thread.Sleep(TimeSpan.FromSeconds(WindowSeconds));
+                var ticks = CpuTicks(process.Id) - before;
+                var cpu = 100.0 * ticks / ClockTicksPerSecond / clock.Elapsed.TotalSeconds;
+                var peak = PeakRssMiB(process.Id);
+                return new Sample(firstFrame, peak, cpu);
+            }
+            finally
+            {
+                if (!process.HasExited)
+                {
+                    process.Kill();
+                    process.WaitForExit();
+                }
+            }
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    private static double WaitForFirstFrame(Process process, string log, TimeSpan timeout)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < timeout)
+        {
+            if (process.HasExited)
+                throw new InvalidOperationException($"hexpop exited with {process.ExitCode} before its first frame");
+            if (File.Exists(log))
+            {
+                using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+                using var reader = new StreamReader(stream);
+                var match = FirstFrameLine().Match(reader.ReadToEnd());
+                if (match.Success)
+                    return double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
+            }
+            Thread.Sleep(20);
+        }
+        throw new TimeoutException("hexpop logged no first frame");
+    }
+
+    [GeneratedRegex(@"First frame drawn (\d+) ms after the process started")]
+    private static partial Regex FirstFrameLine();
+
+    // utime + stime of the process, every thread (fields 14 and 15 of /proc/PID/stat).
+    private static long CpuTicks(int pid)
+    {
+        var stat = File.ReadAllText($"/proc/{pid}/stat");
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        return long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+    }
+
+    private static double PeakRssMiB(int pid)
+    {
+        foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+        {
+            if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                return double.Parse(line["VmHWM:".Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
+        }
+        return double.NaN;
+    }
+
+    private static string? FindHexpop()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "HexPop.slnx")))
+                return Path.Combine(dir.FullName, "src", "HexPop.Desktop", "bin", "Release", "net10.0", "hexpop.dll");
+        }
+        return null;
+    }
+
+    private static void PrintTable(List<string[]> rows)
+    {
+        var widths = Enumerable.Range(0, rows[0].Length).Select(c => rows.Max(r => r[c].Length)).ToArray();
+        foreach (var (row, i) in rows.Select((r, i) => (r, i)))
+        {
+            Console.WriteLine("| " + string.Join(" | ", row.Select((cell, c) => cell.PadRight(widths[c]))) + " |");
+            if (i == 0)
+                Console.WriteLine("|" + string.Join("|", widths.Select(w => new string('-', w + 2))) + "|");
+        }
+    }
+}
