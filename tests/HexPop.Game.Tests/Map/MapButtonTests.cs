@@ -73,6 +73,9 @@ public sealed class MapButtonTests
         Assert.Equal(level.ToString(System.Globalization.CultureInfo.InvariantCulture), label.Value);
         Assert.Equal(1f + moved, label.Transform.Position.X, 4);
         Assert.Equal((MapLevelNumber.SortingLayer, 3), (label.SortingLayerName, label.SortingOrder));
+        // The game's layers hold it, over the effects (the locks and stars) and under the interface.
+        Assert.InRange(SortingLayers.Order(MapLevelNumber.SortingLayer), SortingLayers.Order("Effects") + 1, SortingLayers.Order("UI layer") - 1);
+        Assert.DoesNotContain(game.LogLines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]
