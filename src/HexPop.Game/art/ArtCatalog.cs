@@ -70,6 +70,9 @@ internal static class ArtCatalog
         new(ArtNames.RibbonTeal, 5.2f, 1.3f, HudPainter.Ribbon(HudPainter.Teal)) { PixelsPerUnit = 100f },
         new(ArtNames.RibbonViolet, 5.2f, 1.3f, HudPainter.Ribbon(HudPainter.Violet)) { PixelsPerUnit = 100f },
         new(ArtNames.FlameGlow, 1.8f, 1.8f, HudPainter.FlameGlow) { PixelsPerUnit = 64f },
+        new(ArtNames.Catapult, CatapultPainter.Width, CatapultPainter.Height, CatapultPainter.Catapult) { Pivot = CatapultPainter.Pivot },
+        // A gradient stretched across the top of the screen: a few pixels a unit are enough.
+        new(ArtNames.HudStrip, 8f, 1.1f, StripPainter.Strip) { PixelsPerUnit = 16f },
         // The panel's edges are broad curves; 128 pixels a unit keeps them crisp and the canvas half the size.
         new(ArtNames.Panel, 6.4f, 7.2f, PanelPainter.Panel) { PixelsPerUnit = 128f },
         new(ArtNames.PanelHeader, 5f, 1.1f, PanelPainter.Header),

@@ -64,6 +64,8 @@ public static class ArtNames
     public const string RibbonTeal = "ribbon_teal";
     public const string RibbonViolet = "ribbon_violet";
     public const string FlameGlow = "flame_glow";
+    public const string Catapult = "catapult";
+    public const string HudStrip = "hud_strip";
 
     public const string Panel = "panel";
     public const string PanelHeader = "panel_header";

@@ -136,7 +136,9 @@ public sealed class GamePlay : Behaviour
     public IEnumerator WaitAfterClose()
     {
         yield return Wait.Seconds(1f);
-        GameStatus = GameState.Playing;
+        // A shop opened during the wait pauses play again: the wait must not end that pause.
+        if (gameStatus == GameState.WaitAfterClose)
+            GameStatus = GameState.Playing;
     }
 
     /// <summary>
@@ -167,6 +169,9 @@ public sealed class GamePlay : Behaviour
         var fieldBalls = FieldBalls();
         foreach (var b in fieldBalls)
             b.StartFall();
+        // The stars of the top row's empty cells stay where the field put them: they go with it.
+        foreach (var star in SceneObject.FindObjectsOfType<SmoothMove>())
+            StartRoutine(FadeAway(star));
 
         var controller = mainscript.Instance;
         var slot = controller?.boxCatapult?.GetComponent<Grid>();
@@ -190,6 +195,23 @@ public sealed class GamePlay : Behaviour
             KeepBest(controller.currentLevel, controller.stars, mainscript.Score);
         SetDialog(LevelClearedDialog, false);
         SetDialog(CompleteDialog, true);
+    }
+
+    /// <summary>How long a target star left on the field takes to fade at a win.</summary>
+    public const float StarFadeSeconds = 0.5f;
+
+    private static IEnumerator FadeAway(SmoothMove star)
+    {
+        var sprite = star.GetComponent<SpriteRenderer>();
+        var root = star.Transform.Parent?.SceneObject ?? star.SceneObject;
+        var start = Time.Now;
+        while (sprite != null && Time.Now - start < StarFadeSeconds)
+        {
+            sprite.Color = sprite.Color with { A = 1f - ((Time.Now - start) / StarFadeSeconds) };
+            yield return null;
+        }
+        if (root != null)
+            Destroy(root);
     }
 
     private static List<ball> FieldBalls()

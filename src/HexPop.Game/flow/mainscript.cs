@@ -192,7 +192,7 @@ public sealed partial class mainscript : Behaviour
     }
 
     /// <summary>
-    /// Each frame, in this order: the back key; the aftermath of a shot that has come to rest (the
+    /// Each frame, in this order: the aftermath of a shot that has come to rest (the
     /// match, one move spent, the detached-ball pass); the arcade push and the rebinding after
     /// shots; the win test, else the lose test; the score bar and stars.
     /// </summary>
@@ -200,8 +200,6 @@ public sealed partial class mainscript : Behaviour
     {
         if (voice != null)
             voice.Volume = noSound ? 0f : 0.5f;
-        if (Input.GetKeyDown(Key.Escape))
-            Application.Quit();
 
         var state = State;
         if (Shot.AtRest is { } rest && state is GameState.Playing or GameState.WaitForTarget2)

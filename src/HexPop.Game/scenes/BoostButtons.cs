@@ -44,6 +44,8 @@ internal static class BoostButtons
     public static void Build()
     {
         var root = new SceneObject(RootName);
+        // The buttons call the boost handlers of the dialog controller, which opens the boost shop.
+        root.AddComponent<AnimationManager>().PlayOnEnable = false;
         foreach (var (type, position, icon) in Layout)
             Button(root, type, position, icon);
     }
@@ -87,7 +89,7 @@ internal static class BoostButtons
         obj.Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 
-    // A pop that answers a used boost, and a short shake of the head for a press that uses none.
+    // A pop that answers a used boost, and a short shake of the head for a boost no ball could take.
     private static Animation Feedback(SceneObject body)
     {
         var animation = body.AddComponent<Animation>();

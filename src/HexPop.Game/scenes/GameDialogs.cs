@@ -1,138 +1,137 @@
+using System.Globalization;
 using HexPop.Engine;
 using HexPop.Game.Art;
 using HexPop.Game.Flow;
+using HexPop.Game.Progress;
 using HexPop.Game.Ui;
+using static HexPop.Game.Scenes.DialogParts;
 
 namespace HexPop.Game.Scenes;
 
 /// <summary>
 /// The dialogs that end a level, all closed at first: the "LevelCleared" and "OutOfMoves"
-/// banners, which the win and lose sequences open and close themselves, and the "MenuComplete"
-/// and "MenuPreGameOver" panels. A panel dims the screen behind it and takes every press, so
-/// nothing reaches the field while it is open; its close button starts the level over.
+/// banners, which the win and lose sequences open and close themselves; the completion dialog
+/// with its stars, score and "Next"; the continue offer; the game-over dialog; and the question
+/// asked before the level is left.
 /// </summary>
 internal static class GameDialogs
 {
-    /// <summary>Where the panels' middles sit, a little above the screen's, clear of the launcher.</summary>
-    public static readonly Vector3 PanelCentre = new(0f, 0.4f, 0f);
-
     public static readonly Vector3 BannerCentre = new(0f, 1f, 0f);
 
-    private static readonly Color Ink = Tone.Hex("#4A2E9A");
-    private static readonly Color Outline = Tone.Hex("#3A1E5C");
-
-    // The show animation that pops a dialog's "Image" in. Its end sends "OnFinished", which the
-    // dialog controller answers.
-    private static AnimationClip ShowClip() => new AnimationClip("show", 0.3f) { EndEvent = "OnFinished" }
-        .AddScaleKey(0f, new Vector3(0.6f, 0.6f, 1f), "Image")
-        .AddScaleKey(0.18f, new Vector3(1.05f, 1.05f, 1f), "Image")
-        .AddScaleKey(0.3f, Vector3.One, "Image");
+    /// <summary>Where the completion dialog's stars sit and how large, left to right.</summary>
+    private static IReadOnlyList<(Vector3 At, float Size)> StarPlaces { get; } =
+    [
+        (Centre + new Vector3(-1.75f, 1.25f, 0f), 1.15f),
+        (Centre + new Vector3(0f, 1.65f, 0f), 1.45f),
+        (Centre + new Vector3(1.75f, 1.25f, 0f), 1.15f),
+    ];
 
     public static void Build(Transform container)
     {
         ArgumentNullException.ThrowIfNull(container);
         Banner(container, GamePlay.LevelClearedDialog, "Level cleared!", ArtNames.RibbonGold);
-        Complete(container);
         Banner(container, GamePlay.OutOfMovesDialog, "Out of moves!", ArtNames.RibbonViolet);
+        Complete(container);
         PreGameOver(container);
+        GameOver(container);
+        Quit(container);
     }
 
     // A ribbon with a word across the middle of the screen; it takes no presses.
     private static void Banner(Transform container, string name, string words, string ribbon)
     {
-        var dialog = Dialog(container, name);
-        var image = Image(dialog.Transform, "Image", ribbon, BannerCentre, raycast: false);
-        image.RectTransform.Size = image.Sprite!.Size * 1.25f;
-        var text = Label(image.Transform, "Text", BannerCentre + new Vector3(0f, 0.12f, 0f), new Vector2(6f, 1f), 0.64f, Color.White);
+        var dialog = new SceneObject(name);
+        dialog.SetActive(false);
+        dialog.Transform.SetParent(container, worldPositionStays: false);
+        var image = Image(dialog.Transform, "Image", ribbon, BannerCentre, GamePrefabs.Art(ribbon).Size * 1.25f);
+        var text = Label(image.Transform, "Text", BannerCentre + new Vector3(0f, 0.12f, 0f), new Vector2(5.6f, 1f), 0.64f, Color.White, words);
         text.OutlineColor = Outline;
-        text.Value = words;
-        dialog.AddComponent<Animation>().Clip = ShowClip();
+        dialog.AddComponent<Animation>().Clip = new AnimationClip("show", 0.3f)
+            .AddScaleKey(0f, new Vector3(0.6f, 0.6f, 1f), "Image")
+            .AddScaleKey(0.18f, new Vector3(1.05f, 1.05f, 1f), "Image")
+            .AddScaleKey(0.3f, Vector3.One, "Image");
+    }
+
+    /// <summary>Star sockets and the stars over them, named "Star1" to "Star3", all stars hidden.</summary>
+    public static void Stars(Transform card, IReadOnlyList<(Vector3 At, float Size)> places)
+    {
+        ArgumentNullException.ThrowIfNull(places);
+        // Sockets first, so the earned stars draw over them.
+        for (var i = 0; i < places.Count; i++)
+            Icon(card, "StarSlot" + (i + 1), ArtNames.StarDialogOff, places[i].At, places[i].Size);
+        for (var i = 0; i < places.Count; i++)
+            Icon(card, AnimationManager.StarName + (i + 1), ArtNames.StarDialogOn, places[i].At, places[i].Size).SceneObject.SetActive(false);
     }
 
     private static void Complete(Transform container)
     {
-        var (dialog, panel) = Panel(container, GamePlay.CompleteDialog, "Level complete");
-        var c = PanelCentre;
-        // Sockets first, so the earned stars draw over them.
-        var places = new[] { (c + new Vector3(-1.75f, 0.95f, 0f), 1.15f), (c + new Vector3(0f, 1.35f, 0f), 1.45f), (c + new Vector3(1.75f, 0.95f, 0f), 1.15f) };
-        for (var i = 0; i < 3; i++)
-            Sized(Image(panel, "StarSlot" + (i + 1), ArtNames.StarDialogOff, places[i].Item1, raycast: false), places[i].Item2);
-        for (var i = 0; i < 3; i++)
-        {
-            var star = Sized(Image(panel, LevelResult.StarName + (i + 1), ArtNames.StarDialogOn, places[i].Item1, raycast: false), places[i].Item2);
-            star.SceneObject.SetActive(false);
-        }
-        var caption = Label(panel, "ScoreCaption", c + new Vector3(0f, -0.45f, 0f), new Vector2(4f, 0.5f), 0.42f, Ink);
-        caption.Value = "Score";
-        var scores = Label(panel, LevelResult.ScoreName, c + new Vector3(0f, -1.25f, 0f), new Vector2(5f, 0.9f), 0.85f, Tone.Hex("#FFB020"));
+        var (_, manager, card, _) = Panel(container, AnimationManager.CompleteDialog, "Level complete", 7.2f);
+        Stars(card, StarPlaces);
+        Label(card, "ScoreCaption", Centre + new Vector3(0f, -0.05f, 0f), new Vector2(4f, 0.5f), 0.42f, Ink, "Score");
+        var scores = Label(card, AnimationManager.ScoresName, Centre + new Vector3(0f, -0.85f, 0f), new Vector2(5f, 0.9f), 0.85f, Gold, "0");
         scores.OutlineColor = Outline;
-        scores.Value = "0";
-        dialog.AddComponent<LevelResult>();
+        Button(card, "Next", ArtNames.ButtonGreen, "Next", Centre + new Vector3(0f, -2.35f, 0f), new Vector2(3f, 1.1f), manager.Next);
     }
 
     private static void PreGameOver(Transform container)
     {
-        var (_, panel) = Panel(container, GamePlay.ContinueDialog, "Continue?");
-        var c = PanelCentre;
-        var icon = Image(panel, "MovesIcon", ArtNames.IconMoves, c + new Vector3(0f, 0.8f, 0f), raycast: false);
-        icon.RectTransform.Size = new Vector2(1.3f, 1.3f);
-        icon.PreserveAspect = true;
-        var moves = Label(panel, "Moves", c + new Vector3(0f, -0.45f, 0f), new Vector2(5f, 0.9f), 0.85f, Tone.Hex("#44C83A"));
+        var (_, manager, card, _) = Panel(container, AnimationManager.MenuPreGameOver, "Out of moves", 7.2f);
+        Icon(card, "MovesIcon", ArtNames.IconMoves, Centre + new Vector3(0f, 1.6f, 0f), 1.3f);
+        var moves = Label(card, "Moves", Centre + new Vector3(0f, 0.45f, 0f), new Vector2(5f, 0.9f), 0.8f, Green, "+" + AnimationManager.ContinueMoves + " moves");
         moves.OutlineColor = Outline;
-        moves.Value = "+12 moves";
-        var hint = Label(panel, "Hint", c + new Vector3(0f, -1.25f, 0f), new Vector2(5f, 0.5f), 0.36f, Ink);
+        var hint = Label(card, "Hint", Centre + new Vector3(0f, -0.3f, 0f), new Vector2(5.2f, 0.5f), 0.34f, Ink, "Keep going from where you are");
         hint.Bold = false;
-        hint.Value = "Keep going from where you are";
+        var buy = Button(card, "Continue", ArtNames.ButtonOrange, "", Centre + new Vector3(0f, -1.35f, 0f), new Vector2(3.4f, 1.05f), manager.Play);
+        ButtonWithPrice(buy, "Continue", AnimationManager.ContinueGems);
+        Button(card, "Video", ArtNames.ButtonBlue, "Watch a video", Centre + new Vector3(0f, -2.55f, 0f), new Vector2(3.4f, 0.85f), manager.ShowAds);
+        Balance(card, Centre + new Vector3(-2.3f, 2.45f, 0f), manager);
     }
 
-    /// <summary>A dialog with a dimmed screen, a card "Image" with a title ribbon and a close button that starts the level over.</summary>
-    private static (SceneObject Dialog, Transform Panel) Panel(Transform container, string name, string title)
+    private static void GameOver(Transform container)
     {
-        var dialog = Dialog(container, name);
-        // The dim covers any window shape and takes the presses meant for the field.
-        var dim = Image(dialog.Transform, "Dim", ArtNames.White, Vector3.Zero, raycast: true);
-        dim.RectTransform.Size = new Vector2(40f, 40f);
-        dim.Color = Tone.Black(0.55f);
-        var panel = Image(dialog.Transform, LevelResult.CardName, ArtNames.Panel, PanelCentre, raycast: true);
-        var top = PanelCentre.Y + (panel.RectTransform.Height / 2f);
-        var header = Image(panel.Transform, "Header", ArtNames.PanelHeader, new Vector3(0f, top - 0.25f, 0f), raycast: false);
-        // Narrower than drawn, to leave the corner to the close button.
-        header.RectTransform.Size *= 0.88f;
-        var heading = Label(header.Transform, "Title", header.Transform.Position + new Vector3(0f, 0.07f, 0f), new Vector2(3.6f, 0.7f), 0.44f, Color.White);
-        heading.OutlineColor = Outline;
-        heading.Value = title;
-
-        var close = Image(panel.Transform, "Close", ArtNames.ButtonRound, new Vector3(2.85f, top - 0.35f, 0f), raycast: true);
-        Sized(Image(close.Transform, "Icon", ArtNames.IconClose, close.Transform.Position, raycast: false), 0.5f);
-        var button = close.SceneObject.AddComponent<Engine.Button>();
-        var closer = close.SceneObject.AddComponent<DialogClose>();
-        closer.dialog = dialog;
-        closer.sceneToLoad = GameScenes.Game;
-        // The dialogs live in the scene and are never copied, so a listener stays on this closer.
-        button.OnClick.AddListener(closer.Close);
-
-        dialog.AddComponent<Animation>().Clip = ShowClip();
-        return (dialog, panel.Transform);
+        var (_, manager, card, _) = Panel(container, AnimationManager.MenuGameOver, "Level failed", 6.2f);
+        Icon(card, "Sad", ArtNames.TargetStar, Centre + new Vector3(0f, 1.25f, 0f), 1.2f);
+        // Sized for the longest of the ways a level can be lost; the dialog fills it in as it opens.
+        var missing = Label(card, AnimationManager.MissingName, Centre + new Vector3(0f, -0.05f, 0f), new Vector2(5.2f, 1.3f), 0.46f, Ink, "The Big Cherry Monster\nis still stuck");
+        missing.Value = "";
+        Button(card, "Map", ArtNames.ButtonBlue, "Map", Centre + new Vector3(-1.45f, -1.9f, 0f), new Vector2(2.5f, 1f), manager.Play);
+        Button(card, "TryAgain", ArtNames.ButtonGreen, "Try again", Centre + new Vector3(1.45f, -1.9f, 0f), new Vector2(2.5f, 1f), manager.Retry);
     }
 
-    private static SceneObject Dialog(Transform container, string name)
+    private static void Quit(Transform container)
     {
-        var dialog = new SceneObject(name);
-        // Closed before anything is added, so nothing on it wakes until it is opened.
-        dialog.SetActive(false);
-        dialog.Transform.SetParent(container, worldPositionStays: false);
-        return dialog;
+        var (_, manager, card, _) = Panel(container, AnimationManager.MenuQuit, "Leave level?", 5f);
+        var text = Label(card, "Text", Centre + new Vector3(0f, 0.35f, 0f), new Vector2(5.2f, 1.2f), 0.38f, Ink, "Leave now and the life\nyou spent comes back.");
+        text.Bold = false;
+        Button(card, "Stay", ArtNames.ButtonGreen, "Stay", Centre + new Vector3(-1.45f, -1.2f, 0f), new Vector2(2.5f, 1f), manager.CloseMenu);
+        Button(card, "Leave", ArtNames.ButtonRed, "Leave", Centre + new Vector3(1.45f, -1.2f, 0f), new Vector2(2.5f, 1f), manager.Quit);
     }
 
-    private static Image Image(Transform parent, string name, string sprite, Vector3 position, bool raycast) =>
-        UiParts.Image(parent, name, GamePrefabs.Art(sprite), position, raycast: raycast);
-
-    private static Image Sized(Image image, float size)
+    /// <summary>A caption on the left of a wide button and its price in gems on the right; the price is the child "Price".</summary>
+    public static void ButtonWithPrice(Engine.Button button, string caption, int price)
     {
-        image.RectTransform.Size = new Vector2(size, size);
-        return image;
+        ArgumentNullException.ThrowIfNull(button);
+        var at = button.Transform.Position;
+        var width = button.GetComponent<Engine.Image>()!.RectTransform.Width;
+        var label = button.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!;
+        label.Value = caption;
+        label.RectTransform.Size = new Vector2(width * 0.55f, label.RectTransform.Height);
+        label.FontSize = Fit(caption, label.RectTransform.Size, 0.42f);
+        label.Transform.Position = at + new Vector3(-width * 0.17f, 0.04f, 0f);
+        Price(button.Transform, AnimationManager.PriceName, at + new Vector3(width * 0.26f, 0.04f, 0f), 0.42f, Color.White, price.ToString(CultureInfo.InvariantCulture));
     }
 
-    private static Text Label(Transform parent, string name, Vector3 position, Vector2 size, float fontSize, Color color) =>
-        UiParts.Label(parent, name, position, size, fontSize, color);
+    /// <summary>The gems held, shown beside what they buy, with a "+" that opens the gem dialog.</summary>
+    public static void Balance(Transform card, Vector3 at, AnimationManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        var label = Label(card, "Gems", at + new Vector3(-0.15f, 0f, 0f), new Vector2(1.2f, 0.45f), 0.36f, Ink, "0");
+        label.Alignment = TextAlignment.MiddleRight;
+        label.SceneObject.AddComponent<PlayerCountLabel>();
+        Icon(card, "GemsIcon", ArtNames.IconGem, at + new Vector3(0.7f, 0f, 0f), 0.45f);
+        var more = Button(card, "MoreGems", ArtNames.ButtonGreen, "+", at + new Vector3(1.15f, 0f, 0f), new Vector2(0.5f, 0.45f), manager.BuyGems);
+        var plus = more.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!;
+        plus.FontSize = 0.36f;
+        plus.RectTransform.Size = new Vector2(0.45f, 0.42f);
+    }
 }

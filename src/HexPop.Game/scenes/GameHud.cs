@@ -7,10 +7,12 @@ using HexPop.Game.Ui;
 namespace HexPop.Game.Scenes;
 
 /// <summary>
-/// The head-up display of the game scene: a translucent strip along the top with the moves, the
-/// score bar and its stars, the score, the target and the level; the canvas of the points labels
-/// and their template; the fire shown round the launcher during a long combo; and the praise
-/// banner. Nothing on the HUD takes presses, so aiming at the top of the field stays possible.
+/// The head-up display of the game scene: an opaque strip along the top, which the field scrolls
+/// under, with the player's lives and gems along its top edge at the left (see
+/// <see cref="ProgressHud"/>), the moves under them, the score bar and its stars, the score, the
+/// target and the level; the canvas of the points labels and their template; the fire shown round
+/// the launcher during a long combo; and the praise banner. Nothing on the HUD takes presses, so
+/// aiming at the top of the field stays possible.
 /// </summary>
 internal static class GameHud
 {
@@ -32,6 +34,8 @@ internal static class GameHud
     public static void Build(mainscript controller)
     {
         ArgumentNullException.ThrowIfNull(controller);
+        // The game scene may be the first a run opens.
+        LevelCounter.Ensure();
         var hud = new SceneObject("CanvasHud").AddComponent<Canvas>();
         hud.SortingOrder = 5;
         var root = hud.SceneObject.Transform;
@@ -40,6 +44,7 @@ internal static class GameHud
         Moves(root);
         ScoreBar(root, controller);
         var score = Label(root, Counter.ScoreName, new Vector3(BarPosition.X, 6.06f, 0f), new Vector2(BarWidth, 0.5f), 0.42f);
+        Bump(score.SceneObject);
         score.SceneObject.AddComponent<Counter>();
         Target(root);
         Level(root);
@@ -55,18 +60,24 @@ internal static class GameHud
     private static void Strip(Transform root)
     {
         var top = GameScenes.CameraSize;
-        var strip = Image(root, "Strip", GamePrefabs.Art(ArtNames.White), new Vector3(0f, (top + StripBottom) / 2f, 0f), new Vector2(8f, top - StripBottom));
-        strip.Color = Tone.Hex("#2A1E5C").WithAlpha(0.6f);
+        // Opaque: balls scrolled up under it must not show behind the numbers.
+        Image(root, "Strip", GamePrefabs.Art(ArtNames.HudStrip), new Vector3(0f, (top + StripBottom) / 2f, 0f), new Vector2(8f, top - StripBottom));
         // A light seam along its lower edge, so the strip reads as a shelf and not a smudge.
         var seam = Image(root, "Seam", GamePrefabs.Art(ArtNames.White), new Vector3(0f, StripBottom + 0.02f, 0f), new Vector2(8f, 0.04f));
         seam.Color = Tone.White(0.45f);
     }
 
+    // Under the lives and gems: the icon, and the number with its caption over it.
     private static void Moves(Transform root)
     {
-        var icon = Image(root, "MovesIcon", GamePrefabs.Art(ArtNames.IconMoves), new Vector3(-3.45f, 5.78f, 0f), new Vector2(0.6f, 0.6f));
+        var icon = Image(root, "MovesIcon", GamePrefabs.Art(ArtNames.IconMoves), new Vector3(-3.6f, 5.62f, 0f), new Vector2(0.5f, 0.5f));
         icon.PreserveAspect = true;
-        var moves = Label(root, Counter.MovesName, new Vector3(-3.05f, 5.78f, 0f), new Vector2(0.9f, 0.6f), 0.5f);
+        var caption = Label(root, "MovesCaption", new Vector3(-3.3f, 5.87f, 0f), new Vector2(0.9f, 0.24f), 0.2f);
+        caption.Value = "Moves";
+        caption.Color = CaptionColor;
+        caption.Alignment = TextAlignment.MiddleLeft;
+        caption.RectTransform.Pivot = new Vector2(0f, 0.5f);
+        var moves = Label(root, Counter.MovesName, new Vector3(-3.3f, 5.55f, 0f), new Vector2(0.9f, 0.44f), 0.42f);
         moves.Alignment = TextAlignment.MiddleLeft;
         // The pulse grows the number from its left edge, away from the icon.
         moves.RectTransform.Pivot = new Vector2(0f, 0.5f);
@@ -111,21 +122,32 @@ internal static class GameHud
         var at = SmoothMove.TargetCounterPosition;
         var icon = Image(root, "TargetIcon", GamePrefabs.Art(ArtNames.TargetStar), at + new Vector3(-0.55f, -0.22f, 0f), new Vector2(0.5f, 0.5f));
         icon.PreserveAspect = true;
-        var caption = Label(root, "TargetCaption", at + new Vector3(0f, 0.12f, 0f), new Vector2(1.4f, 0.3f), 0.24f);
+        var caption = Label(root, "TargetCaption", at + new Vector3(0f, 0.12f, 0f), new Vector2(1.4f, 0.26f), 0.24f);
         caption.Value = "Target";
         caption.Color = CaptionColor;
         // Centred on the counter's spot, where the target stars land.
-        var target = Label(root, Counter.TargetName, at + new Vector3(0.1f, -0.22f, 0f), new Vector2(1.1f, 0.5f), 0.42f);
+        var target = Label(root, Counter.TargetName, at + new Vector3(0.1f, -0.22f, 0f), new Vector2(1.1f, 0.44f), 0.42f);
         target.SceneObject.AddComponent<Counter>();
     }
 
     private static void Level(Transform root)
     {
-        var caption = Label(root, "LevelCaption", new Vector3(3.45f, 6.12f, 0f), new Vector2(0.9f, 0.3f), 0.24f);
+        var caption = Label(root, "LevelCaption", new Vector3(3.45f, 6.12f, 0f), new Vector2(0.9f, 0.26f), 0.24f);
         caption.Value = "Level";
         caption.Color = CaptionColor;
-        var level = Label(root, Counter.LevelName, new Vector3(3.45f, 5.78f, 0f), new Vector2(0.9f, 0.5f), 0.42f);
+        var level = Label(root, Counter.LevelName, new Vector3(3.45f, 5.78f, 0f), new Vector2(0.9f, 0.44f), 0.42f);
         level.SceneObject.AddComponent<Counter>();
+    }
+
+    // A number that changes pops briefly, so the eye catches it.
+    private static void Bump(SceneObject label)
+    {
+        var bump = label.AddComponent<Animation>();
+        bump.PlayAutomatically = false;
+        bump.Clip = new AnimationClip("bump", 0.25f)
+            .AddScaleKey(0f, Vector3.One)
+            .AddScaleKey(0.08f, new Vector3(1.18f, 1.18f, 1f))
+            .AddScaleKey(0.25f, Vector3.One);
     }
 
     // Inactive until a big burst; it pops in and picks its banner and word each time it shows.

@@ -5,9 +5,10 @@ using HexPop.Game.Flow;
 namespace HexPop.Game.Scenes;
 
 /// <summary>
-/// The launcher's controls: the swap button "Change", just left of the next ball, so it reads
-/// as belonging to the pair it swaps. It sits clear of the three slots and above the pot row,
-/// and below the launch line, so pressing it never fires a ball.
+/// The launcher: the catapult the ball about to be shot sits in, and the swap button "Change",
+/// just left of the next ball, so it reads as belonging to the pair it swaps. The button sits
+/// clear of the three slots and above the pot row, and below the launch line, so pressing it
+/// never fires a ball.
 /// </summary>
 internal static class LauncherParts
 {
@@ -21,9 +22,12 @@ internal static class LauncherParts
     /// <summary>A little larger than the drawn button, so a tap near its edge still counts.</summary>
     public const float SwapTouchRadius = 0.43f;
 
+    public const string CatapultName = "CatapultFrame";
+
     public static void Build(mainscript controller)
     {
         ArgumentNullException.ThrowIfNull(controller);
+        Catapult();
         var swap = new SceneObject(SwapName) { Layer = Layers.UI };
         swap.Transform.Position = SwapPosition;
         var touch = swap.AddComponent<CircleCollider2D>();
@@ -43,6 +47,15 @@ internal static class LauncherParts
             .AddScaleKey(0f, new Vector3(scale * 0.82f, scale * 0.82f, 1f))
             .AddScaleKey(0.12f, new Vector3(scale * 1.06f, scale * 1.06f, 1f))
             .AddScaleKey(0.2f, new Vector3(scale, scale, 1f));
+    }
+
+    // Drawn on the field's layer behind the pots, so its stem runs down behind the middle one, and
+    // under the fire of a long combo. It has no collider: shots and falling balls pass it by.
+    private static void Catapult()
+    {
+        var frame = new SceneObject(CatapultName);
+        frame.Transform.Position = GameScene.CatapultPosition;
+        GamePrefabs.AddSprite(frame, ArtNames.Catapult, "Field", -2);
     }
 
     private static void Renderer(SceneObject obj, string sprite, int order)

@@ -3,7 +3,6 @@ using HexPop.Engine;
 using HexPop.Game.Art;
 using HexPop.Game.Flow;
 using HexPop.Game.Progress;
-using HexPop.Game.Sound;
 using HexPop.Game.Ui;
 using InitScriptName;
 
@@ -22,8 +21,6 @@ internal static class MapScene
     public const string TopBarName = "TopBar";
     public const string GemsButtonName = "GemsPlus";
     public const string SettingsButtonName = "Settings";
-    public const string SettingsPanelName = "SettingsPanel";
-    public const string GemsDialog = "GemsShop";
 
     /// <summary>The regions' names and grounds, bottom first; past the last they come round again.</summary>
     public static readonly (string Name, string Ground)[] Regions =
@@ -73,7 +70,7 @@ internal static class MapScene
         map.openNumberOutline = OpenNumberOutline;
         map.LevelSelected += (_, picked) => map.buttons[picked.Number - 1].GetComponent<Level>()?.StartLevel();
 
-        map.dropDown = TopBar();
+        TopBar();
         var dialogs = new SceneObject(ObjectNames.Canvas).AddComponent<Canvas>();
         dialogs.SortingOrder = 10;
         DialogSet.ForMap(dialogs.SceneObject.CreateChild(GamePlay.DialogContainerName).Transform);
@@ -249,47 +246,54 @@ internal static class MapScene
     }
 
     // Across the top, over the map: lives and the clock, gems and their shop, the settings.
-    private static SceneObject TopBar()
+    private static void TopBar()
     {
         var bar = new SceneObject(TopBarName).AddComponent<Canvas>();
         bar.SortingOrder = 8;
         var root = bar.Transform;
+        // The dialog controller's handlers for the bar's buttons.
+        var manager = bar.SceneObject.AddComponent<AnimationManager>();
         var y = GameScenes.CameraSize - 0.55f;
         var strip = UiParts.Image(root, "Strip", GamePrefabs.Art(ArtNames.White), new Vector3(0f, y + 0.05f, 0f), new Vector2(8.4f, 1.1f), raycast: true);
         strip.Color = Outline.WithAlpha(0.45f);
 
         UiParts.Image(root, "LivesPlate", GamePrefabs.Art(ArtNames.MapPill), new Vector3(-2.55f, y, 0f), new Vector2(2.3f, 0.72f));
         UiParts.Image(root, "Heart", GamePrefabs.Art(ArtNames.IconLife), new Vector3(-3.4f, y, 0f), new Vector2(0.92f, 0.92f));
-        var lives = Label(root, PlayerCountLabel.LivesName, new Vector3(-3.4f, y + 0.02f, 0f), new Vector2(0.8f, 0.5f), 0.36f);
-        lives.SceneObject.AddComponent<PlayerCountLabel>();
+        var lives = Label(root, Counter.LifesName, new Vector3(-3.4f, y + 0.02f, 0f), new Vector2(0.8f, 0.5f), 0.36f);
+        Bump(lives.SceneObject);
+        lives.SceneObject.AddComponent<Counter>();
         var clock = Label(root, nameof(LIFESAddCounter), new Vector3(-2.25f, y, 0f), new Vector2(1.5f, 0.5f), 0.36f);
         clock.Value = LIFESAddCounter.Full;
         clock.SceneObject.AddComponent<LIFESAddCounter>();
 
         UiParts.Image(root, "GemsPlate", GamePrefabs.Art(ArtNames.MapPill), new Vector3(0.45f, y, 0f), new Vector2(2.3f, 0.72f));
         UiParts.Image(root, "Gem", GamePrefabs.Art(ArtNames.IconGem), new Vector3(-0.4f, y, 0f), new Vector2(0.75f, 0.75f));
-        var gems = Label(root, PlayerCountLabel.GemsName, new Vector3(0.3f, y, 0f), new Vector2(1.1f, 0.5f), 0.36f);
-        gems.SceneObject.AddComponent<PlayerCountLabel>();
+        var gems = Label(root, Counter.GemsName, new Vector3(0.3f, y, 0f), new Vector2(1.1f, 0.5f), 0.36f);
+        Bump(gems.SceneObject);
+        gems.SceneObject.AddComponent<Counter>();
         var plus = MenuScene.RoundButton(root, GemsButtonName, new Vector3(1.3f, y, 0f), 0.62f);
         Label(plus.Transform, "Label", new Vector3(1.3f, y + 0.03f, 0f), new Vector2(0.6f, 0.6f), 0.44f).Value = "+";
-        // Until the dialog controller's gem button comes, the button opens the gem dialog itself.
-        plus.OnClick.AddListener(() => MenuScene.ClickThen(() => MenuScene.OpenDialog(GemsDialog)));
+        plus.OnClick.AddListener(manager.BuyGems);
 
         var settings = MenuScene.RoundButton(root, SettingsButtonName, new Vector3(3.35f, y, 0f), 0.8f);
         UiParts.Image(settings.Transform, "Icon", GamePrefabs.Art(ArtNames.MapGear), new Vector3(3.35f, y, 0f), new Vector2(0.55f, 0.55f));
-        var panel = SettingsPanel(root, new Vector3(2.75f, y - 1.1f, 0f));
-        settings.OnClick.AddListener(() => MenuScene.ClickThen(() => panel.SetActive(!panel.ActiveSelf)));
-        return panel;
+        // The panel is one of the scene's dialogs, built after the bar.
+        settings.OnClick.AddListener(() =>
+        {
+            if (AnimationManager.FindDialog(AnimationManager.Settings) is { } panel)
+                manager.ShowSettings(panel);
+        });
     }
 
-    // Drops down under the settings button with the two switches.
-    private static SceneObject SettingsPanel(Transform root, Vector3 at)
+    // A number that changes pops briefly, as the game's head-up display does.
+    private static void Bump(SceneObject label)
     {
-        var panel = UiParts.Image(root, SettingsPanelName, GamePrefabs.Art(ArtNames.MapPill), at, new Vector2(2.4f, 1.05f), raycast: true);
-        MenuScene.SwitchButton(panel.Transform, MenuScene.SoundName, ArtNames.IconSound, AudioSettingsUI.SoundIndicator, SoundSwitches.SoundKey, at + new Vector3(-0.55f, 0f, 0f), 0.85f);
-        MenuScene.SwitchButton(panel.Transform, MenuScene.MusicName, ArtNames.IconMusic, AudioSettingsUI.MusicIndicator, SoundSwitches.MusicKey, at + new Vector3(0.55f, 0f, 0f), 0.85f);
-        panel.SceneObject.SetActive(false);
-        return panel.SceneObject;
+        var bump = label.AddComponent<Animation>();
+        bump.PlayAutomatically = false;
+        bump.Clip = new AnimationClip("bump", 0.25f)
+            .AddScaleKey(0f, Vector3.One)
+            .AddScaleKey(0.08f, new Vector3(1.18f, 1.18f, 1f))
+            .AddScaleKey(0.25f, Vector3.One);
     }
 
     private static Text Label(Transform parent, string name, Vector3 at, Vector2 size, float fontSize) =>

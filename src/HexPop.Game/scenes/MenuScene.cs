@@ -23,9 +23,6 @@ internal static class MenuScene
     public const string MoreAppsName = "MoreApps";
     public const string ExitName = "Exit";
 
-    /// <summary>The help dialog the help button opens.</summary>
-    public const string HelpDialog = "Tutorial";
-
     private static readonly Color Outline = Tone.Hex("#2A1E5C");
 
     public static void Build()
@@ -38,17 +35,20 @@ internal static class MenuScene
         var canvas = new SceneObject("MenuCanvas").AddComponent<Canvas>();
         canvas.SortingOrder = 5;
         var root = canvas.Transform;
+        // The dialog controller's handlers for the menu's own buttons; on an object that is no
+        // dialog, it answers by each handler's rule for the scene.
+        var menu = canvas.SceneObject.AddComponent<AnimationManager>();
         Title(root);
 
         var play = TextButton(root, PlayName, ArtNames.ButtonGreen, "Play", new Vector3(0f, -0.2f, 0f), new Vector2(3.8f, 1.4f), 0.62f);
-        // Until the dialog controller answers "PlayMain" by its name, the button goes to the map itself.
-        play.OnClick.AddListener(() => ClickThen(() => SceneManager.LoadScene(GameScenes.Map)));
+        // The controller's play answers "PlayMain" by its object's name: it goes to the map.
+        play.OnClick.AddListener(play.SceneObject.AddComponent<AnimationManager>().Play);
 
-        SwitchButton(root, SoundName, ArtNames.IconSound, AudioSettingsUI.SoundIndicator, SoundSwitches.SoundKey, new Vector3(-1.6f, -2.3f, 0f));
-        SwitchButton(root, MusicName, ArtNames.IconMusic, AudioSettingsUI.MusicIndicator, SoundSwitches.MusicKey, new Vector3(0f, -2.3f, 0f));
+        SwitchButton(root, SoundName, ArtNames.IconSound, AudioSettingsUI.SoundIndicator, SoundSwitches.SoundKey, new Vector3(-1.6f, -2.3f, 0f), menu.SoundOff);
+        SwitchButton(root, MusicName, ArtNames.IconMusic, AudioSettingsUI.MusicIndicator, SoundSwitches.MusicKey, new Vector3(0f, -2.3f, 0f), menu.MusicOff);
         var help = RoundButton(root, HelpName, new Vector3(1.6f, -2.3f, 0f));
         UiParts.Label(help.Transform, "Label", help.Transform.Position + new Vector3(0f, 0.03f, 0f), new Vector2(0.9f, 0.8f), 0.6f, Color.White, Outline).Value = "?";
-        help.OnClick.AddListener(() => ClickThen(() => OpenDialog(HelpDialog)));
+        help.OnClick.AddListener(menu.Info);
 
         // Nothing to show until the more-apps page comes.
         var more = TextButton(root, MoreAppsName, ArtNames.ButtonOrange, "More games", new Vector3(0f, -3.7f, 0f), new Vector2(3f, 0.9f), 0.4f);
@@ -83,7 +83,7 @@ internal static class MenuScene
     }
 
     /// <summary>A round switch with its icon, the indicator that shows the stored switch, and its "off" slash.</summary>
-    internal static Engine.Button SwitchButton(Transform parent, string name, string icon, string indicatorName, string key, Vector3 at, float size = 1.05f)
+    internal static Engine.Button SwitchButton(Transform parent, string name, string icon, string indicatorName, string key, Vector3 at, Action<SceneObject> toggle, float size = 1.05f)
     {
         var button = RoundButton(parent, name, at, size);
         var k = size / 1.05f;
@@ -94,24 +94,8 @@ internal static class MenuScene
         var off = UiParts.Image(indicator.Transform, "Off", GamePrefabs.Art(ArtNames.MenuOff), at, new Vector2(0.72f, 0.72f) * k).SceneObject;
         off.SetActive(SoundSwitches.Stored(key) == 0);
         indicator.AddComponent<AudioSettingsUI>();
-        // Until the dialog controller's switch handlers come, the switch flips its channel itself.
-        button.OnClick.AddListener(() => Flip(off, key));
+        button.OnClick.AddListener(() => ClickThen(() => toggle(off)));
         return button;
-    }
-
-    // The switch rule: a shown marker means the channel is off; the new volume is stored at once.
-    private static void Flip(SceneObject off, string key)
-    {
-        var volume = off.ActiveSelf ? 1 : 0;
-        off.SetActive(volume == 0);
-        var channel = key == SoundSwitches.MusicKey
-            ? SceneObject.Find(ObjectNames.Music)?.GetComponent<AudioSource>()
-            : SoundBase.Instance?.Source;
-        if (channel != null)
-            channel.Volume = volume;
-        Prefs.SetInt(key, volume);
-        Prefs.Save();
-        SoundBase.Instance?.Play(SoundBase.Instance.click);
     }
 
     internal static Engine.Button RoundButton(Transform parent, string name, Vector3 at, float size = 1.05f)
@@ -133,8 +117,4 @@ internal static class MenuScene
         SoundBase.Instance?.Play(SoundBase.Instance.click);
         action();
     }
-
-    /// <summary>Opens a dialog of the scene's "Canvas/Container" by its name; a dialog the scene lacks opens nothing.</summary>
-    internal static void OpenDialog(string name) =>
-        SceneObject.Find(ObjectNames.Canvas)?.Transform.Find(GamePlay.DialogContainerName + "/" + name)?.SceneObject.SetActive(true);
 }

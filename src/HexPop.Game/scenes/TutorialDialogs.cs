@@ -48,47 +48,57 @@ internal static class TutorialDialogs
 
     private static void PreTutorialDialog(Transform container)
     {
-        var dialog = Dialog(container, GamePlay.IntroDialog, 6.6f);
-        // The component reads the picture from the dialog's first child.
+        var (dialog, manager) = Dialog(container, GamePlay.IntroDialog, 6.6f);
         var picture = Picture(dialog, TutorialPictures.HintSize, 0.35f);
         var title = Header(dialog, 2.95f);
-        Sheet(dialog);
         var hint = dialog.AddComponent<PreTutorial>();
         hint.pictures = TutorialPictures.HintPlaceholders();
         hint.titles = [.. HintTitles];
         hint.title = title;
+        hint.picture = picture;
         picture.Sprite = hint.pictures[0];
-        GreenButton(dialog, "Play", -2.25f, hint.Stop);
+        manager.putAwayOnClose = [GreenButton(dialog, "Play", -2.25f, hint.Stop)];
     }
 
     private static void TutorialDialog(Transform container)
     {
-        var dialog = Dialog(container, "Tutorial", 7f);
+        var (dialog, manager) = Dialog(container, AnimationManager.TutorialDialog, 7f);
         var picture = Picture(dialog, TutorialPictures.PageSize, 1.2f);
         var title = Header(dialog, 3.15f);
         title.Value = "How to play";
         var label = Label(dialog, "Text", new Vector2(0, -1.05f), new Vector2(Width - 0.6f, 1.3f), 0.32f);
         label.Color = Ink;
-        Sheet(dialog);
         var page = dialog.AddComponent<Tutorial>();
         page.label = label;
         page.picture = picture;
         page.labels = [.. PageTexts];
         page.pictures = TutorialPictures.PagePlaceholders();
         picture.Sprite = page.pictures[0];
-        GreenButton(dialog, "OK", -2.65f, page.Close);
+        var ok = GreenButton(dialog, "OK", -2.65f, manager.PlayTutorial);
+        ok.GetComponent<Engine.Button>()!.OnClick.AddListener(page.Close);
+        manager.putAwayOnClose = [ok];
     }
 
-    // The dialog itself is the panel; it sits a little above the middle, between the HUD and the launcher.
-    private static SceneObject Dialog(Transform container, string name, float height)
+    // A little above the middle, between the HUD and the launcher: the dim over the whole screen
+    // first, which takes every press that misses the button, then the card. The helpers play
+    // their own swishes, so the controller plays none; its clips scale the whole dialog.
+    private static (SceneObject Dialog, AnimationManager Manager) Dialog(Transform container, string name, float height)
     {
-        var dialog = container.SceneObject.CreateChild(name);
-        dialog.SetActive(false);
+        var (dialog, manager) = DialogParts.Dialog(container, name, card: "");
+        manager.PlayOnEnable = false;
         dialog.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
-        var panel = dialog.AddComponent<Image>();
+        var dim = dialog.CreateChild("Dim");
+        dim.Transform.Position = Vector3.Zero;
+        var sheet = dim.AddComponent<Image>();
+        sheet.Sprite = GamePrefabs.Art(ArtNames.White);
+        sheet.Color = Tone.Black(0.55f);
+        sheet.RectTransform.Size = new Vector2(40f, 40f);
+        var card = dialog.CreateChild(AnimationManager.CardName);
+        card.Transform.LocalPosition = Vector3.Zero;
+        var panel = card.AddComponent<Image>();
         panel.Sprite = GamePrefabs.Art(ArtNames.Panel);
         panel.RectTransform.Size = new Vector2(Width, height);
-        return dialog;
+        return (dialog, manager);
     }
 
     private static Image Picture(SceneObject dialog, Vector2 size, float y)
@@ -126,17 +136,7 @@ internal static class TutorialDialogs
         return text;
     }
 
-    // Over the whole screen, under the button only: it takes every press that misses the button.
-    private static void Sheet(SceneObject dialog)
-    {
-        var sheet = dialog.CreateChild("Sheet");
-        sheet.Transform.Position = Vector3.Zero;
-        var image = sheet.AddComponent<Image>();
-        image.Color = Color.Clear;
-        image.RectTransform.Size = new Vector2(2f * GameScenes.CameraSize * 2f, 2f * GameScenes.CameraSize);
-    }
-
-    private static void GreenButton(SceneObject dialog, string caption, float y, Action onClick)
+    private static SceneObject GreenButton(SceneObject dialog, string caption, float y, Action onClick)
     {
         var obj = dialog.CreateChild("Button");
         obj.Transform.LocalPosition = new Vector3(0f, y, 0f);
@@ -148,5 +148,6 @@ internal static class TutorialDialogs
         label.Value = caption;
         label.Bold = true;
         label.OutlineColor = new Color(0.1f, 0.4f, 0.1f);
+        return obj;
     }
 }

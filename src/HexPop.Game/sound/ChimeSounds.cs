@@ -21,7 +21,7 @@ internal static class ChimeSounds
             b.AddTone(0, hz, 1, Envelope.Pluck(0.5, 0.16, release: 0.08), bell);
             // A quieter fifth above, struck a moment later, makes the note sparkle.
             b.AddTone(0.03, hz * 1.5, 0.25, Envelope.Pluck(0.47, 0.1, release: 0.08), bell);
-            clips[i] = b.ToClip(SoundNames.Combo[i], 0.75f);
+            clips[i] = b.ToClip(SoundNames.Combo[i], MixBudget.Effect(0.88f));
         }
         return clips;
     }
@@ -34,7 +34,7 @@ internal static class ChimeSounds
         b.AddTone(0, Pitch.Hz("E6"), 0.8, new Envelope(0.004, 0.08, 0.35, 0.16, 0.04), tone);
         b.AddTone(0.19, Pitch.Hz("E6"), 0.8, new Envelope(0.004, 0.1, 0.3, 0.3, 0.15), tone);
         b.AddTone(0.19, Pitch.Hz("B5"), 0.35, new Envelope(0.004, 0.1, 0.3, 0.3, 0.15), tone);
-        return b.ToClip(SoundNames.Alert, 0.7f);
+        return b.ToClip(SoundNames.Alert, MixBudget.Effect(0.82f));
     }
 
     /// <summary>Coins chinking: three small metal strikes, each a cluster of inharmonic partials.</summary>
@@ -53,6 +53,6 @@ internal static class ChimeSounds
             for (var i = 0; i < SampleBuffer.Index(0.006); i++)
                 b.Add(start + i, 0.5 * amp * Math.Exp(-i / 60.0) * tick.Process(noise.Next()));
         }
-        return b.ToClip(SoundNames.Coins, 0.75f);
+        return b.ToClip(SoundNames.Coins, MixBudget.Effect(0.88f));
     }
 }

@@ -13,7 +13,7 @@ internal static class EffectSounds
         var b = new SampleBuffer(0.07);
         b.AddTone(0, 1650, 0.8, Envelope.Pluck(0.07, 0.012, attack: 0.0015), woodBlock);
         b.AddGlide(0, t => 900 - 3000 * t, 0.35, Envelope.Pluck(0.05, 0.01, attack: 0.0015));
-        return b.ToClip(SoundNames.Click, 0.7f);
+        return b.ToClip(SoundNames.Click, MixBudget.Effect(0.82f));
     }
 
     /// <summary>A ball bursting: a soft bubble that rises in pitch as it pops. Many play at once, so it stays light.</summary>
@@ -22,7 +22,7 @@ internal static class EffectSounds
         var b = new SampleBuffer(0.14);
         b.AddGlide(0, t => 480 + 9000 * t, 1, Envelope.Pluck(0.12, 0.03, attack: 0.002), [new(2, 0.2)]);
         b.AddGlide(0.02, t => 900 + 7000 * t, 0.3, Envelope.Pluck(0.08, 0.018, attack: 0.002));
-        return b.ToClip(SoundNames.Spark, 0.55f);
+        return b.ToClip(SoundNames.Spark, MixBudget.Effect(0.65f));
     }
 
     /// <summary>A pot splashing: a wet plop followed by a few quick bubbles.</summary>
@@ -42,7 +42,7 @@ internal static class EffectSounds
         var env = Envelope.Pluck(0.2, 0.05, attack: 0.004);
         for (var i = 0; i < env.Samples; i++)
             b.Add(i, 0.35 * env.At((double)i / SampleBuffer.Rate) * splash.Process(noise.Next()));
-        return b.ToClip(SoundNames.Pops, 0.8f);
+        return b.ToClip(SoundNames.Pops, MixBudget.Effect(0.94f));
     }
 
     /// <summary>A star landing: a soft thump with a bright bell on top.</summary>
@@ -52,7 +52,7 @@ internal static class EffectSounds
         b.AddGlide(0, t => 210 * Math.Exp(-t * 9) + 70, 0.9, Envelope.Pluck(0.18, 0.05));
         b.AddTone(0.005, 1568, 0.45, Envelope.Pluck(0.29, 0.09), [new(1, 1), new(2.76, 0.3, 3), new(5.4, 0.12, 5)]);
         b.AddTone(0.005, 2093, 0.25, Envelope.Pluck(0.29, 0.07), [new(1, 1), new(2.76, 0.2, 3)]);
-        return b.ToClip(SoundNames.Hit, 0.85f);
+        return b.ToClip(SoundNames.Hit, MixBudget.Effect(1f));
     }
 
     /// <summary>A spider hit: a cartoon squeak that jumps up and wobbles down.</summary>
@@ -61,7 +61,7 @@ internal static class EffectSounds
         var b = new SampleBuffer(0.26);
         b.AddGlide(0, t => (t < 0.05 ? 520 + 8000 * t : 920 - 1500 * (t - 0.05)) * (1 + 0.04 * Math.Sin(2 * Math.PI * 28 * t)),
             0.8, new Envelope(0.004, 0.12, 0.2, 0.25, 0.05), [new(2, 0.35), new(3, 0.15)]);
-        return b.ToClip(SoundNames.Bug, 0.75f);
+        return b.ToClip(SoundNames.Bug, MixBudget.Effect(0.88f));
     }
 
     /// <summary>A spider leaving: a falling "poof".</summary>
@@ -79,7 +79,7 @@ internal static class EffectSounds
                 puff.SetBandPass(3000 * Math.Exp(-t * 6) + 300, 1.2);
             b.Add(i, 0.4 * env.At(t) * puff.Process(noise.Next()));
         }
-        return b.ToClip(SoundNames.BugDissapier, 0.7f);
+        return b.ToClip(SoundNames.BugDissapier, MixBudget.Effect(0.82f));
     }
 
     /// <summary>An upward whoosh (launches, dialogs opening) or a softer downward one (dialogs closing).</summary>
@@ -103,6 +103,6 @@ internal static class EffectSounds
             var swell = Math.Pow(Math.Sin(Math.PI * Math.Pow(x, up ? 0.8 : 1.25)), 2);
             b.Add(i, swell * band.Process(body.Process(noise.Next())));
         }
-        return b.ToClip(up ? SoundNames.SwishUp : SoundNames.SwishDown, up ? 0.7f : 0.45f);
+        return b.ToClip(up ? SoundNames.SwishUp : SoundNames.SwishDown, MixBudget.Effect(up ? 0.55f : 0.53f));
     }
 }

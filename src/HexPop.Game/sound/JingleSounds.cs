@@ -23,7 +23,7 @@ internal static class JingleSounds
         (double At, string Note)[] sparkle = [(0.6, "G6"), (0.72, "C7"), (0.84, "E7"), (0.98, "G7")];
         foreach (var (at, note) in sparkle)
             b.AddTone(at, Pitch.Hz(note), 0.18, Envelope.Pluck(0.6, 0.15, release: 0.2), bell);
-        return b.ToClip(SoundNames.WinSound, 0.85f);
+        return b.ToClip(SoundNames.WinSound, MixBudget.Effect(1f));
     }
 
     /// <summary>A slow, falling "wah, wah, wah, waaah", the last note wobbling down.</summary>
@@ -40,7 +40,7 @@ internal static class JingleSounds
         b.AddGlide(1.26, t => last * (1 - 0.03 * t) * (1 + 0.012 * Math.Sin(2 * Math.PI * 5.5 * t * (1 + t))), 0.65,
             new Envelope(0.02, 0.6, 0.5, 1.0, 0.45), brass);
         b.AddTone(1.26, Pitch.Hz("E2"), 0.45, new Envelope(0.02, 0.5, 0.4, 1.0, 0.45), brass);
-        return b.ToClip(SoundNames.GameOver, 0.8f);
+        return b.ToClip(SoundNames.GameOver, MixBudget.Effect(0.94f));
     }
 
     /// <summary>Soft mallets tumbling down a minor arpeggio, ending in a drooping low note.</summary>
@@ -53,6 +53,6 @@ internal static class JingleSounds
         var low = Pitch.Hz("A3");
         b.AddGlide(0.62, t => low * Math.Pow(2, -t * 0.35), 0.7, new Envelope(0.01, 0.35, 0.35, 0.85, 0.35), [new(2, 0.3), new(3, 0.12)]);
         b.AddTone(0.62, Pitch.Hz("C4"), 0.25, Envelope.Pluck(0.85, 0.3, release: 0.3), mallet);
-        return b.ToClip(SoundNames.OutOfMoves, 0.8f);
+        return b.ToClip(SoundNames.OutOfMoves, MixBudget.Effect(0.94f));
     }
 }

@@ -43,7 +43,7 @@ internal static class MusicTrack
                 backing[chord] = part = Backing(chord, (uint)backing.Count + 97);
             song.Mix(part, at);
         }
-        return song.ToClip(SoundNames.Music, 0.5f);
+        return song.ToClip(SoundNames.Music, MixBudget.MusicPeak);
     }
 
     private static SampleBuffer Backing(string chord, uint seed)

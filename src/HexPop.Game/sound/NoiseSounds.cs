@@ -33,7 +33,7 @@ internal static class NoiseSounds
         var wash = Biquad.BandPass(1400, 0.6);
         for (var i = 0; i < b.Length; i++)
             b.Add(i, 0.06 * Swell((double)i / SampleBuffer.Rate) * wash.Process(noise.Next()));
-        return b.ToClip(SoundNames.Aplauds, 0.75f);
+        return b.ToClip(SoundNames.Aplauds, MixBudget.Effect(0.88f));
     }
 
     /// <summary>A wooden wheel turning: a stick-slip train of pulses ringing the resonances of wood.</summary>
@@ -65,7 +65,7 @@ internal static class NoiseSounds
             var swell = Math.Pow(Math.Sin(Math.PI * x), 0.6);
             b.Add(i, swell * body.Process(s));
         }
-        return b.ToClip(SoundNames.KreakWheel, 0.75f);
+        return b.ToClip(SoundNames.KreakWheel, MixBudget.Effect(0.88f));
     }
 
     /// <summary>A ball swallowed: a swirling tone spiralling down into a low rumble.</summary>
@@ -87,6 +87,6 @@ internal static class NoiseSounds
             var swirl = 0.6 + 0.4 * Math.Sin(2 * Math.PI * (6 * t + 6 * t * t));
             b.Add(i, 0.5 * env.At(t) * swirl * rumble.Process(noise.Next()));
         }
-        return b.ToClip(SoundNames.BlackHole, 0.8f);
+        return b.ToClip(SoundNames.BlackHole, MixBudget.Effect(0.94f));
     }
 }

@@ -1,16 +1,13 @@
 using HexPop.Engine;
-using HexPop.Game.Flow;
 using HexPop.Game.Play;
-using HexPop.Game.Sound;
-using InitScriptName;
 
 namespace HexPop.Game.Ui;
 
 /// <summary>
-/// A boost button beside the launcher. A press in play clicks and spends one of the player's
-/// boosts of its kind. It answers the press itself, as the swap button does, so the boost is on
-/// the ball before the player lifts the finger. With none in stock, or no ball that can take the
-/// boost, the button shakes and nothing is spent.
+/// A boost button beside the launcher: a press goes to the boost handler of the dialog controller
+/// above it, which in play uses one boost or, with none in stock, opens the boost shop. It answers
+/// the press itself, as the swap button does, so the boost is on the ball before the player lifts
+/// the finger. A used boost pops the button; one in stock that no ball could take shakes it.
 /// </summary>
 public sealed class BoostButton : Behaviour
 {
@@ -19,31 +16,25 @@ public sealed class BoostButton : Behaviour
 
     public BoostType boostType;
 
-    /// <summary>Plays <see cref="PopClip"/> when a boost is used and <see cref="ShakeClip"/> when none is.</summary>
+    /// <summary>Plays <see cref="PopClip"/> when a boost is used and <see cref="ShakeClip"/> when none could be.</summary>
     public Animation? feedback;
 
     protected override void OnPointerDown()
     {
-        if (!Playing)
+        var manager = SceneObject.GetComponentInParent<AnimationManager>();
+        if (manager == null)
             return;
-        var sounds = SoundBase.Instance;
-        sounds?.Play(sounds.click);
-        var player = InitScript.Instance;
-        // With none in stock the boost shop will open here; until then the shake says "none left".
-        if (player == null || player.Stock(boostType) < 1)
+        var use = boostType switch
         {
-            Feedback(ShakeClip);
-            return;
-        }
-        if (player.SpendBoost(boostType))
+            BoostType.FiveBallsBoost => manager.FiveBallsBoost(),
+            BoostType.ColorBallBoost => manager.ColorBallBoost(),
+            _ => manager.FireBallBoost(),
+        };
+        if (use == AnimationManager.BoostUse.Spent)
             Feedback(PopClip);
-        else
+        else if (use == AnimationManager.BoostUse.NotTaken)
             Feedback(ShakeClip);
     }
-
-    // Also while a rounded level waits to see whether its anchor is free: the launcher shoots then
-    // too, and that is much of a rounded level's play.
-    private static bool Playing => GamePlay.Instance?.GameStatus is GameState.Playing or GameState.WaitForTarget2;
 
     private void Feedback(string clip)
     {

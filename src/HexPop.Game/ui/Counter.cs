@@ -9,10 +9,12 @@ using InitScriptName;
 namespace HexPop.Game.Ui;
 
 /// <summary>
-/// One label class for the game screen's numbers, chosen by the name of its object: "Moves",
-/// "Score" or "Scores", "Level", "Target" and the boost stocks (named by
-/// <see cref="BoostLabels.StockLabel"/>). It polls its value each frame and rewrites the text
-/// only when it changed. An object of any other name keeps its text.
+/// One label class for the player's numbers, chosen by the name of its object: "Moves", "Score"
+/// or "Scores", "Level", "Target", "Lifes", "Gems", the boost stocks (named by
+/// <see cref="BoostLabels.StockLabel"/>) and "TargetDescription". It polls its value each frame
+/// and rewrites the text only when it changed; a label that changes after its first text pops
+/// briefly when its object carries a bump animation (the moves label's animation is its warning).
+/// An object of any other name keeps its text.
 /// </summary>
 public sealed class Counter : Behaviour
 {
@@ -25,11 +27,17 @@ public sealed class Counter : Behaviour
     public const string ScoresName = "Scores";
     public const string LevelName = "Level";
     public const string TargetName = "Target";
+    public const string LifesName = "Lifes";
+    public const string GemsName = "Gems";
+    public const string TargetDescriptionName = "TargetDescription";
+
+    public const string ClearTheTop = "Clear the top";
+    public const string RescueTheCherry = "Rescue the Big Cherry Monster";
 
     public static readonly Color WarningColor = new(1f, 0.22f, 0.2f);
 
     private Text? label;
-    private Animation? pulse;
+    private Animation? animation;
     private bool warnedWithoutAnimation;
 
     // What the label shows now, so the text is built only when a number changes.
@@ -38,21 +46,28 @@ public sealed class Counter : Behaviour
     protected override void Start()
     {
         label = GetComponent<Text>();
-        pulse = GetComponent<Animation>();
+        animation = GetComponent<Animation>();
     }
 
     protected override void Update()
     {
         if (label == null)
             return;
-        var values = ValuesFor(SceneObject.Name);
+        var name = SceneObject.Name;
+        var values = ValuesFor(name);
         if (values != shown)
         {
+            var first = shown == null;
             shown = values;
-            if (TextFor(SceneObject.Name) is { } text)
+            if (TextFor(name) is { } text && text != label.Value)
+            {
                 label.Value = text;
+                // A number that keeps changing pops at the pop's own pace, not every frame.
+                if (!first && name != MovesName && animation != null && !animation.IsPlaying)
+                    animation.Play();
+            }
         }
-        if (SceneObject.Name == MovesName)
+        if (name == MovesName)
             WarnOfLowMoves(label);
     }
 
@@ -63,6 +78,9 @@ public sealed class Counter : Behaviour
         ScoreName or ScoresName => (mainscript.Score, 0, 0),
         LevelName => (LevelNumber(), 0, 0),
         TargetName when mainscript.Instance is { } controller => ((int)LevelData.mode, controller.TargetCounter1, controller.TotalTargets),
+        LifesName when InitScript.Instance is { } player => (player.GetLife(), 0, 0),
+        GemsName => (InitScript.Gems, 0, 0),
+        TargetDescriptionName => (TargetShown(), 0, 0),
         _ when BoostLabels.BoostOf(name) is { } boost && InitScript.Instance is { } player => (player.Stock(boost), 0, 0),
         _ => null,
     };
@@ -74,12 +92,35 @@ public sealed class Counter : Behaviour
         ScoreName or ScoresName => Whole(mainscript.Score),
         LevelName => Whole(LevelNumber()),
         TargetName => TargetText(),
+        LifesName when InitScript.Instance is { } player => Whole(player.GetLife()),
+        GemsName => Whole(InitScript.Gems),
+        TargetDescriptionName => GetTarget(),
         _ when BoostLabels.BoostOf(name) is { } boost && InitScript.Instance is { } player => GetPlus(player.Stock(boost)),
         _ => null,
     };
 
     /// <summary>A boost's stock as its badge shows it: "+" when there is none, inviting the player to get some.</summary>
     public static string GetPlus(int boostCount) => boostCount <= 0 ? "+" : Whole(boostCount);
+
+    /// <summary>
+    /// The target in words: on the map the target of the level picked last, elsewhere the mode of
+    /// the level loaded. "Clear the top" for the top or a vertical level, "Rescue the Big Cherry
+    /// Monster" for the cherry or a rounded level, nothing for any other.
+    /// </summary>
+    public static string GetTarget() => TargetShown() switch
+    {
+        0 => ClearTheTop,
+        1 => RescueTheCherry,
+        _ => "",
+    };
+
+    // Target.Top and ModeGame.Vertical are both 0, Target.Cherry and ModeGame.Rounded both 1.
+    private static int TargetShown()
+    {
+        if (SceneManager.ActiveScene == SceneNames.Map)
+            return InitScript.Instance is { } player ? (int)player.currentTarget : -1;
+        return (int)LevelData.mode;
+    }
 
     private static int Moves => (int)LevelData.LimitAmount;
 
@@ -112,7 +153,7 @@ public sealed class Counter : Behaviour
         if (Moves > LowMoves || GamePlay.Instance == null || GamePlay.Instance.GameStatus != GameState.Playing)
             return;
         text.Color = WarningColor;
-        if (pulse == null)
+        if (animation == null)
         {
             // With nothing to pace it, the alert would sound every frame: once is enough.
             if (!warnedWithoutAnimation)
@@ -120,9 +161,9 @@ public sealed class Counter : Behaviour
             warnedWithoutAnimation = true;
             return;
         }
-        if (pulse.IsPlaying)
+        if (animation.IsPlaying)
             return;
-        pulse.Play();
+        animation.Play();
         Alert();
     }
 

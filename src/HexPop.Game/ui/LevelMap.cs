@@ -45,9 +45,6 @@ public sealed partial class LevelMap : Behaviour
     /// <summary>The ring that marks the furthest open level.</summary>
     public SceneObject? marker;
 
-    /// <summary>A panel of the map's own that Escape closes before it leaves the map (the settings).</summary>
-    public SceneObject? dropDown;
-
     /// <summary>The map's height in its own units.</summary>
     public float height;
 
@@ -155,16 +152,8 @@ public sealed partial class LevelMap : Behaviour
         {
             if (Input.GetKeyDown(Key.Escape) && !dialogWasOpen)
             {
-                // A dropped-down panel of the map closes first, as a dialog would.
-                if (dropDown != null && dropDown.ActiveSelf)
-                {
-                    dropDown.SetActive(false);
-                }
-                else
-                {
-                    SceneManager.LoadScene(backScene);
-                    return;
-                }
+                SceneManager.LoadScene(backScene);
+                return;
             }
             Keyboard();
             Pointer();

@@ -21,11 +21,12 @@ public sealed class PreTutorial : Behaviour
     /// <summary>Where the title goes; none leaves the title alone.</summary>
     public Text? title;
 
-    private Image? image;
+    /// <summary>Where the mode's picture goes.</summary>
+    public Image? picture;
 
     protected override void OnEnable()
     {
-        image = Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject.GetComponent<Image>() : null;
+        var image = picture;
         var mode = (int)LevelData.mode;
         // The pictures are painted off the main thread; one not ready yet appears as soon as it is.
         if (image != null && mode >= 0 && mode < pictures.Length)
@@ -41,7 +42,12 @@ public sealed class PreTutorial : Behaviour
         Swish(1);
         if (GamePlay.Instance != null)
             GamePlay.Instance.GameStatus = GameState.Playing;
-        SceneObject.SetActive(false);
+        // Through the dialog controller, which plays the hide clip; without one it closes at once.
+        var manager = GetComponent<AnimationManager>();
+        if (manager != null)
+            manager.Close();
+        else
+            SceneObject.SetActive(false);
     }
 
     /// <summary>Plays the opening (0) or closing (1) swish of a help dialog.</summary>

@@ -80,7 +80,14 @@ public sealed class Tutorial : Behaviour
     public void Close()
     {
         PreTutorial.Swish(1);
-        Resume();
+        if (GamePlay.Instance != null)
+            GamePlay.Instance.GameStatus = GameState.Playing;
+        // Through the dialog controller, which plays the hide clip; without one it closes at once.
+        var manager = GetComponent<AnimationManager>();
+        if (manager != null)
+            manager.Close();
+        else
+            SceneObject.SetActive(false);
     }
 
     private void Resume()

@@ -2,6 +2,7 @@ using HexPop.Game.Board;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 using HexPop.Game.Play;
+using HexPop.Game.Progress;
 using HexPop.Game.Scenes;
 using HexPop.Game.Sound;
 using HexPop.Game.Tests.Scenes;
@@ -65,7 +66,7 @@ public sealed class BoostButtonTests
     [Theory]
     [InlineData(BoostType.FiveBallsBoost)]
     [InlineData(BoostType.FireBallBoost)]
-    public void APressWithNoneInStockClicksAndShakesButSpendsNothing(BoostType type)
+    public void APressWithNoneInStockOpensTheBoostShopForItAndSpendsNothing(BoostType type)
     {
         using var game = ReadyForPresses();
         var moves = LevelData.LimitAmount;
@@ -73,8 +74,12 @@ public sealed class BoostButtonTests
 
         Press(game, type);
 
-        Assert.Single(game.Sounds.Skip(heard), e => e.ClipName == SoundNames.Click);
-        Assert.True(Button(type).GetComponentInChildren<Animation>()!.IsPlayingClip(BoostButton.ShakeClip));
+        Assert.Contains(game.Sounds.Skip(heard), e => e.ClipName == SoundNames.Click);
+        var shop = TestLevel.Dialog(AnimationManager.BoostShopDialog);
+        Assert.True(shop.ActiveSelf);
+        Assert.Equal(type, shop.GetComponent<BoostShop>()!.BoostOnOffer);
+        Assert.Equal(GameState.Pause, TestLevel.State);
+        Assert.False(Button(type).GetComponentInChildren<Animation>()!.IsPlayingClip(BoostButton.ShakeClip));
         Assert.Equal(0, Player.Stock(type));
         Assert.Null(OnDisk(game, type.ToString()));
         Assert.Equal(moves, LevelData.LimitAmount);

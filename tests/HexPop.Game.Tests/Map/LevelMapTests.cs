@@ -141,18 +141,18 @@ public sealed class LevelMapTests
         var two = Button(2).Transform;
         var home = two.LocalPosition;
 
+        game.Click("Map/Content/Stop2/Level2");
+        game.Click("Map/Content/Stop2/Level2");
+        Assert.NotEqual(home.X, two.LocalPosition.X, 3);
+        game.Run(0.5f);
+        Assert.Equal(home, two.LocalPosition);
+
         game.PointerDown(one.Position.XY());
         game.Step();
         Assert.Equal(LevelMap.PressedScale, one.LocalScale.X, 4);
         game.PointerUp(one.Position.XY());
         game.Step();
         Assert.Equal(1f, one.LocalScale.X, 4);
-
-        game.Click("Map/Content/Stop2/Level2");
-        game.Click("Map/Content/Stop2/Level2");
-        Assert.NotEqual(home.X, two.LocalPosition.X, 3);
-        game.Run(0.5f);
-        Assert.Equal(home, two.LocalPosition);
     }
 
     [Fact]
@@ -232,12 +232,13 @@ public sealed class LevelMapTests
 
         tutorial.SetActive(false);
         game.Step();
-        // The settings drop-down closes first.
+        // The settings panel is a dialog too: Escape closes it first.
         game.Click("TopBar/Settings");
+        game.Run(0.5f);
         game.Key(Key.Escape);
-        game.Step();
+        game.Run(0.5f);
         Assert.Equal(GameScenes.Map, game.Runtime.ActiveScene);
-        Assert.Null(SceneObject.Find("TopBar/SettingsPanel"));
+        Assert.Null(SceneObject.Find("Canvas/Container/Settings"));
 
         game.Key(Key.Escape);
         game.Step(2);

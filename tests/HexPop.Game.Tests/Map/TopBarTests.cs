@@ -1,5 +1,4 @@
 using HexPop.Game.Progress;
-using HexPop.Game.Sound;
 using InitScriptName;
 using static HexPop.Game.Tests.Map.MapGame;
 
@@ -36,21 +35,20 @@ public sealed class TopBarTests
     }
 
     [Fact]
-    public void TheSettingsButtonDropsDownTheSwitchesWhichStoreTheirChannelAtOnce()
+    public void TheSettingsButtonOpensTheSettingsPanelAndThePlusOpensTheGemDialog()
     {
         using var game = Open();
         Settle(game);
-        Assert.Null(SceneObject.Find("TopBar/SettingsPanel"));
 
         game.Click("TopBar/Settings");
-        game.Click("TopBar/SettingsPanel/Music");
+        game.Run(0.5f);
+        Assert.NotNull(SceneObject.Find("Canvas/Container/Settings"));
+        // Open, it dims and takes the presses, the bar's included: it closes by its own way out.
+        game.Key(Key.Escape);
+        game.Run(0.5f);
+        Assert.Null(SceneObject.Find("Canvas/Container/Settings"));
 
-        Assert.Equal(0, Prefs.GetInt(SoundSwitches.MusicKey));
-        Assert.Equal(0f, SceneObject.Find("Music")!.GetComponent<AudioSource>()!.Volume);
-        Assert.NotNull(SceneObject.Find("TopBar/SettingsPanel/Music/MusicOff/Off"));
-        Assert.Null(SceneObject.Find("TopBar/SettingsPanel/Sound/SoundOff/Off"));
-
-        game.Click("TopBar/Settings");
-        Assert.Null(SceneObject.Find("TopBar/SettingsPanel"));
+        game.Click("TopBar/GemsPlus");
+        Assert.NotNull(SceneObject.Find("Canvas/Container/GemsShop"));
     }
 }

@@ -1,10 +1,13 @@
 using HexPop.Game.Board;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
+using HexPop.Game.Play;
+using HexPop.Game.Progress;
 using HexPop.Game.Scenes;
 using HexPop.Game.Sound;
 using HexPop.Game.Tests.Scenes;
 using HexPop.Game.Ui;
+using InitScriptName;
 
 namespace HexPop.Game.Tests.Ui;
 
@@ -43,7 +46,85 @@ public sealed class CounterTests
         Assert.Equal("17", Label("Moves").Value);
         Assert.Equal("60", Label("Score").Value);
         Assert.Equal(TestLevel.Number.ToString(System.Globalization.CultureInfo.InvariantCulture), Label("Level").Value);
-        Assert.Null(Counter.TextFor("Lifes"));
+        Assert.Null(Counter.TextFor("Strip"));
+    }
+
+    [Theory]
+    [InlineData(0, "+")]
+    [InlineData(-2, "+")]
+    [InlineData(1, "1")]
+    [InlineData(3, "3")]
+    public void ABoostsStockShowsAsItsCountOrAPlusWhenThereIsNone(int stock, string shown)
+    {
+        using var game = TestLevel.Start(Level);
+        foreach (var boost in Enum.GetValues<BoostType>())
+            Prefs.SetInt(InitScript.BoostKey(boost), stock);
+        InitScript.Instance!.ReloadBoosts();
+
+        Assert.Equal(shown, Counter.GetPlus(stock));
+        Assert.All(Enum.GetValues<BoostType>(), boost => Assert.Equal(shown, Counter.TextFor(BoostLabels.StockLabel(boost))));
+    }
+
+    [Fact]
+    public void LivesAndGemsShowWhatThePlayerHoldsAndALabelPopsWhenItsNumberChanges()
+    {
+        using var game = TestLevel.Start(Level);
+        var player = InitScript.Instance!;
+        var lives = Counted(Counter.LifesName, bump: true);
+        var gems = Counted(Counter.GemsName, bump: true);
+        game.Step(2);
+        var (livesBefore, gemsBefore) = (player.GetLife(), InitScript.Gems);
+        Assert.Equal(Whole(livesBefore), lives.Value);
+        Assert.Equal(Whole(gemsBefore), gems.Value);
+        // The first text is no change: nothing pops when a label appears.
+        Assert.False(gems.GetComponent<Animation>()!.IsPlaying);
+
+        player.AddGems(12);
+        player.SpendLife(1);
+        game.Step();
+
+        Assert.Equal(Whole(gemsBefore + 12), gems.Value);
+        Assert.Equal(Whole(livesBefore - 1), lives.Value);
+        Assert.True(gems.GetComponent<Animation>()!.IsPlaying);
+        Assert.True(lives.GetComponent<Animation>()!.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(ModeGame.Vertical, Counter.ClearTheTop)]
+    [InlineData(ModeGame.Rounded, Counter.RescueTheCherry)]
+    [InlineData(ModeGame.Animals, "")]
+    public void InALevelTheTargetTextFollowsTheLevelsMode(ModeGame mode, string text)
+    {
+        using var game = TestLevel.Start(Level);
+        var description = Counted(Counter.TargetDescriptionName);
+        LevelData.mode = mode;
+
+        game.Step();
+
+        Assert.Equal(text, description.Value);
+    }
+
+    [Theory]
+    [InlineData(Target.Top, ModeGame.Rounded, Counter.ClearTheTop)]
+    [InlineData(Target.Cherry, ModeGame.Vertical, Counter.RescueTheCherry)]
+    [InlineData((Target)2, ModeGame.Vertical, "")]
+    public void OnTheMapTheTargetTextFollowsTheLevelPickedLastNotTheLevelLoadedLast(Target picked, ModeGame loaded, string text)
+    {
+        using var game = HeadlessGame.Start(new GameOptions { Scene = GameScenes.Empty });
+        game.Runtime.RegisterScene(SceneNames.Map, () =>
+        {
+            GameScenes.MainCamera();
+            new SceneObject("Player").AddComponent<InitScript>();
+            new SceneObject("Canvas").AddComponent<Canvas>();
+        });
+        game.Runtime.LoadSceneNow(SceneNames.Map);
+        var description = Counted(Counter.TargetDescriptionName);
+        LevelData.mode = loaded;
+        InitScript.Instance!.currentTarget = picked;
+
+        game.Step();
+
+        Assert.Equal(text, description.Value);
     }
 
     [Fact]
@@ -100,6 +181,25 @@ public sealed class CounterTests
     }
 
     private static Text Label(string name) => SceneObject.Find("CanvasHud/" + name)!.GetComponent<Text>()!;
+
+    // A new label of that name on the first canvas, with a pop to play when it changes if asked.
+    private static Text Counted(string name, bool bump = false)
+    {
+        var label = new SceneObject(name);
+        label.Transform.SetParent(SceneObject.FindObjectOfType<Canvas>()!.Transform, worldPositionStays: false);
+        var text = label.AddComponent<Text>();
+        text.Value = "?";
+        if (bump)
+        {
+            var pop = label.AddComponent<Animation>();
+            pop.PlayAutomatically = false;
+            pop.Clip = new AnimationClip("bump", 0.25f).AddScaleKey(0f, Vector3.One).AddScaleKey(0.25f, Vector3.One);
+        }
+        label.AddComponent<Counter>();
+        return text;
+    }
+
+    private static string Whole(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static int Alerts(HeadlessGame game) => game.Sounds.Count(s => s.ClipName == SoundNames.Alert);
 }

@@ -27,7 +27,7 @@ public sealed class TutorialTests
         Assert.True(game.RunUntil(() => Dialog(HintPath).ActiveInHierarchy, 5f), "the hint never opened");
 
         var hint = Dialog(HintPath).GetComponent<PreTutorial>()!;
-        var picture = Dialog(HintPath).Transform.GetChild(0).SceneObject.GetComponent<Image>()!;
+        var picture = hint.picture!;
         // Painted off the main thread, the picture appears once it is ready.
         Assert.True(game.RunUntil(() => picture.Enabled, 10f), "the picture never appeared");
         Assert.Same(hint.pictures[(int)mode], picture.Sprite);
@@ -53,8 +53,12 @@ public sealed class TutorialTests
 
         game.Click(HintPath + "/Button");
 
-        Assert.False(Dialog(HintPath).ActiveSelf);
+        // Play starts at once; the hint shrinks away and is gone a moment later.
         Assert.Equal(GameState.Playing, TestLevel.State);
+        Assert.False(Dialog(HintPath).Transform.Find("Button")!.SceneObject.ActiveSelf);
+        Assert.Null(UIHitTest.Pick(new Vector2(-3.5f, -2f)));
+        game.Run(0.3f);
+        Assert.False(Dialog(HintPath).ActiveSelf);
         Assert.Equal(swishesBefore + 1, game.Sounds.Count(s => s.ClipName == SoundNames.SwishDown));
     }
 
@@ -71,7 +75,8 @@ public sealed class TutorialTests
             Assert.True(hit!.Transform.IsChildOf(Dialog(HintPath).Transform), $"a press at {point} reached {hit.Name}");
         }
         // The button lies inside the panel.
-        var panel = Dialog(HintPath).GetComponent<Image>()!.RectTransform.WorldRect;
+        game.Run(0.5f);
+        var panel = Dialog(HintPath).Transform.Find("Image")!.SceneObject.GetComponent<Image>()!.RectTransform.WorldRect;
         var button = Dialog(HintPath).Transform.Find("Button")!.SceneObject.GetComponent<Image>()!.RectTransform.WorldRect;
         Assert.True(panel.Contains(button.Min) && panel.Contains(button.Max));
     }
@@ -133,6 +138,7 @@ public sealed class TutorialTests
         Assert.True(TutorialPictures.IsPainted(tutorial.picture.Sprite!));
 
         game.Click(PagePath + "/Button");
+        game.Run(0.3f);
         Assert.False(Dialog(PagePath).ActiveSelf);
         Assert.Equal(GameState.Playing, TestLevel.State);
 
