@@ -1,3 +1,4 @@
+using HexPop.Game.Flow;
 using HexPop.Game.Scenes;
 using HexPop.Game.Sound;
 
@@ -62,7 +63,7 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void AFirstLaunchGoesFromTheMenuToTheMapAndPicksLevelOneByClicks()
+    public void AFirstLaunchGoesFromTheMenuToTheMapAndIntoLevelOneByClicks()
     {
         using var game = HeadlessGame.Start();
         game.Step();
@@ -72,8 +73,13 @@ public sealed class MenuTests
         Assert.Equal(GameScenes.Map, game.Runtime.ActiveScene);
         Assert.Equal(("5", "5"), (TopBarText("Lifes"), TopBarText("Gems")));
         game.Click("Map/Content/Stop1/Level1");
-
         Assert.Equal(1, Prefs.GetInt("OpenLevel"));
+        game.Run(0.5f);
+
+        game.Click("Canvas/Container/MenuPlay/Image/Play");
+        game.Step(2);
+        Assert.Equal(GameScenes.Game, game.Runtime.ActiveScene);
+        Assert.True(game.RunUntil(() => mainscript.Instance is { currentLevel: 1 }, 3f), "level 1 never opened");
     }
 
     private static string TopBarText(string name) => SceneObject.Find("TopBar/" + name)!.GetComponent<Text>()!.Value;
