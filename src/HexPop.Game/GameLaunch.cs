@@ -2,6 +2,7 @@ using HexPop.Engine;
 using HexPop.Game.Art.Tutorial;
 using HexPop.Game.Levels;
 using HexPop.Game.Scenes;
+using HexPop.Game.Ui;
 
 namespace HexPop.Game;
 
@@ -14,6 +15,8 @@ public static class GameLaunch
         ArgumentNullException.ThrowIfNull(options);
         runtime.MakeCurrent();
         GameScenes.Register(runtime);
+        // The engine's layers, with the map's number labels over the effects and under the UI.
+        SortingLayers.Configure("Background", SortingLayers.Default, "Field", "Balls", "Effects", MapLevelNumber.SortingLayer, "UI layer", "UI");
         // "Levels/3" is the embedded "HexPop.Game.Levels.3.txt".
         Resources.AddAssembly(typeof(GameLaunch).Assembly, "HexPop.Game.");
         GamePrefabs.Register();
@@ -23,6 +26,6 @@ public static class GameLaunch
         // A level asked for at launch is opened as if it had been picked on the map.
         if (options.Level is { } level)
             Prefs.SetInt(OpenLevel.Key, level);
-        runtime.LoadSceneNow(options.Scene);
+        runtime.LoadSceneNow(options.StartScene);
     }
 }

@@ -4,8 +4,11 @@ namespace HexPop.Game;
 /// <summary>How a game run starts: the same choices the desktop options give.</summary>
 public sealed class GameOptions
 {
+    /// <summary>The scene a player first sees.</summary>
+    public const string FirstScene = GameScenes.Menu;
+
     /// <summary>The first scene to load.</summary>
-    public string Scene { get; init; } = GameScenes.Game;
+    public string Scene { get; init; } = FirstScene;
 
     /// <summary>The level to open directly, or null for the stored open level (level 1 when none is stored).</summary>
     public int? Level { get; init; }
@@ -17,4 +20,11 @@ public sealed class GameOptions
 
     /// <summary>Developer keys on.</summary>
     public bool Dev { get; init; }
+
+    /// <summary>
+    /// The scene the run opens with: a level asked for opens straight into the game, unless
+    /// another scene than the first one was asked for too (that scene then opens, with the level
+    /// stored as the one picked).
+    /// </summary>
+    public string StartScene => Level is not null && Scene == FirstScene ? GameScenes.Game : Scene;
 }

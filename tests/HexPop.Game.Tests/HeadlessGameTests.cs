@@ -64,7 +64,7 @@ public sealed class HeadlessGameTests
                     Prefs.SetInt("OpenLevel", level);
                 Prefs.Save();
             }
-            using var game = HeadlessGame.Start(new GameOptions { Level = asked, DataDir = dir });
+            using var game = HeadlessGame.Start(new GameOptions { Scene = GameScenes.Game, Level = asked, DataDir = dir });
             Assert.Equal(GameScenes.Game, game.Runtime.ActiveScene);
             game.Run(0.5f);
             Assert.Equal(opened, mainscript.Instance!.currentLevel);
@@ -85,6 +85,7 @@ public sealed class HeadlessGameTests
         "MusicScore.verseChords", "MusicScore.chorusChords", "MusicScore.verse", "MusicScore.chorus",
         "MusicScore.verseEnding", "MusicScore.chorusEnding", "DemoScene.ballColours", "TutorialDialogs.HintTitles",
         "TutorialDialogs.PageTexts", "PictureKit.Colors", "FieldPieces.Table", "FieldPieces.ByTag", "FieldPieces.SparedWords",
+        "MapScene.Regions", "MapScene.Scenery",
     ];
 
     // The tutorial's painted pictures, kept across runs on purpose: painting them is slow, and a

@@ -7,6 +7,7 @@ internal static class ArtCatalog
     private const float Icon = 0.6f;
     private const float Boost = 0.9f;
     private const float Particle = 0.4f;
+    private const float Scenery = 100f;
 
     public static IReadOnlyList<SpriteRecipe> Recipes { get; } =
     [
@@ -77,6 +78,28 @@ internal static class ArtCatalog
         new(ArtNames.PanelHeader, 5f, 1.1f, PanelPainter.Header),
         // A soft gradient needs no more pixels than this: the host's filtering keeps it smooth at any size.
         new(ArtNames.Background, 8f, 12.8f, PanelPainter.Background) { PixelsPerUnit = 80f },
+        // The map's grounds are soft and tall; its scenery is drawn at a map's scale, below the kit's full resolution.
+        new(ArtNames.MapMeadow, MapBackdropPainter.Width, MapBackdropPainter.Height, MapBackdropPainter.Meadow) { PixelsPerUnit = MapBackdropPainter.PixelsPerUnit },
+        new(ArtNames.MapBeach, MapBackdropPainter.Width, MapBackdropPainter.Height, MapBackdropPainter.Beach) { PixelsPerUnit = MapBackdropPainter.PixelsPerUnit },
+        new(ArtNames.MapWoods, MapBackdropPainter.Width, MapBackdropPainter.Height, MapBackdropPainter.Woods) { PixelsPerUnit = MapBackdropPainter.PixelsPerUnit },
+        new(ArtNames.MapSnow, MapBackdropPainter.Width, MapBackdropPainter.Height, MapBackdropPainter.Snow) { PixelsPerUnit = MapBackdropPainter.PixelsPerUnit },
+        new(ArtNames.MapNight, MapBackdropPainter.Width, MapBackdropPainter.Height, MapBackdropPainter.Night) { PixelsPerUnit = MapBackdropPainter.PixelsPerUnit },
+        new(ArtNames.MapTree, 1.3f, 1.6f, MapSceneryPainter.Tree(MapSceneryPainter.LeafGreen)) { PixelsPerUnit = Scenery },
+        new(ArtNames.MapAutumnTree, 1.3f, 1.6f, MapSceneryPainter.Tree(MapSceneryPainter.LeafAutumn)) { PixelsPerUnit = Scenery },
+        new(ArtNames.MapBush, 1f, 0.7f, MapSceneryPainter.Bush) { PixelsPerUnit = Scenery },
+        new(ArtNames.MapFlowers, 0.9f, 0.6f, MapSceneryPainter.Flowers) { PixelsPerUnit = Scenery },
+        new(ArtNames.MapPalm, 1.4f, 1.8f, MapSceneryPainter.Palm) { PixelsPerUnit = Scenery },
+        new(ArtNames.MapRock, 0.9f, 0.6f, MapSceneryPainter.Rock) { PixelsPerUnit = Scenery },
+        new(ArtNames.MapPine, 1.1f, 1.7f, MapSceneryPainter.SnowyPine) { PixelsPerUnit = Scenery },
+        new(ArtNames.MapMushroom, 0.6f, 0.6f, MapSceneryPainter.Mushroom) { PixelsPerUnit = Scenery },
+        new(ArtNames.MapLantern, 0.8f, 1.4f, MapSceneryPainter.Lantern) { PixelsPerUnit = Scenery },
+        new(ArtNames.MapStone, 0.3f, 0.22f, MapSceneryPainter.PathStone) { PixelsPerUnit = Scenery },
+        new(ArtNames.MapRing, 1.3f, 1.3f, MapSceneryPainter.Ring) { PixelsPerUnit = Scenery },
+        new(ArtNames.MapLocked, 0.9f, 0.9f, MapSceneryPainter.LockedButton),
+        new(ArtNames.MapSign, 2.4f, 1.1f, MapSceneryPainter.Sign) { PixelsPerUnit = Scenery },
+        new(ArtNames.MapGear, Icon, Icon, MapSceneryPainter.Gear),
+        new(ArtNames.MapPill, 2.2f, 0.7f, MapSceneryPainter.Pill) { PixelsPerUnit = Scenery },
+        new(ArtNames.MenuOff, Icon, Icon, MenuPainter.OffSlash),
         // One world unit square, so a scale is its size in world units.
         new(ArtNames.White, 1f, 1f, PanelPainter.White) { PixelsPerUnit = 8f },
     ];

@@ -83,6 +83,30 @@ public static class ArtNames
     public const string ParticleFire = "particle_fire";
     public const string ParticleSpark = "particle_spark";
 
+    // The level map: the regions' grounds, what stands on them, the path and its buttons, the top bar.
+    public const string MapMeadow = "map_meadow";
+    public const string MapBeach = "map_beach";
+    public const string MapWoods = "map_woods";
+    public const string MapSnow = "map_snow";
+    public const string MapNight = "map_night";
+    public const string MapTree = "map_tree";
+    public const string MapAutumnTree = "map_autumn_tree";
+    public const string MapBush = "map_bush";
+    public const string MapFlowers = "map_flowers";
+    public const string MapPalm = "map_palm";
+    public const string MapRock = "map_rock";
+    public const string MapPine = "map_pine";
+    public const string MapMushroom = "map_mushroom";
+    public const string MapLantern = "map_lantern";
+    public const string MapStone = "map_stone";
+    public const string MapRing = "map_ring";
+    public const string MapLocked = "map_locked";
+    public const string MapSign = "map_sign";
+    public const string MapGear = "map_gear";
+    public const string MapPill = "map_pill";
+
+    public const string MenuOff = "menu_off";
+
     public const string Background = "background";
     public const string White = "white";
 

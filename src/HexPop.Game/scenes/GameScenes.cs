@@ -15,6 +15,12 @@ public static class GameScenes
     /// <inheritdoc cref="SceneNames.Game"/>
     public const string Game = SceneNames.Game;
 
+    /// <summary>The main menu: the title, play, the sound switches, help and the way out.</summary>
+    public const string Menu = "menu";
+
+    /// <inheritdoc cref="SceneNames.Map"/>
+    public const string Map = SceneNames.Map;
+
     /// <summary>Half the visible height at the 10:16 reference, so the visible width is 8 units.</summary>
     public const float CameraSize = 6.4f;
 
@@ -23,6 +29,8 @@ public static class GameScenes
         runtime.RegisterScene(Empty, BuildEmpty);
         runtime.RegisterScene(Demo, DemoScene.Build);
         runtime.RegisterScene(Game, GameScene.Build);
+        runtime.RegisterScene(Menu, MenuScene.Build);
+        runtime.RegisterScene(Map, MapScene.Build);
     }
 
     private static void BuildEmpty() => MainCamera();

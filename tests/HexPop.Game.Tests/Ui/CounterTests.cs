@@ -130,7 +130,7 @@ public sealed class CounterTests
     [Fact]
     public void WithNoStoredLevelTheLevelLabelShowsTheLevelBeingPlayed()
     {
-        using var game = HeadlessGame.Start();
+        using var game = HeadlessGame.Start(new GameOptions { Scene = GameScenes.Game });
         game.Run(0.5f);
 
         Assert.Equal(0, Prefs.GetInt(creatorBall.OpenLevelKey, 0));
