@@ -56,6 +56,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private SdlEventWatch? sdlEvents;
     private bool minimised;
     private bool leftDown;
+    private int lastWheel;
     private readonly HeldPointerPosition heldPosition = new();
     private Letterbox view;
     private (int Width, int Height) windowedSize;
@@ -232,6 +233,11 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private void ReadMouseAndWindow()
     {
         var mouse = Mouse.GetState();
+        // One notch of a common wheel is 120; only a turn while the window has focus counts.
+        var wheel = mouse.ScrollWheelValue - lastWheel;
+        lastWheel = mouse.ScrollWheelValue;
+        if (wheel != 0 && IsActive)
+            input.QueueScroll(wheel / 120f);
         if (sdlEvents is null)
         {
             pointer.Update(view, mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed && IsActive, queuePointer);

@@ -52,6 +52,8 @@ public sealed class HeadlessGame : IDisposable
 
     public void Key(Key key) => host.Key(key);
 
+    public void Scroll(float notches) => host.Scroll(notches);
+
     /// <summary>
     /// Presses and releases the pointer on the centre of the active object at <paramref name="path"/>
     /// (a UI button, by its object path), through the same input the player uses.

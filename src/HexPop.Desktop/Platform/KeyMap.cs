@@ -28,6 +28,8 @@ internal static class KeyMap
         m[Keys.Right] = Key.Right;
         m[Keys.Up] = Key.Up;
         m[Keys.Down] = Key.Down;
+        m[Keys.PageUp] = Key.PageUp;
+        m[Keys.PageDown] = Key.PageDown;
         m[Keys.LeftShift] = Key.LeftShift;
         m[Keys.RightShift] = Key.RightShift;
         m[Keys.LeftControl] = Key.LeftControl;

@@ -109,6 +109,13 @@ public sealed class HeadlessHost : IDisposable
 
     public void KeyDown(Key key) => Runtime.Input.QueueKeyDown(key);
 
+    /// <summary>Turns the wheel by <paramref name="notches"/> (positive up) and runs one frame.</summary>
+    public void Scroll(float notches)
+    {
+        Runtime.Input.QueueScroll(notches);
+        Step();
+    }
+
     public void KeyUp(Key key) => Runtime.Input.QueueKeyUp(key);
 
     /// <summary>The screen point of a world point through the main camera.</summary>

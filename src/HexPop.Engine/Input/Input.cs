@@ -33,6 +33,9 @@ public static class Input
 
     public static bool AnyKeyDown => State.AnyKeyDown;
 
+    /// <summary>Wheel notches turned this frame, positive up.</summary>
+    public static float ScrollDelta => State.ScrollDelta;
+
     /// <summary>The pointer is over a UI element that takes pointer presses.</summary>
     public static bool IsPointerOverUI() => Runtime.Require().Pointer.IsOverUI();
 }

@@ -14,6 +14,7 @@ public sealed class InputState
         PointerMove,
         KeyDown,
         KeyUp,
+        Scroll,
     }
 
     private readonly Lock gate = new();
@@ -50,6 +51,12 @@ public sealed class InputState
 
     public void QueueKeyUp(Key key) => Queue(EventKind.KeyUp, default, key);
 
+    /// <summary>Wheel notches turned since the last frame: positive away from the player (up).</summary>
+    public void QueueScroll(float notches) => Queue(EventKind.Scroll, new Vector2(0f, notches), Key.None);
+
+    /// <summary>Wheel notches turned this frame, positive up.</summary>
+    public float ScrollDelta { get; private set; }
+
     private void Queue(EventKind kind, Vector2 position, Key key)
     {
         lock (gate)
@@ -68,6 +75,7 @@ public sealed class InputState
     {
         PointerDown = false;
         PointerUp = false;
+        ScrollDelta = 0f;
         downThisFrame.Clear();
         upThisFrame.Clear();
         lock (gate)
@@ -98,6 +106,9 @@ public sealed class InputState
                     case EventKind.KeyUp:
                         if (held.Remove(key))
                             upThisFrame.Add(key);
+                        break;
+                    case EventKind.Scroll:
+                        ScrollDelta += position.Y;
                         break;
                 }
             }

@@ -9,8 +9,8 @@ namespace HexPop.Game.Ui;
 /// <summary>
 /// The level-selection map: a tall landscape with the level buttons on a winding path, seen
 /// through the camera and scrolled by moving its <see cref="content"/>. A drag moves it with the
-/// pointer and lets it coast on when released; the arrow keys glide it, and so do the wheel and
-/// the page steps that a host hands to <see cref="Wheel"/> and <see cref="Page"/>; it stops at
+/// pointer and lets it coast on when released; the arrow keys glide it, and so do the mouse wheel
+/// (<see cref="Wheel"/>) and Page Up and Page Down (<see cref="Page"/>); it stops at
 /// both ends and never bounces. A tap on an open level raises <see cref="LevelSelected"/>, and so
 /// does Enter (or Space) for the marked level. Only what lies
 /// near the view is active, so a map of hundreds of levels costs what a screenful does. While a
@@ -176,6 +176,12 @@ public sealed partial class LevelMap : Behaviour
             GlideTo((glideTo ?? Scroll) + ArrowStep);
         if (Input.GetKeyDown(Key.Down))
             GlideTo((glideTo ?? Scroll) - ArrowStep);
+        if (Input.GetKeyDown(Key.PageUp))
+            Page(1);
+        if (Input.GetKeyDown(Key.PageDown))
+            Page(-1);
+        if (Input.ScrollDelta != 0f)
+            Wheel(Input.ScrollDelta);
         if ((Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) && LevelCount > 0)
         {
             // The keyboard's way in: the marked level, as if its button were tapped.

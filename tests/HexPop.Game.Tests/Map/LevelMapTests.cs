@@ -170,7 +170,7 @@ public sealed class LevelMapTests
     }
 
     [Fact]
-    public void TheKeysGlideTheMapAndItsMethodsTakeTheWheelAndThePageSteps()
+    public void TheArrowAndPageKeysAndTheWheelGlideTheMap()
     {
         using var game = Open(levels: 60);
         Settle(game);
@@ -184,15 +184,15 @@ public sealed class LevelMapTests
         game.Run(1f);
         Assert.Equal(start, map.Scroll, 2);
 
-        map.Wheel(2f);
+        game.Scroll(2f);
         game.Run(1f);
         Assert.Equal(start + (2f * MapPath.Spacing), map.Scroll, 2);
-        map.Page(1);
+        game.Key(Key.PageUp);
         game.Run(1f);
         Assert.Equal(start + (2f * MapPath.Spacing) + (2f * Camera.Main!.OrthographicSize * LevelMap.PageShare), map.Scroll, 2);
-        map.Page(-1);
-        map.Page(-1);
-        map.Page(-1);
+        game.Key(Key.PageDown);
+        game.Key(Key.PageDown);
+        game.Key(Key.PageDown);
         game.Run(1.5f);
         Assert.Equal(map.MinScroll, map.Scroll, 3);
     }
