@@ -70,19 +70,46 @@ internal static partial class PlatformBench
                 game.PeakRssMiB <= empty.PeakRssMiB + 30),
             Row("3 CPU, no input, 10 s", $"{empty.CpuPercent:0} %", $"{game.CpuPercent:0} %",
                 $"{game.CpuPercent / empty.CpuPercent:0.00}x", "<= 1.5x", game.CpuPercent <= 1.5 * empty.CpuPercent),
-            Row("4 stutter: worst logic frame", "-", $"{stutter.WorstFrameMs:0.000} ms", stutter.WorstFrameAt, "<= 4 ms", stutter.WorstFrameMs <= 4),
-            Row("4 stutter: gen 0/1/2 in shots", "-", $"{stutter.Gen0InShots}/{stutter.Gen1InShots}/{stutter.Gen2InShots}",
-                $"over {stutter.ShotFrames} shot frames", "no gen 1 or 2", stutter.Gen1InShots == 0 && stutter.Gen2InShots == 0),
-            Row("4 stutter: bytes per idle frame", "-", $"median {stutter.IdleBytesMedian:0}, max {stutter.IdleBytesMax}",
-                $"over {stutter.IdleFrames} idle frames", "0", stutter.IdleBytesMax == 0),
-            Row("4 stutter: bytes per shot frame", "-", $"mean {stutter.ShotBytesMean:0}, max {stutter.ShotBytesMax}",
-                $"{stutter.Shots} shots", "a few hundred", stutter.ShotBytesMean <= 500),
         };
+        rows.AddRange(StutterRows(stutter));
         PrintTable(rows);
+        PrintAllocations();
+        return 0;
+    }
+
+    /// <summary>
+    /// Goal 4 alone, headless, with no display: <c>dotnet run --no-build -c Release --project
+    /// bench/HexPop.Bench -- stutter [shots]</c>.
+    /// </summary>
+    public static int RunStutter(string[] args)
+    {
+        var shots = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 1000;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stutter check: {shots} seeded shots across the shipped levels, headless ..."));
+        var stutter = StutterCheck.Run(shots);
+        var rows = new List<string[]> { new[] { "goal", "empty scene", "game", "where / over", "goal", "met" } };
+        rows.AddRange(StutterRows(stutter));
+        PrintTable(rows);
+        PrintAllocations();
+        return 0;
+    }
+
+    private static IEnumerable<string[]> StutterRows(StutterCheck.Result stutter) =>
+    [
+        Row("4 stutter: worst logic frame", "-", $"{stutter.WorstFrameMs:0.000} ms", stutter.WorstFrameAt, "<= 4 ms", stutter.WorstFrameMs <= 4),
+        Row("4 stutter: worst without a collection", "-", $"{stutter.WorstNoGcMs:0.000} ms", stutter.WorstNoGcAt, "<= 4 ms", stutter.WorstNoGcMs <= 4),
+        Row("4 stutter: gen 0/1/2 in shots", "-", $"{stutter.Gen0InShots}/{stutter.Gen1InShots}/{stutter.Gen2InShots}",
+            $"over {stutter.ShotFrames} shot frames", "no gen 1 or 2", stutter.Gen1InShots == 0 && stutter.Gen2InShots == 0),
+        Row("4 stutter: bytes per idle frame", "-", $"median {stutter.IdleBytesMedian:0}, max {stutter.IdleBytesMax}",
+            $"over {stutter.IdleFrames} idle frames", "0", stutter.IdleBytesMax == 0),
+        Row("4 stutter: bytes per shot frame", "-", $"mean {stutter.ShotBytesMean:0}, max {stutter.ShotBytesMax}",
+            $"{stutter.Shots} shots", "a few hundred", stutter.ShotBytesMean <= 500),
+    ];
+
+    private static void PrintAllocations()
+    {
         Console.WriteLine("what 200 more shots allocate, sampled by type (about one sample per 100 KB):");
         foreach (var (type, bytes) in StutterCheck.SampleAllocations())
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {bytes / 1024.0:0} KB  {type}"));
-        return 0;
     }
 
     private static string[] Row(string goal, string empty, string game, string ratio, string target, bool met) =>

@@ -13,6 +13,8 @@ public static class Program
         }
         if (args is ["platform", ..])
             return PlatformBench.Run(args);
+        if (args is ["stutter", ..])
+            return PlatformBench.RunStutter(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -16,8 +16,12 @@ internal static class StutterCheck
 {
     private const int MaxFramesPerLevel = 60 * 120;
 
+    // Frames of play slower than this many milliseconds are listed, to find them again (HEXPOP_SLOW_MS).
+    private static readonly double SlowFrameMs =
+        double.TryParse(Environment.GetEnvironmentVariable("HEXPOP_SLOW_MS"), NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) ? ms : double.PositiveInfinity;
+
     public sealed record Result(int Shots, int ShotFrames, int IdleFrames, double WorstFrameMs, string WorstFrameAt,
-        int Gen0InShots, int Gen1InShots, int Gen2InShots, double IdleBytesMedian, long IdleBytesMax, double ShotBytesMean, long ShotBytesMax);
+        double WorstNoGcMs, string WorstNoGcAt, int Gen0InShots, int Gen1InShots, int Gen2InShots, double IdleBytesMedian, long IdleBytesMax, double ShotBytesMean, long ShotBytesMax);
 
     /// <summary>Plays <paramref name="shots"/> more shots, not timed, and samples what they allocate by type.</summary>
     public static IReadOnlyList<(string Type, long Bytes)> SampleAllocations(int shots = 200)
@@ -50,7 +54,7 @@ internal static class StutterCheck
             }
         }
         tally.IdleBytes.Sort();
-        return new Result(tally.Shots, tally.ShotBytes.Count, tally.IdleBytes.Count, tally.WorstMs, tally.WorstAt,
+        return new Result(tally.Shots, tally.ShotBytes.Count, tally.IdleBytes.Count, tally.WorstMs, tally.WorstAt, tally.WorstNoGcMs, tally.WorstNoGcAt,
             tally.Gen[0], tally.Gen[1], tally.Gen[2],
             tally.IdleBytes.Count == 0 ? double.NaN : tally.IdleBytes[tally.IdleBytes.Count / 2],
             tally.IdleBytes.Count == 0 ? 0 : tally.IdleBytes[^1],
@@ -63,6 +67,8 @@ internal static class StutterCheck
         public int Shots;
         public double WorstMs;
         public string WorstAt = "";
+        public double WorstNoGcMs;
+        public string WorstNoGcAt = "";
         public readonly int[] Gen = new int[3];
         public readonly List<long> IdleBytes = [];
         public readonly List<long> ShotBytes = [];
@@ -109,13 +115,22 @@ internal static class StutterCheck
             var g1 = GC.CollectionCount(1);
             var g2 = GC.CollectionCount(2);
             var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var jitted = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            var jitTime = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
             clock.Restart();
             game.Step();
             var ms = clock.Elapsed.TotalMilliseconds;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            if (ms > SlowFrameMs)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"slow: level {level} seed {seed} frame {frame} {ms:0.00} ms, {System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - jitted} methods compiled in {(System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - jitTime).TotalMilliseconds:0.00} ms, inShot={inShot} idle={idle} gc={GC.CollectionCount(0) - g0}"));
             if (!count)
                 continue;
             // A level's first frames build it: they are loading, not play, and are left out.
+            if ((inShot || idle) && GC.CollectionCount(0) == g0 && ms > tally.WorstNoGcMs)
+            {
+                tally.WorstNoGcMs = ms;
+                tally.WorstNoGcAt = string.Create(CultureInfo.InvariantCulture, $"level {level} seed {seed} frame {frame}");
+            }
             if ((inShot || idle) && ms > tally.WorstMs)
             {
                 tally.WorstMs = ms;

@@ -8,6 +8,8 @@ using Microsoft.Xna.Framework.Input;
 using StbImageWriteSharp;
 using Key = HexPop.Engine.Key;
 using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace HexPop.Desktop;
 
@@ -43,6 +45,9 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private WorldDrawer world = null!;
     private CanvasDrawer canvases = null!;
     private BakedBackground bake = null!;
+    private RenderTarget2D? picture;
+    private bool pictureHeld;
+    private static readonly RasterizerState scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private DrawList draws = null!;
     private (Letterbox View, XnaColor Background, bool Baked) lastFrameLook;
     private bool redraw = true;
@@ -125,6 +130,11 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         if (sdlEvents is null)
             runtime.LogSink.Info("Mouse buttons are polled once a frame; a very short click may be missed");
         OpenAudio();
+        // The window opens at the framework's default size and is resized before the first
+        // frame, but its GL surface keeps the old height for two frames unless a present makes it
+        // take the new one: those frames showed the top of the view black.
+        GraphicsDevice.Clear(XnaColor.Black);
+        GraphicsDevice.Present();
         UpdateView();
         GameLaunch.Start(runtime, gameOptions);
     }
@@ -273,7 +283,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         var camera = Camera.Main;
         var background = ViewMapping.Premultiply(camera is null ? Engine.Color.Black : camera.BackgroundColor with { A = 1f });
         var uploads = textures.Uploads;
-        var changed = false;
+        var bakeDrawn = false;
         var baked = false;
         draws.Begin();
         if (camera is not null)
@@ -283,7 +293,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             var leadUnchanged = world.FindOpaqueLead(mapping);
             if (world.HasOpaqueLead)
             {
-                changed |= bake.Update(batch, world, view, mapping, background, leadUnchanged);
+                bakeDrawn = bake.Update(batch, world, view, mapping, background, leadUnchanged);
                 baked = true;
             }
             // Deferred sorting keeps submission order, so the canvases cover the whole world pass.
@@ -291,15 +301,21 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             canvases.Draw(runtime, draws, mapping);
         }
 
-        // A frame that would draw what the last one drew is not drawn: the window still shows it.
-        // A re-upload keeps its GPU texture, so any upload counts as a change.
+        // Only what moved is drawn again, and a frame that would draw what the last one drew is not
+        // drawn at all: the window still shows it. A re-upload keeps its GPU texture, so any
+        // upload redraws the whole view, as a new bake or a new view does.
         var frameLook = (view, background, baked);
-        changed |= redraw || textures.Uploads != uploads || frameLook != lastFrameLook || !draws.SameAsLast();
+        var whole = bakeDrawn || textures.Uploads != uploads || frameLook != lastFrameLook || options.IsScreenshot || options.Bench;
         lastFrameLook = frameLook;
-        redraw = options.IsScreenshot || options.Bench || framesRun % RefreshFrames == 0;
-        frameDrawn = changed;
-        if (changed)
-            Submit(pp, background, baked);
+        var damage = draws.Damage();
+        damage.Offset(view.X, view.Y);
+        damage = whole ? view.Bounds : XnaRectangle.Intersect(damage, view.Bounds);
+        // The picture is kept in its own target, so a redraw the window asks for is only a copy.
+        var damaged = damage.Width > 0 && damage.Height > 0;
+        frameDrawn = whole || redraw || damaged;
+        redraw = framesRun % RefreshFrames == 0;
+        if (frameDrawn)
+            Submit(pp, background, baked, whole, damaged ? damage : XnaRectangle.Empty);
         textures.EndFrame();
 
         if (TimeToFirstFrame is null)
@@ -316,28 +332,79 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             SaveScreenshot(options.ScreenshotPath!);
     }
 
-    private void Submit(PresentationParameters pp, XnaColor background, bool baked)
+    private void Submit(PresentationParameters pp, XnaColor background, bool baked, bool whole, XnaRectangle damage)
     {
         var device = GraphicsDevice;
-        // A clear fills the whole window whatever the viewport, so a letterboxed view is cleared
-        // black and its colour drawn as a quad; a window the view fills is cleared to the colour.
-        var letterboxed = view.Width < pp.BackBufferWidth || view.Height < pp.BackBufferHeight;
-        device.Viewport = new Viewport(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
-        device.Clear(letterboxed ? XnaColor.Black : background);
-        device.Viewport = new Viewport(view.X, view.Y, view.Width, view.Height);
+        var (width, height) = (pp.BackBufferWidth, pp.BackBufferHeight);
+        var letterboxed = view.Width < width || view.Height < height;
+        if (!baked && draws.Count == 0)
+        {
+            // A view of nothing but its colour is drawn straight to the window: a target of its
+            // own would cost a software renderer more memory than the picture saves.
+            device.Viewport = new Viewport(0, 0, width, height);
+            device.Clear(letterboxed ? XnaColor.Black : background);
+            if (letterboxed)
+            {
+                device.Viewport = new Viewport(view.X, view.Y, view.Width, view.Height);
+                DrawView(background, false, true, RasterizerState.CullNone, Matrix.Identity);
+            }
+            pictureHeld = false;
+            return;
+        }
+        if (picture is null || picture.Width != width || picture.Height != height)
+        {
+            picture?.Dispose();
+            picture = new RenderTarget2D(device, width, height, mipMap: false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+            pictureHeld = false;
+        }
+        whole |= !pictureHeld;
+        pictureHeld = true;
+        // The picture is drawn upside down and turned back as it is copied out: a target is
+        // rasterised the other way up from the window, and an edge that falls on a pixel centre
+        // would round to the other pixel; drawn mirrored, every pixel is the one the window gets.
+        device.SetRenderTarget(picture);
+        var mirror = Matrix.CreateScale(1f, -1f, 1f) * Matrix.CreateTranslation(0f, view.Height, 0f);
+        var inView = new Viewport(view.X, height - view.Y - view.Height, view.Width, view.Height);
+        if (whole)
+        {
+            // A clear fills the whole target whatever the viewport, so a letterboxed view is
+            // cleared black and its colour drawn as a quad; a window the view fills is cleared to the colour.
+            device.Viewport = new Viewport(0, 0, width, height);
+            device.Clear(letterboxed ? XnaColor.Black : background);
+            device.Viewport = inView;
+            DrawView(background, baked, letterboxed || !baked, RasterizerState.CullNone, mirror);
+        }
+        else if (damage.Width > 0)
+        {
+            // Only the pixels that can have changed are drawn again, from the bottom layer up, as a
+            // whole frame draws them: the scissor only chooses which pixels are written.
+            device.Viewport = inView;
+            device.ScissorRectangle = new XnaRectangle(damage.X, height - damage.Y - damage.Height, damage.Width, damage.Height);
+            DrawView(background, baked, !baked, scissored, mirror);
+        }
+        device.SetRenderTarget(null);
+        device.Viewport = new Viewport(0, 0, width, height);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Draw(picture, XnaVector2.Zero, null, XnaColor.White, 0f, XnaVector2.Zero, 1f, SpriteEffects.FlipVertically, 0f);
+        batch.End();
+    }
+
+    // The view's layers into the viewport set: the bake or a quad of the camera's colour, then the blended draws.
+    private void DrawView(XnaColor background, bool baked, bool colourQuad, RasterizerState rasterizer, Matrix mirror)
+    {
         if (baked)
         {
-            bake.Draw(batch);
+            bake.Draw(batch, rasterizer, mirror);
         }
-        else if (letterboxed)
+        else if (colourQuad)
         {
-            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-            batch.Draw(textures.White, new Rectangle(0, 0, view.Width, view.Height), background);
+            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, rasterizer, null, mirror);
+            batch.Draw(textures.White, new XnaRectangle(0, 0, view.Width, view.Height), background);
             batch.End();
         }
         if (draws.Count == 0)
             return;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, rasterizer, null, mirror);
         draws.Replay(batch);
         batch.End();
     }
@@ -450,6 +517,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         audio?.Dispose();
         sdlEvents?.Dispose();
         bake?.Dispose();
+        picture?.Dispose();
         textures?.Dispose();
         fonts?.Dispose();
         batch?.Dispose();

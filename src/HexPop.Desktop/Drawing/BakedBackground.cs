@@ -1,3 +1,4 @@
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
@@ -50,12 +51,12 @@ internal sealed class BakedBackground(GraphicsDevice device) : IDisposable
         return true;
     }
 
-    /// <summary>Copies the bake into the view; the viewport must be the view.</summary>
-    public void Draw(SpriteBatch batch)
+    /// <summary>Copies the bake into the view, which must be the viewport, through <paramref name="transform"/> as every draw goes.</summary>
+    public void Draw(SpriteBatch batch, RasterizerState rasterizer, Matrix transform)
     {
         if (target is null)
             return;
-        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, rasterizer, null, transform);
         batch.Draw(target, XnaVector2.Zero, new XnaRectangle(bakedView.X, bakedView.Y, bakedView.Width, bakedView.Height), XnaColor.White);
         batch.End();
     }

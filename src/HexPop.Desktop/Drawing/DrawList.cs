@@ -43,6 +43,71 @@ internal sealed class DrawList(GraphicsDevice device) : IFontStashRenderer
         return true;
     }
 
+    /// <summary>
+    /// The pixels this frame's draws can differ from the last frame's in, in the pixels of the
+    /// view: where every draw that is not the last frame's draw was and is. Draws are matched
+    /// from both ends, so a draw added or removed in the middle leaves those after it matched;
+    /// between the two, lists of one length are matched draw for draw. Empty when the lists are the same.
+    /// </summary>
+    public XnaRectangle Damage()
+    {
+        var shorter = Math.Min(commands.Count, last.Count);
+        var head = 0;
+        while (head < shorter && commands[head] == last[head])
+            head++;
+        var tail = 0;
+        while (tail < shorter - head && commands[commands.Count - 1 - tail] == last[last.Count - 1 - tail])
+            tail++;
+        var damage = Bounds.Empty;
+        var sameLength = commands.Count == last.Count;
+        for (var i = head; i < commands.Count - tail; i++)
+        {
+            if (!sameLength || commands[i] != last[i])
+                damage = damage.Union(Cover(commands[i]));
+        }
+        for (var i = head; i < last.Count - tail; i++)
+        {
+            if (!sameLength || commands[i] != last[i])
+                damage = damage.Union(Cover(last[i]));
+        }
+        return damage.ToRectangle();
+    }
+
+    // The quad SpriteBatch makes of a draw, turned about its position: flips swap texels, not corners.
+    private static Bounds Cover(in Command c)
+    {
+        var width = c.Source?.Width ?? c.Texture.Width;
+        var height = c.Source?.Height ?? c.Texture.Height;
+        var (sin, cos) = MathF.SinCos(c.Rotation);
+        var box = Bounds.Empty;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var x = ((corner & 1) * width - c.Origin.X) * c.Scale.X;
+            var y = ((corner >> 1) * height - c.Origin.Y) * c.Scale.Y;
+            box = box.Add(c.Position.X + x * cos - y * sin, c.Position.Y + x * sin + y * cos);
+        }
+        return box;
+    }
+
+    /// <summary>A float rectangle grown point by point; empty until the first.</summary>
+    private readonly record struct Bounds(float Left, float Top, float Right, float Bottom)
+    {
+        public static Bounds Empty => new(float.PositiveInfinity, float.PositiveInfinity, float.NegativeInfinity, float.NegativeInfinity);
+
+        public Bounds Add(float x, float y) => new(MathF.Min(Left, x), MathF.Min(Top, y), MathF.Max(Right, x), MathF.Max(Bottom, y));
+
+        public Bounds Union(Bounds o) => new(MathF.Min(Left, o.Left), MathF.Min(Top, o.Top), MathF.Max(Right, o.Right), MathF.Max(Bottom, o.Bottom));
+
+        // A pixel more on each side: a filtered texel reaches into the pixel past a quad's edge.
+        public XnaRectangle ToRectangle()
+        {
+            if (!(Left <= Right && Top <= Bottom))
+                return XnaRectangle.Empty;
+            var (left, top) = ((int)MathF.Floor(Left) - 1, (int)MathF.Floor(Top) - 1);
+            return new XnaRectangle(left, top, (int)MathF.Ceiling(Right) + 1 - left, (int)MathF.Ceiling(Bottom) + 1 - top);
+        }
+    }
+
     public void Draw(GpuTexture texture, XnaVector2 position, XnaRectangle? source, XnaColor color, float rotation,
         XnaVector2 origin, XnaVector2 scale, SpriteEffects effects, float depth) =>
         commands.Add(new Command(texture, position, source, color, rotation, origin, scale, effects, depth));
@@ -51,6 +116,18 @@ internal sealed class DrawList(GraphicsDevice device) : IFontStashRenderer
     public void Draw(GpuTexture texture, XnaVector2 pos, XnaRectangle? src, XnaColor color, float rotation, XnaVector2 scale, float depth) =>
         commands.Add(new Command(texture, pos, src, color, rotation, XnaVector2.Zero, scale, SpriteEffects.None, depth));
 
+    /// <summary>This frame's draws from <paramref name="first"/> on, written into <paramref name="into"/> if it is their length, else into a new array.</summary>
+    public Command[] CopyInto(int first, Command[] into)
+    {
+        var count = commands.Count - first;
+        if (into.Length != count)
+            into = new Command[count];
+        commands.CopyTo(first, into, 0, count);
+        return into;
+    }
+
+    public void Append(Command[] draws) => commands.AddRange(draws);
+
     /// <summary>Draws this frame's list into a batch the caller has begun.</summary>
     public void Replay(SpriteBatch batch)
     {
@@ -58,6 +135,6 @@ internal sealed class DrawList(GraphicsDevice device) : IFontStashRenderer
             batch.Draw(c.Texture, c.Position, c.Source, c.Color, c.Rotation, c.Origin, c.Scale, c.Effects, c.Depth);
     }
 
-    private readonly record struct Command(GpuTexture Texture, XnaVector2 Position, XnaRectangle? Source, XnaColor Color, float Rotation,
+    internal readonly record struct Command(GpuTexture Texture, XnaVector2 Position, XnaRectangle? Source, XnaColor Color, float Rotation,
         XnaVector2 Origin, XnaVector2 Scale, SpriteEffects Effects, float Depth);
 }

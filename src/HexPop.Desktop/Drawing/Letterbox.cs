@@ -30,6 +30,9 @@ internal readonly record struct Letterbox(int X, int Y, int Width, int Height)
     public Vector2 WindowToView(int windowX, int windowY) =>
         new(windowX - X + 0.5f, Height - (windowY - Y) - 0.5f);
 
+    /// <summary>The view's rectangle in window pixels.</summary>
+    public Microsoft.Xna.Framework.Rectangle Bounds => new(X, Y, Width, Height);
+
     public bool Contains(int windowX, int windowY) =>
         windowX >= X && windowX < X + Width && windowY >= Y && windowY < Y + Height;
 }

@@ -27,18 +27,56 @@ internal sealed class TextDrawer(FontSet fonts)
             return;
         var font = fonts.Get(text.Bold, pixelSize);
         var (topLeft, size) = view.ToPixels(text.RectTransform.WorldRect);
-        var lines = Lines(text.Value);
+        var fill = ViewMapping.Premultiply(text.Color);
+        XnaColor? outline = text.OutlineColor is { } o ? XnaColor.Multiply(ViewMapping.Premultiply(o), fill.A / 255f) : null;
+        var outlineWidth = MathF.Max(1f, MathF.Round(pixelSize * 0.06f));
+        var look = new Look(text.Value, font, topLeft, size, text.Alignment, fill, outline, outlineWidth);
+        if (laidOut.TryGetValue(text, out var known) && known.Look == look)
+        {
+            draws.Append(known.Draws);
+            return;
+        }
+        var first = draws.Count;
+        LayOut(draws, text.Value, text.Alignment, font, topLeft, size, fill, outline, outlineWidth);
+        if (known is not null)
+        {
+            // A text that moves or counts keeps its entry, and its array while the glyph count holds.
+            known.Look = look;
+            known.Draws = draws.CopyInto(first, known.Draws);
+            return;
+        }
+        if (laidOut.Count >= 256)
+            laidOut.Clear();
+        laidOut[text] = new LaidOut { Look = look, Draws = draws.CopyInto(first, []) };
+    }
+
+    // Laying out glyphs is most of a text's cost, and most texts look the same frame after
+    // frame: a text that looks as it did last time gets the glyph draws it got then. The table
+    // holds texts as keys, so it is emptied before it grows large and keeps destroyed ones long.
+    private readonly Dictionary<Text, LaidOut> laidOut = new(ReferenceEqualityComparer.Instance);
+
+    private readonly record struct Look(string Value, FontStashSharp.SpriteFontBase Font, XnaVector2 TopLeft, XnaVector2 Size,
+        TextAlignment Alignment, XnaColor Fill, XnaColor? Outline, float OutlineWidth);
+
+    private sealed class LaidOut
+    {
+        public Look Look { get; set; }
+
+        public DrawList.Command[] Draws { get; set; } = [];
+    }
+
+    private void LayOut(DrawList draws, string value, TextAlignment alignment, FontStashSharp.SpriteFontBase font, XnaVector2 topLeft,
+        XnaVector2 size, XnaColor fill, XnaColor? outline, float outlineWidth)
+    {
+        var lines = Lines(value);
         float lineHeight = font.LineHeight;
         var blockHeight = lineHeight * lines.Length;
-        var top = Vertical(text.Alignment) switch
+        var top = Vertical(alignment) switch
         {
             0 => topLeft.Y,
             1 => topLeft.Y + (size.Y - blockHeight) * 0.5f,
             _ => topLeft.Y + size.Y - blockHeight,
         };
-        var fill = ViewMapping.Premultiply(text.Color);
-        XnaColor? outline = text.OutlineColor is { } o ? XnaColor.Multiply(ViewMapping.Premultiply(o), fill.A / 255f) : null;
-        var outlineWidth = MathF.Max(1f, MathF.Round(pixelSize * 0.06f));
 
         for (var i = 0; i < lines.Length; i++)
         {
@@ -46,7 +84,7 @@ internal sealed class TextDrawer(FontSet fonts)
             if (line.Length == 0)
                 continue;
             var width = font.MeasureString(line).X;
-            var left = Horizontal(text.Alignment) switch
+            var left = Horizontal(alignment) switch
             {
                 0 => topLeft.X,
                 1 => topLeft.X + (size.X - width) * 0.5f,

@@ -17,12 +17,18 @@ internal static class Instantiator
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> settingsByType = new();
 
+    // The maps from template to copy, kept between copies (a shot makes a ball and a burst
+    // effect or two); a stack, for a copy made while another is being made.
+    [ThreadStatic]
+    private static Stack<Dictionary<EngineObject, EngineObject>>? freeMaps;
+
     public static SceneObject Copy(Runtime runtime, SceneObject source, Transform? parent, Vector3? position, Quaternion? rotation)
     {
         if (source == null)
             throw new ArgumentNullException(nameof(source), "cannot copy a destroyed or missing template");
 
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        // A cleared map adds in order again, so the settings are copied in the tree's order as with a new one.
+        var map = freeMaps is { Count: > 0 } maps ? maps.Pop() : new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
         SceneObject root = null!;
         runtime.Lifecycle.BeginDeferred();
         try
@@ -43,6 +49,8 @@ internal static class Instantiator
         }
         finally
         {
+            map.Clear();
+            (freeMaps ??= new Stack<Dictionary<EngineObject, EngineObject>>()).Push(map);
             runtime.Lifecycle.EndDeferred();
         }
         return root;
@@ -56,7 +64,7 @@ internal static class Instantiator
         copy.Transform.CopyLocalFrom(source.Transform);
         map[source] = copy;
         map[source.Transform] = copy.Transform;
-        foreach (var c in source.Components)
+        foreach (var c in source.ComponentList)
         {
             if (c is Transform || c.destroyed)
                 continue;
@@ -76,7 +84,7 @@ internal static class Instantiator
 
     private static void RegisterTree(Runtime runtime, SceneObject obj)
     {
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
             if (c is not Transform)
                 runtime.Lifecycle.ComponentAdded(c);
         foreach (var child in obj.Transform.Children)
@@ -110,7 +118,7 @@ internal static class Instantiator
                 }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
                 {
-                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    var copy = listMakers.GetOrAdd(value.GetType(), MakerOf)(list.Count);
                     foreach (var item in list)
                         copy.Add(CopyValue(item, map));
                     return copy;
@@ -119,6 +127,18 @@ internal static class Instantiator
                 return value;
         }
     }
+
+    // A list is made through a delegate made once for its type: making it by reflection with an
+    // argument has the runtime emit and compile an invoke stub at the second copy of each list
+    // type, a few milliseconds in the frame of some shot.
+    private static readonly ConcurrentDictionary<Type, Func<int, IList>> listMakers = new();
+
+    private static Func<int, IList> MakerOf(Type listType) =>
+        typeof(Instantiator).GetMethod(nameof(NewList), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(listType.GetGenericArguments()[0])
+            .CreateDelegate<Func<int, IList>>();
+
+    private static IList NewList<T>(int capacity) => new List<T>(capacity);
 
     // Tables, sets, queues and delegates are run-time state: the copy keeps what its own
     // initialiser made, so two copies never share one mutable table.

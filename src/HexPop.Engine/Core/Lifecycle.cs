@@ -11,7 +11,11 @@ internal sealed class Lifecycle(Runtime runtime)
     private static readonly ConcurrentDictionary<Type, bool[]> overridesByType = new();
 
     private readonly List<Behaviour>[] phaseLists = [[], [], []];
-    private readonly List<Behaviour> pendingStarts = [];
+    private List<Behaviour> pendingStarts = [];
+
+    // The batch of starts being run; swapped with pendingStarts so a frame's starts copy nothing.
+    private List<Behaviour> startBatch = [];
+    private bool runningStarts;
     private readonly List<Component> deferred = [];
     private int deferDepth;
     private bool needsCompacting;
@@ -96,13 +100,16 @@ internal sealed class Lifecycle(Runtime runtime)
     /// <summary>An object (and with it the part of its tree that is switched on) became active or inactive.</summary>
     public void HierarchyActivationChanged(SceneObject root, bool active)
     {
-        var affected = new List<SceneObject>();
+        // Lent: every burst and every cell switched on or off comes through here.
+        var affected = ListPool<SceneObject>.Rent();
         Collect(root, affected);
         if (active)
         {
             foreach (var o in affected)
             {
-                foreach (var c in o.Components.ToArray())
+                var components = ListPool<Component>.Rent();
+                components.AddRange(o.Components);
+                foreach (var c in components)
                 {
                     if (c.destroyed)
                         continue;
@@ -111,12 +118,16 @@ internal sealed class Lifecycle(Runtime runtime)
                     else if (o.ActiveInHierarchy)
                         Activate(c);
                 }
+                ListPool<Component>.Return(components);
             }
+            ListPool<SceneObject>.Return(affected);
             return;
         }
         foreach (var o in affected)
         {
-            foreach (var c in o.Components.ToArray())
+            var components = ListPool<Component>.Rent();
+            components.AddRange(o.Components);
+            foreach (var c in components)
             {
                 if (c.destroyed)
                     continue;
@@ -125,7 +136,9 @@ internal sealed class Lifecycle(Runtime runtime)
                 if (c is Behaviour b)
                     b.StopAllRoutines();
             }
+            ListPool<Component>.Return(components);
         }
+        ListPool<SceneObject>.Return(affected);
     }
 
     private static void Collect(SceneObject o, List<SceneObject> into)
@@ -156,10 +169,34 @@ internal sealed class Lifecycle(Runtime runtime)
     {
         if (pendingStarts.Count == 0)
             return;
-        var batch = pendingStarts.ToArray();
-        pendingStarts.Clear();
-        foreach (var b in batch)
+        // A Start that runs the starts again gets a batch of its own.
+        if (runningStarts)
         {
+            var nested = pendingStarts.ToArray();
+            pendingStarts.Clear();
+            RunStarts(nested);
+            return;
+        }
+        var batch = pendingStarts;
+        pendingStarts = startBatch;
+        startBatch = batch;
+        runningStarts = true;
+        try
+        {
+            RunStarts(batch);
+        }
+        finally
+        {
+            batch.Clear();
+            runningStarts = false;
+        }
+    }
+
+    private void RunStarts(IReadOnlyList<Behaviour> batch)
+    {
+        for (var i = 0; i < batch.Count; i++)
+        {
+            var b = batch[i];
             b.startQueued = false;
             if (b.destroyed || b.started)
                 continue;

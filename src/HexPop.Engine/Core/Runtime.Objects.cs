@@ -114,6 +114,7 @@ public sealed partial class Runtime
         CompactObjects();
         Lifecycle.Compact();
         ActiveScene = name;
+        collectAtFrameEnd = collectAfterSceneLoad;
         Build(scenes[name], $"building scene '{name}'");
     }
 
@@ -154,14 +155,14 @@ public sealed partial class Runtime
     internal SceneObject? FindObject(string path)
     {
         var slash = path.IndexOf('/');
-        var first = slash < 0 ? path : path[..slash];
+        var first = slash < 0 ? path.AsSpan() : path.AsSpan(0, slash);
         foreach (var o in objects)
         {
-            if (o.destroyed || o.Name != first || !o.ActiveInHierarchy)
+            if (o.destroyed || !first.SequenceEqual(o.Name) || !o.ActiveInHierarchy)
                 continue;
             if (slash < 0)
                 return o;
-            var t = o.Transform.Find(path[(slash + 1)..]);
+            var t = o.Transform.Find(path.AsSpan(slash + 1));
             if (t is not null && t.SceneObject.ActiveInHierarchy)
                 return t.SceneObject;
         }
@@ -176,13 +177,12 @@ public sealed partial class Runtime
         return null;
     }
 
-    internal List<SceneObject> FindObjectsWithTag(string tag)
+    internal void FindObjectsWithTag(string tag, List<SceneObject> found)
     {
-        var found = new List<SceneObject>();
+        found.Clear();
         foreach (var o in objects)
             if (!o.destroyed && o.Tag == tag && o.ActiveInHierarchy)
                 found.Add(o);
-        return found;
     }
 
     internal T? FindObjectOfType<T>() where T : class

@@ -20,6 +20,8 @@ public sealed partial class Runtime : IDisposable
     private readonly List<(EngineObject Target, double At)> delayedDestroys = [];
     private string? pendingScene;
     private bool objectsNeedCompacting;
+    private readonly bool collectAfterSceneLoad;
+    private bool collectAtFrameEnd;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -32,6 +34,7 @@ public sealed partial class Runtime : IDisposable
         ClockSource = options.Clock ?? SystemClock;
         Random = new RandomSource(options.Seed);
         Development = options.Development;
+        collectAfterSceneLoad = options.CollectAfterSceneLoad;
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
 
@@ -164,7 +167,9 @@ public sealed partial class Runtime : IDisposable
     /// 7. drawing, by the host through <paramref name="draw"/>;
     /// 8. routines waiting for the end of the frame;
     /// 9. objects destroyed in this frame (or whose delay ran out) are removed, and from then on
-    ///    compare equal to null.
+    ///    compare equal to null;
+    /// 10. in the first frame after a scene load, a garbage collection (see
+    ///    <see cref="RuntimeOptions.CollectAfterSceneLoad"/>).
     /// Exceptions thrown by game code are logged with the object's name and never leave this call.
     /// </summary>
     public void Frame(float dt, Action? draw = null)
@@ -218,6 +223,11 @@ public sealed partial class Runtime : IDisposable
 
         Routines.ResumeEndOfFrameWaiters();
         RemoveDestroyed();
+        if (collectAtFrameEnd)
+        {
+            collectAtFrameEnd = false;
+            GC.Collect();
+        }
     }
 
     private void PhysicsStep()

@@ -23,6 +23,13 @@ public sealed class RuntimeOptions
     /// <summary>A development run: developer keys and diagnostics may be on.</summary>
     public bool Development { get; init; }
 
+    /// <summary>
+    /// Collect the garbage once at the end of the first frame after a scene load, when the scene
+    /// has built itself and run its starts: left to itself the build's garbage is collected in the
+    /// middle of play, in gen 1 or 2, a frame of 10-20 ms. The load's frame is long already.
+    /// </summary>
+    public bool CollectAfterSceneLoad { get; init; } = true;
+
     public int ScreenWidth { get; init; } = 600;
 
     public int ScreenHeight { get; init; } = 960;

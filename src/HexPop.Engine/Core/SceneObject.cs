@@ -71,6 +71,9 @@ public sealed class SceneObject : EngineObject
 
     public IReadOnlyList<Component> Components => components;
 
+    // The list itself, for the engine's own loops: a foreach over the read-only view boxes its enumerator.
+    internal List<Component> ComponentList => components;
+
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Activates or deactivates the object; deactivation stops its routines (see <see cref="Behaviour.StartRoutine"/>).</summary>
@@ -242,7 +245,23 @@ public sealed class SceneObject : EngineObject
     /// <summary>The first active object with the tag, in creation order.</summary>
     public static SceneObject? FindWithTag(string tag) => Runtime.Require().FindWithTag(tag);
 
-    public static List<SceneObject> FindObjectsWithTag(string tag) => Runtime.Require().FindObjectsWithTag(tag);
+    /// <summary>Every active object with the tag, in creation order, in a new list.</summary>
+    public static List<SceneObject> FindObjectsWithTag(string tag)
+    {
+        var found = new List<SceneObject>();
+        Runtime.Require().FindObjectsWithTag(tag, found);
+        return found;
+    }
+
+    /// <summary>
+    /// Every active object with the tag, in creation order, written over <paramref name="results"/>;
+    /// what a search that runs every frame or every shot uses, so it allocates nothing.
+    /// </summary>
+    public static void FindObjectsWithTag(string tag, List<SceneObject> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        Runtime.Require().FindObjectsWithTag(tag, results);
+    }
 
     /// <summary>The first component of that type on an active object, in creation order.</summary>
     public static T? FindObjectOfType<T>() where T : class => Runtime.Require().FindObjectOfType<T>();

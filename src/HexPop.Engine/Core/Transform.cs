@@ -93,15 +93,21 @@ public sealed class Transform : Component
     }
 
     /// <summary>The child at a path "A/B" of names below this transform (inactive ones too), or null.</summary>
-    public Transform? Find(string path)
+    public Transform? Find(string path) => Find(path.AsSpan());
+
+    // Walks the path's parts in place: the game looks objects up by path every frame.
+    internal Transform? Find(ReadOnlySpan<char> path)
     {
         var t = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var range in path.Split('/'))
         {
+            var part = path[range];
+            if (part.IsEmpty)
+                continue;
             Transform? next = null;
             foreach (var c in t.children)
             {
-                if (c.Name == part && !c.destroyed)
+                if (!c.destroyed && part.SequenceEqual(c.Name))
                 {
                     next = c;
                     break;

@@ -21,6 +21,18 @@ public static class Physics2D
     public static Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = AllLayers)
         => [.. Runtime.Require().Physics.Overlaps(point, radius, layerMask)];
 
+    /// <summary>
+    /// Every collider whose shape meets the disc, written over <paramref name="results"/>; the
+    /// count is returned. Allocates nothing once the list has grown to its use.
+    /// </summary>
+    public static int OverlapCircleAll(Vector2 point, float radius, List<Collider2D> results, int layerMask = AllLayers)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        results.AddRange(Runtime.Require().Physics.Overlaps(point, radius, layerMask));
+        return results.Count;
+    }
+
     /// <summary>The first collider (in creation order) whose shape meets the disc, or null.</summary>
     public static Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask = AllLayers)
     {
@@ -37,7 +49,16 @@ public static class Physics2D
     public static RaycastHit2D[] LinecastAll(Vector2 from, Vector2 to, int layerMask = AllLayers)
         => [.. Runtime.Require().Physics.Cast(from, to, layerMask)];
 
-    /// <summary>The nearest hit of <see cref="LinecastAll"/>, or a default hit (false) when there is none.</summary>
+    /// <summary>Every collider the segment meets, nearest first, written over <paramref name="results"/>; the count is returned.</summary>
+    public static int LinecastAll(Vector2 from, Vector2 to, List<RaycastHit2D> results, int layerMask = AllLayers)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        results.AddRange(Runtime.Require().Physics.Cast(from, to, layerMask));
+        return results.Count;
+    }
+
+    /// <summary>The nearest hit of <see cref="LinecastAll(Vector2, Vector2, int)"/>, or a default hit (false) when there is none.</summary>
     public static RaycastHit2D Linecast(Vector2 from, Vector2 to, int layerMask = AllLayers)
     {
         var hits = Runtime.Require().Physics.Cast(from, to, layerMask);

@@ -103,15 +103,22 @@ internal sealed class PhysicsWorld : IDisposable
         var body = c.body!;
         if (world.IsLocked)
         {
-            whenUnlocked.Add(() =>
-            {
-                if (c.body == body)
-                    body.Enabled = !c.parked;
-            });
+            SwitchWhenUnlocked(c, body);
             return;
         }
         body.Enabled = false;
     }
+
+    // The closures of the deferred calls are made in these helpers: one in the method that
+    // captures would be allocated on every call, locked or not.
+    private void WhenUnlocked(Action<Rigidbody2D> call, Rigidbody2D rb) => whenUnlocked.Add(() => call(rb));
+
+    private void SwitchWhenUnlocked(Collider2D c, Body body) =>
+        whenUnlocked.Add(() =>
+        {
+            if (c.body == body)
+                body.Enabled = !c.parked;
+        });
 
     public void Unregister(Collider2D c)
     {
@@ -169,7 +176,7 @@ internal sealed class PhysicsWorld : IDisposable
             return;
         if (world.IsLocked)
         {
-            whenUnlocked.Add(() => AddBody(rb));
+            WhenUnlocked(AddBody, rb);
             return;
         }
         rb.world = this;
@@ -178,7 +185,7 @@ internal sealed class PhysicsWorld : IDisposable
         var (position, angle) = TakePose(rb);
         rb.Configure(world.CreateBody(position, angle, BodyType.Dynamic));
         // Colliders already on the object move over to the body.
-        foreach (var component in rb.SceneObject.Components)
+        foreach (var component in rb.SceneObject.ComponentList)
             if (component is Collider2D c && c.world == this)
                 QueueBuild(c);
     }
@@ -194,7 +201,7 @@ internal sealed class PhysicsWorld : IDisposable
         }
         if (world.IsLocked)
         {
-            whenUnlocked.Add(() => RemoveBody(rb));
+            WhenUnlocked(RemoveBody, rb);
             return;
         }
         for (var i = rb.colliders.Count - 1; i >= 0; i--)
@@ -238,7 +245,7 @@ internal sealed class PhysicsWorld : IDisposable
 
     public void OnLayerChanged(SceneObject obj)
     {
-        foreach (var component in obj.Components)
+        foreach (var component in obj.ComponentList)
             if (component is Collider2D { fixture: { } fixture } c && c.world == this)
                 ApplyFilter(fixture, obj.Layer);
     }
@@ -398,11 +405,15 @@ internal sealed class PhysicsWorld : IDisposable
         c.rigidbody = null;
         if (world.IsLocked)
         {
-            whenUnlocked.Add(() => Detach(body, fixture, rb, c));
+            DetachWhenUnlocked(body, fixture, rb, c);
             return;
         }
         Detach(body, fixture, rb, c);
     }
+
+    // Apart, as Park's, so a release outside the step makes no closure.
+    private void DetachWhenUnlocked(Body body, Fixture fixture, Rigidbody2D? rb, Collider2D c) =>
+        whenUnlocked.Add(() => Detach(body, fixture, rb, c));
 
     private void Detach(Body body, Fixture fixture, Rigidbody2D? rb, Collider2D c)
     {

@@ -197,6 +197,9 @@ public sealed class ParticleEmitter : Renderer
     private void Spawn(int count)
     {
         count = Math.Min(count, MaxParticles - particles.Count);
+        // One array for a burst rather than one per doubling.
+        if (count > 0)
+            particles.EnsureCapacity(particles.Count + count);
         for (var i = 0; i < count; i++)
         {
             var lifetime = StartLifetime.Sample();

@@ -64,12 +64,16 @@ public sealed class Grid : Behaviour
     /// </summary>
     public void BindBallsWithin(float radius, bool handOffset)
     {
-        foreach (var found in Physics2D.OverlapCircleAll(Transform.Position.XY(), radius, 1 << Layers.Ball))
+        // Every cell rebinds after every shot: the query writes into a lent list.
+        var hits = ListPool<Collider2D>.Rent();
+        Physics2D.OverlapCircleAll(Transform.Position.XY(), radius, hits, 1 << Layers.Ball);
+        foreach (var found in hits)
         {
             Busy = found.SceneObject;
             if (handOffset && found.SceneObject.GetComponent<bouncer>() is { } moves)
                 moves.offset = offset;
         }
+        ListPool<Collider2D>.Return(hits);
     }
 
     /// <summary>The drawing order of a ball in a cell at world height y.</summary>

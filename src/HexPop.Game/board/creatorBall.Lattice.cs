@@ -114,8 +114,11 @@ public sealed partial class creatorBall
     /// <summary>Binds the balls placed at level start to the cells under them; a cell with nothing under it keeps what it had.</summary>
     public IEnumerator getBallsForMesh()
     {
-        foreach (var cell in SceneObject.FindObjectsWithTag(Tags.Cell))
+        var cells = ListPool<SceneObject>.Rent();
+        SceneObject.FindObjectsWithTag(Tags.Cell, cells);
+        foreach (var cell in cells)
             cell.GetComponent<Grid>()?.BindBallsWithin(StartBindRadius, handOffset: false);
+        ListPool<SceneObject>.Return(cells);
         yield return Wait.Seconds(0.5f);
     }
 }

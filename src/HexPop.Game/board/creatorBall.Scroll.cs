@@ -41,7 +41,10 @@ public sealed partial class creatorBall
             SetGameState(GameState.BlockedGame);
 
         var up = false;
-        var heights = new List<float>();
+        // The lowest height that counts, and whether any does; no list is kept for them (MathF.Min
+        // lets a NaN win, as Min over a list did).
+        var lowest = float.PositiveInfinity;
+        var anyHeight = false;
         var topBorder = SceneObject.Find(ObjectNames.TopBorder);
         var container = Meshes != null ? Meshes : SceneObject.Find(ObjectNames.Balls);
         if (container != null)
@@ -52,7 +55,10 @@ public sealed partial class creatorBall
                 if (!inGameCheck)
                 {
                     if (y < LineHeight)
-                        heights.Add(y);
+                    {
+                        lowest = MathF.Min(lowest, y);
+                        anyHeight = true;
+                    }
                     continue;
                 }
                 var b = child.SceneObject.GetComponent<ball>();
@@ -60,22 +66,23 @@ public sealed partial class creatorBall
                     continue;
                 if (y > LineHeight && topBorder != null && topBorder.Transform.Position.Y > TopReserve)
                 {
-                    heights.Add(y);
+                    lowest = MathF.Min(lowest, y);
+                    anyHeight = true;
                 }
                 else if (y < LineHeight + LowBand)
                 {
-                    heights.Add(y);
+                    lowest = MathF.Min(lowest, y);
+                    anyHeight = true;
                     up = true;
                 }
             }
         }
 
         var meshes = SceneObject.Find(ObjectNames.Meshes);
-        if (heights.Count > 0 && meshes != null)
+        if (anyHeight && meshes != null)
         {
             if (up)
                 AddMesh();
-            var lowest = heights.Min();
             var offset = LineHeight - lowest + (inGameCheck ? InGameLift : StartLift);
             var start = meshes.Transform.Position;
             var target = start + new Vector3(0f, offset, 0f);

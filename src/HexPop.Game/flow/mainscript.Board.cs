@@ -12,8 +12,11 @@ public sealed partial class mainscript
     /// <summary>Rebinds every field ball to the cell under it after a shot, handing each ball its row shift.</summary>
     public IEnumerator getBallsForMesh()
     {
-        foreach (var cell in SceneObject.FindObjectsWithTag(Tags.Cell))
+        var cells = ListPool<SceneObject>.Rent();
+        SceneObject.FindObjectsWithTag(Tags.Cell, cells);
+        foreach (var cell in cells)
             cell.GetComponent<Grid>()?.BindBallsWithin(ShotBindRadius, handOffset: true);
+        ListPool<SceneObject>.Return(cells);
         yield return Wait.Seconds(0.2f);
     }
 

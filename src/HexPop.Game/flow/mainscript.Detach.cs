@@ -25,9 +25,11 @@ public sealed partial class mainscript
     /// <summary>Links every field ball to its neighbours.</summary>
     public void connectNearBallsGlobal()
     {
-        fixedBalls = [.. SceneObject.All];
-        foreach (var o in fixedBalls)
+        // Linking only queries, so it walks the objects in place: it runs at every snap.
+        var all = SceneObject.All;
+        for (var i = 0; i < all.Count; i++)
         {
+            var o = all[i];
             if (o.Layer == Layers.Ball)
                 o.GetComponent<ball>()?.connectNearBalls();
         }
@@ -56,11 +58,13 @@ public sealed partial class mainscript
     // Steps through the field's candidates, one a frame, and drops every group that nothing holds.
     private IEnumerator DetachPass()
     {
-        // Linking gathers every scene object into fixedBalls: that gathering is the pass's list.
         connectNearBallsGlobal();
         HeldBalls.Reset();
-        // A pass started by a later shot replaces fixedBalls; this one keeps walking its own.
+        // The pass's own copy: it waits between candidates, and a pass started by a later shot
+        // replaces fixedBalls while this one keeps walking its own.
+        fixedBalls = [.. SceneObject.All];
         var candidates = fixedBalls;
+        var b = new List<SceneObject>();
         foreach (var x in candidates)
         {
             if (!HeldBalls.IsCandidate(x))
@@ -70,7 +74,7 @@ public sealed partial class mainscript
             var links = x == null ? null : x.GetComponent<ball>();
             if (links == null)
                 continue;
-            var b = new List<SceneObject>();
+            b.Clear();
             links.checkNearestBall(b);
             if (b.Count > 0)
                 destroy(b);

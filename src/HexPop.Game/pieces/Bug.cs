@@ -55,7 +55,7 @@ public sealed class Bug : Behaviour
     private readonly int score = 25;
 
     // When each ball in contact last touched this spider, by physics-step time.
-    private readonly Dictionary<SceneObject, float> touches = [];
+    private readonly StrikeTimes touches = new();
 
     /// <summary>The "Spiders" container, or null when the scene has none.</summary>
     internal static Transform? Container()
@@ -219,7 +219,7 @@ public sealed class Bug : Behaviour
     {
         ArgumentNullException.ThrowIfNull(collision);
         if (ObjectNames.NamesABall(collision.SceneObject))
-            touches[collision.SceneObject] = Time.Now;
+            touches.Set(collision.SceneObject, Time.Now);
     }
 
     // A falling ball keeps both its box and its circle: one strike can begin a contact through
@@ -228,10 +228,9 @@ public sealed class Bug : Behaviour
     private bool IsNewStrike(SceneObject other)
     {
         var now = Time.Now;
-        var isNew = !touches.TryGetValue(other, out var last) || now - last > 1.5f * Time.FixedDeltaTime;
-        touches[other] = now;
-        foreach (var gone in touches.Where(t => t.Key == null || now - t.Value > 1f).Select(t => t.Key).ToList())
-            touches.Remove(gone);
+        var isNew = !touches.TryGet(other, out var last) || now - last > 1.5f * Time.FixedDeltaTime;
+        touches.Set(other, now);
+        touches.Forget(now, 1f);
         return isNew;
     }
 

@@ -42,7 +42,10 @@ public sealed class CellSearch
     public void Query(Vector2 c, float radius, Action onStray)
     {
         ArgumentNullException.ThrowIfNull(onStray);
-        foreach (var hit in Physics2D.OverlapCircleAll(c, radius, CellMask))
+        // A flying ball queries every physics step: the hits go into a lent list.
+        var hits = ListPool<Collider2D>.Rent();
+        Physics2D.OverlapCircleAll(c, radius, hits, CellMask);
+        foreach (var hit in hits)
         {
             var cell = hit.SceneObject.GetComponent<Grid>();
             if (cell == null)
@@ -61,5 +64,6 @@ public sealed class CellSearch
                 Chosen = hit.SceneObject;
             }
         }
+        ListPool<Collider2D>.Return(hits);
     }
 }

@@ -21,7 +21,10 @@ public sealed class ColourGroup
     {
         ArgumentNullException.ThrowIfNull(x);
         var here = x.Transform.Position;
-        foreach (var hit in Physics2D.OverlapCircleAll(here.XY(), Reach, 1 << Layers.Ball))
+        // One lent list for each level of the fill, as each level walks its own hits.
+        var hits = ListPool<Collider2D>.Rent();
+        Physics2D.OverlapCircleAll(here.XY(), Reach, hits, 1 << Layers.Ball);
+        foreach (var hit in hits)
         {
             var y = hit.SceneObject;
             if (y.Tag != x.Tag || Vector3.Distance(here, y.Transform.Position) > Reach || ball.findInArray(members, y))
@@ -31,5 +34,6 @@ public sealed class ColourGroup
             if (y.GetComponent<ball>() != null)
                 FillFrom(y);
         }
+        ListPool<Collider2D>.Return(hits);
     }
 }

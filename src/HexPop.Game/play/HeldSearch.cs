@@ -18,6 +18,9 @@ public sealed class HeldSearch
 
     private readonly HashSet<SceneObject> heldSet = new(ReferenceEqualityComparer.Instance);
 
+    // The balls one search has visited; kept between searches, as a pass makes one per loose candidate.
+    private readonly HashSet<SceneObject> visited = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>Balls this pass has found held.</summary>
     public IReadOnlyList<SceneObject> Held => held;
 
@@ -59,8 +62,11 @@ public sealed class HeldSearch
     {
         ArgumentNullException.ThrowIfNull(start);
         ArgumentNullException.ThrowIfNull(b);
-        var visited = new HashSet<SceneObject>(b, ReferenceEqualityComparer.Instance);
-        return IsHeld(start, b, visited, topWall);
+        visited.Clear();
+        visited.UnionWith(b);
+        var held = IsHeld(start, b, visited, topWall);
+        visited.Clear();
+        return held;
     }
 
     // The visited list b with a set beside it, so a board of hundreds of balls is searched in one

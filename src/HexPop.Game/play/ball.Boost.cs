@@ -78,13 +78,16 @@ public sealed partial class ball
     public void DestroyAround()
     {
         var l = new List<SceneObject> { SceneObject };
-        foreach (var hit in Physics2D.OverlapCircleAll(Transform.Position.XY(), ColorBallReach, 1 << Layers.Ball))
+        var hits = ListPool<Collider2D>.Rent();
+        Physics2D.OverlapCircleAll(Transform.Position.XY(), ColorBallReach, hits, 1 << Layers.Ball);
+        foreach (var hit in hits)
         {
             var obj = hit.SceneObject;
             if (findInArray(l, obj) || FieldPieces.SparedByBoosts(obj))
                 continue;
             l.Add(obj);
         }
+        ListPool<Collider2D>.Return(hits);
         var controller = ShotLifecycle.CurrentController;
         if (controller != null)
             controller.ComboCount++;

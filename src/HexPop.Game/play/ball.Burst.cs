@@ -91,7 +91,7 @@ public sealed partial class ball
         if (Destroyed)
             return;
         var mask = (1 << Layers.RoundedBorder) | (1 << Layers.Launcher);
-        if (Physics2D.OverlapCircleAll(Transform.Position.XY(), 0.1f, mask).Length > 0)
+        if (Physics2D.OverlapCircle(Transform.Position.XY(), 0.1f, mask) != null)
             DestroySingle(SceneObject);
     }
 }

@@ -30,7 +30,10 @@ public sealed partial class ball
     public void connectNearBalls()
     {
         nearBalls.Clear();
-        foreach (var hit in Physics2D.OverlapCircleAll(Transform.Position.XY(), NeighbourRadius, 1 << Layers.Ball))
+        // Every field ball relinks after every shot: the query writes into a lent list.
+        var hits = ListPool<Collider2D>.Rent();
+        Physics2D.OverlapCircleAll(Transform.Position.XY(), NeighbourRadius, hits, 1 << Layers.Ball);
+        foreach (var hit in hits)
         {
             if (nearBalls.Count >= MaxNearBalls)
                 break;
@@ -42,6 +45,7 @@ public sealed partial class ball
             if (!findInArray(nearBalls, found))
                 nearBalls.Add(found);
         }
+        ListPool<Collider2D>.Return(hits);
         countNEarBalls = nearBalls.Count;
     }
 

@@ -31,7 +31,9 @@ public sealed partial class ball
         var here = Transform.Position;
         // A shot that burst on its way (a black hole swallowed it, or its boost burst it) has left
         // the field: it still counts as the shot, but it joins no group.
-        var found = Destroyed ? [] : SceneObject.FindObjectsWithTag(Tag);
+        var found = ListPool<SceneObject>.Rent();
+        if (!Destroyed)
+            SceneObject.FindObjectsWithTag(Tag, found);
         foreach (var x in found)
         {
             // A ball still bursting keeps its colour tag for a moment but has left the field.
@@ -45,6 +47,7 @@ public sealed partial class ball
                 x.GetComponent<bouncer>()?.checkNextNearestColor(b, 0);
             }
         }
+        ListPool<SceneObject>.Return(found);
         if (controller != null)
             controller.GroupEntries = b.Count;
         if (b.Count >= 3)

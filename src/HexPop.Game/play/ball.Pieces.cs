@@ -36,7 +36,11 @@ public sealed partial class ball
             return;
         // A ball has two colliders on the field layer; each piece is looked at once, or a light
         // would burst (and score, and clear its row) twice.
-        foreach (var piece in DistinctObjects(Physics2D.OverlapCircleAll(activatedByBall.Transform.Position.XY(), LightReach, 1 << Layers.Ball), LightCheckLimit))
+        var hits = ListPool<Collider2D>.Rent();
+        var pieces = ListPool<SceneObject>.Rent();
+        Physics2D.OverlapCircleAll(activatedByBall.Transform.Position.XY(), LightReach, hits, 1 << Layers.Ball);
+        DistinctObjects(hits, LightCheckLimit, pieces);
+        foreach (var piece in pieces)
         {
             if (FieldPieces.BurstsNextToMatch(piece))
             {
@@ -50,6 +54,8 @@ public sealed partial class ball
                 piece.GetComponent<ColorBallScript>()?.ChangeRandomColor();
             }
         }
+        ListPool<SceneObject>.Return(pieces);
+        ListPool<Collider2D>.Return(hits);
     }
 
     /// <summary>
@@ -60,7 +66,8 @@ public sealed partial class ball
     {
         var here = Transform.Position.XY();
         var hits = Physics2D.LinecastAll(here - new Vector2(LightLineReach, 0f), here + new Vector2(LightLineReach, 0f), 1 << Layers.Ball);
-        var row = DistinctObjects(hits.Select(h => h.Collider).OfType<Collider2D>(), int.MaxValue);
+        var row = new List<SceneObject>();
+        DistinctObjects(hits.Select(h => h.Collider).OfType<Collider2D>().ToList(), int.MaxValue, row);
         var spark = Resources.Load<SceneObject>(PlayEffects.LineSparkPath);
         if (spark != null)
             Instantiate(spark, Transform.Position + new Vector3(0f, 0f, -20f), Quaternion.Identity);
@@ -77,18 +84,24 @@ public sealed partial class ball
     public void CheckNearCloud()
     {
         var here = Transform.Position;
-        foreach (var piece in DistinctObjects(Physics2D.OverlapCircleAll(here.XY(), CloudReach, 1 << Layers.Ball), int.MaxValue))
+        // Every bursting ball looks: the lists are lent.
+        var hits = ListPool<Collider2D>.Rent();
+        var pieces = ListPool<SceneObject>.Rent();
+        Physics2D.OverlapCircleAll(here.XY(), CloudReach, hits, 1 << Layers.Ball);
+        DistinctObjects(hits, int.MaxValue, pieces);
+        foreach (var piece in pieces)
         {
             // The query meets shapes: a cloud's box can reach into the disc while its centre lies beyond it.
             if (FieldPieces.TakesAColourNearBurst(piece) && Vector3.Distance(here, piece.Transform.Position) <= CloudReach)
                 piece.GetComponent<ColorBallScript>()?.ChangeRandomColor();
         }
+        ListPool<SceneObject>.Return(pieces);
+        ListPool<Collider2D>.Return(hits);
     }
 
     // The objects of the colliders, each once, in the order found, at most limit of them.
-    private static List<SceneObject> DistinctObjects(IEnumerable<Collider2D> colliders, int limit)
+    private static void DistinctObjects(List<Collider2D> colliders, int limit, List<SceneObject> found)
     {
-        var found = new List<SceneObject>();
         foreach (var c in colliders)
         {
             if (found.Count >= limit)
@@ -96,6 +109,5 @@ public sealed partial class ball
             if (!findInArray(found, c.SceneObject))
                 found.Add(c.SceneObject);
         }
-        return found;
     }
 }

@@ -21,7 +21,9 @@ public sealed partial class ball
     public void PlayHitAnim(Vector3 newBallPos, Dictionary<SceneObject, SceneObject> animTable)
     {
         ArgumentNullException.ThrowIfNull(animTable);
-        var found = Physics2D.OverlapCircleAll(Transform.Position.XY(), RippleReach, 1 << Layers.Ball);
+        // Lent, not allocated: the ripple recurses through up to RippleLimit balls on every snap.
+        var found = ListPool<Collider2D>.Rent();
+        Physics2D.OverlapCircleAll(Transform.Position.XY(), RippleReach, found, 1 << Layers.Ball);
         foreach (var hit in found)
         {
             var y = hit.SceneObject;
@@ -32,8 +34,9 @@ public sealed partial class ball
             y.GetComponent<ball>()?.PlayHitAnimCorStart(newBallPos, 0.15f, animTable);
         }
         // The snapped ball itself, when no neighbour's pass reached it, moves away from its first neighbour.
-        if (found.Length > 0 && !animTable.ContainsKey(SceneObject))
+        if (found.Count > 0 && !animTable.ContainsKey(SceneObject))
             PlayHitAnimCorStart(found[0].SceneObject.Transform.Position, 0f, animTable);
+        ListPool<Collider2D>.Return(found);
     }
 
     public void PlayHitAnimCorStart(Vector3 newBallPos, float force, Dictionary<SceneObject, SceneObject> animTable)
@@ -106,31 +109,27 @@ public sealed partial class ball
         var s = Transform.LocalPosition;
         rippleHome = s;
         var speed = force * 5f;
-        // Stepped here rather than as routines of their own, so stopping the ripple stops its glides too.
-        var glide = Glide(s, s + (u * force / 10f), speed);
-        while (glide.MoveNext())
-            yield return glide.Current;
-        glide = Glide(Transform.LocalPosition, s, speed);
-        while (glide.MoveNext())
-            yield return glide.Current;
+        // Two straight moves in the field's frame, out and back, a frame at a time; a ball that
+        // starts to fall or burst stops where it is. Stepped here rather than as routines of their
+        // own, so stopping the ripple stops them too, and inline, as every snap ripples a dozen balls.
+        for (var leg = 0; leg < 2; leg++)
+        {
+            var from = leg == 0 ? s : Transform.LocalPosition;
+            var to = leg == 0 ? s + (u * force / 10f) : s;
+            var start = Time.Now;
+            while (!falling && !Destroyed)
+            {
+                var c = (Time.Now - start) * speed;
+                Transform.LocalPosition = Vector3.Lerp(from, to, MathF.Min(c, 1f));
+                if (c >= 1f)
+                    break;
+                yield return null;
+            }
+        }
         if (falling || Destroyed)
             yield break;
         Transform.LocalPosition = s;
         rippleHome = null;
         animStarted = false;
-    }
-
-    // A straight move in the field's frame, a frame at a time; a ball that starts to fall or burst stops where it is.
-    private IEnumerator Glide(Vector3 from, Vector3 to, float speed)
-    {
-        var start = Time.Now;
-        while (!falling && !Destroyed)
-        {
-            var c = (Time.Now - start) * speed;
-            Transform.LocalPosition = Vector3.Lerp(from, to, MathF.Min(c, 1f));
-            if (c >= 1f)
-                yield break;
-            yield return null;
-        }
     }
 }

@@ -78,7 +78,9 @@ public sealed class bouncer : Behaviour
     {
         var here = Transform.Position;
         var shifted = new Vector3(here.X - offset, here.Y, here.Z);
-        foreach (var hit in Physics2D.OverlapCircleAll(here.XY(), 0.5f, 1 << Layers.Mesh))
+        var hits = ListPool<Collider2D>.Rent();
+        Physics2D.OverlapCircleAll(here.XY(), 0.5f, hits, 1 << Layers.Mesh);
+        foreach (var hit in hits)
         {
             var cell = hit.SceneObject;
             var k = cell.Transform.Position;
@@ -86,8 +88,9 @@ public sealed class bouncer : Behaviour
                 continue;
             var cellOffset = cell.GetComponent<Grid>()?.offset ?? 0f;
             bounceTo(cellOffset <= 0f ? new Vector3(k.X, k.Y, here.Z) : new Vector3(here.X + cellOffset, k.Y, here.Z));
-            return;
+            break;
         }
+        ListPool<Collider2D>.Return(hits);
     }
 
     // The ball keeps its own depth.

@@ -16,6 +16,9 @@ public sealed class LIFESAddCounter : Behaviour
 
     private Text? text;
 
+    // The whole second last shown, or -1 for "FULL".
+    private int shownSecond = int.MinValue;
+
     /// <summary>One life's countdown, in seconds.</summary>
     public float TotalTimeForRestLife = 900f;
 
@@ -47,7 +50,13 @@ public sealed class LIFESAddCounter : Behaviour
         if (text != null)
         {
             text.Enabled = true;
-            text.Value = Label(InitScript.Lifes, InitScript.CapOfLife, InitScript.RestLifeTimer, TotalTimeForRestLife);
+            // The label changes once a second at most: format it only then, so a frame costs nothing.
+            var shown = InitScript.Lifes < InitScript.CapOfLife ? (int)Math.Floor(Math.Clamp(InitScript.RestLifeTimer, 0f, TotalTimeForRestLife)) : -1;
+            if (shown != shownSecond || text.Value.Length == 0)
+            {
+                shownSecond = shown;
+                text.Value = Label(InitScript.Lifes, InitScript.CapOfLife, InitScript.RestLifeTimer, TotalTimeForRestLife);
+            }
         }
     }
 

@@ -25,6 +25,24 @@ public sealed class SceneLoadTests
     }
 
     [Fact]
+    public void TheFirstFrameAfterASceneLoadEndsWithACollection()
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.RegisterScene("menu", () => new SceneObject("PlayButton"));
+        host.Runtime.RegisterScene("map", () => new SceneObject("Map"));
+        host.Runtime.LoadSceneNow("menu");
+
+        var collections = GC.CollectionCount(2);
+        host.Step();
+        Assert.True(GC.CollectionCount(2) > collections, "no collection after the first scene's first frame");
+
+        SceneManager.LoadScene("map");
+        collections = GC.CollectionCount(2);
+        host.Step();
+        Assert.True(GC.CollectionCount(2) > collections, "no collection after a load's first frame");
+    }
+
+    [Fact]
     public void AnUnknownSceneIsLoggedAndTheCurrentOneStays()
     {
         using var host = new HeadlessHost();

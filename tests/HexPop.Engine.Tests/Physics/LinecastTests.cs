@@ -31,6 +31,12 @@ public sealed class LinecastTests : IDisposable
         Assert.Equal([near], Physics2D.LinecastAll(Vector2.Zero, new Vector2(10f, 0f), 1 << Layers.Ball).Select(h => h.Collider));
         Assert.Equal(far, Physics2D.Raycast(new Vector2(5f, 3f), -Vector2.UnitY, 10f).Collider);
         Assert.False(Physics2D.Linecast(new Vector2(0f, -3f), new Vector2(10f, -3f)));
+
+        var into = new List<RaycastHit2D> { hits[0] };
+        Assert.Equal(4, Physics2D.LinecastAll(Vector2.Zero, new Vector2(10f, 0f), into));
+        Assert.Equal(hits, into);
+        Assert.Equal(0, Physics2D.LinecastAll(new Vector2(0f, -3f), new Vector2(10f, -3f), into));
+        Assert.Empty(into);
     }
 
     [Fact]

@@ -48,6 +48,26 @@ public sealed class OverlapTests : IDisposable
     }
 
     [Fact]
+    public void AQueryIntoAListFindsWhatTheArrayOneFindsAndAllocatesNothing()
+    {
+        var ball = PhysicsScene.Box("ball", Vector2.Zero, Vector2.One, Layers.Ball);
+        PhysicsScene.Box("far", new Vector2(5f, 0f), Vector2.One, Layers.Ball);
+        var circle = PhysicsScene.Circle("circle", new Vector2(0.5f, 0f), 0.5f, Layers.Ball);
+        var found = new List<Collider2D> { PhysicsScene.Box("stale", new Vector2(9f, 9f), Vector2.One) };
+
+        Assert.Equal(2, Physics2D.OverlapCircleAll(Vector2.Zero, 0.5f, found, 1 << Layers.Ball));
+        Assert.Equal([ball, circle], found);
+        Assert.Equal(Physics2D.OverlapCircleAll(Vector2.Zero, 0.5f, 1 << Layers.Ball), found);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+            Physics2D.OverlapCircleAll(new Vector2(0.1f * i, 0f), 0.5f, found, 1 << Layers.Ball);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Physics2D.OverlapCircleAll(new Vector2(20f, 0f), 0.5f, found));
+        Assert.Empty(found);
+    }
+
+    [Fact]
     public void DisabledCollidersAndInactiveOrDestroyedObjectsAreNeverFound()
     {
         var disabled = PhysicsScene.Box("disabled", Vector2.Zero, Vector2.One);
