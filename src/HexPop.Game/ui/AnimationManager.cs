@@ -188,16 +188,10 @@ public sealed partial class AnimationManager : Behaviour, IBoostShopController
     private void ShowTarget()
     {
         var label = Transform.Find(CardName + "/" + TargetDescriptionName)?.SceneObject.GetComponent<Text>();
-        if (label != null && InitScript.Instance != null)
-            label.Value = TargetText(InitScript.Instance.currentTarget);
+        // The label's counter says the same each frame; this has it right from the first one.
+        if (label != null)
+            label.Value = Counter.GetTarget();
     }
-
-    public static string TargetText(Target target) => target switch
-    {
-        Target.Top => "Clear the top",
-        Target.Cherry => "Rescue the Big Cherry Monster",
-        _ => "",
-    };
 
     /// <summary>The play button: by dialog, continue for gems, play the open level, or go to the map.</summary>
     public void Play()
