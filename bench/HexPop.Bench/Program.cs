@@ -6,6 +6,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is ["map-scroll", ..])
+        {
+            MapScroll.Run();
+            return 0;
+        }
         if (args is ["shot-frames", ..])
         {
             ShotFrames.Run();

@@ -177,8 +177,6 @@ public sealed partial class mainscript : Behaviour
         // The player's state normally comes from the map; a level opened directly carries its own.
         if (InitScript.Instance == null)
             SceneObject.AddComponent<InitScript>();
-        // Entering a level costs a life; the win and the quit button give it back.
-        InitScript.Instance?.SpendLife(1);
 
         instance = this;
         Score = 0;

@@ -237,8 +237,8 @@ public sealed partial class AnimationManager : Behaviour, IBoostShopController
             BuyLifeShop();
             return;
         }
-        // The level takes the life as it starts (its controller spends it), so it is not spent here too.
         acted = true;
+        InitScript.Instance.SpendLife(1);
         SceneManager.LoadScene(SceneNames.Game);
     }
 

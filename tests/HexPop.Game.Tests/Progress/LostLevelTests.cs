@@ -1,35 +1,38 @@
-using InitScriptName;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
+using HexPop.Game.Progress;
+using InitScriptName;
 
 namespace HexPop.Game.Tests.Progress;
 
-/// <summary>Needs the level's entry to spend a life and the HUD to carry the lives display.</summary>
+/// <summary>The life a level costs, played from the map as a player does, and what the next start shows.</summary>
 [Collection(nameof(HeadlessGameCollection))]
 public sealed class LostLevelTests
 {
     [Fact]
-    public void ALostLevelCostsALifeAndTheNextStartShowsOneFewerWithTheCountdownRunning()
+    public void ALostLevelCostsTheLifeItsPlaySpentAndTheNextStartShowsOneFewerWithTheCountdownRunning()
     {
         using var player = new Player();
-        var game = player.Start();
-        Assert.True(game.RunUntil(() => GamePlay.Instance!.GameStatus == GameState.PreTutorial, 5f));
+        var game = player.StartOnTheMap();
+        game.Click("Map/Content/Stop1/Level1");
+        game.Run(0.5f);
+        game.Click("Canvas/Container/MenuPlay/Image/Play");
+        Assert.True(game.RunUntil(() => GamePlay.Instance?.GameStatus == GameState.PreTutorial, 5f), "level 1 never opened");
+        Assert.Equal(4, InitScript.Lifes);
         GamePlay.Instance!.GameStatus = GameState.Playing;
         LevelData.LimitAmount = 0;
         GamePlay.Instance.GameStatus = GameState.GameOver;
         game.Run(3f);
-        player.Now = Player.Noon.AddSeconds(3);
+        player.Now = Player.Noon.AddSeconds(10);
         player.Close();
 
-        player.Now = Player.Noon.AddSeconds(63);
-        game = player.Start();
+        // A minute away is less than a life.
+        player.Now = Player.Noon.AddSeconds(70);
+        game = player.StartOnTheMap();
         game.Step(2);
-        // One spent on the first entry, one on this one; a minute away is less than a life.
-        Assert.Equal(3, InitScript.Lifes);
-        var hud = SceneObject.Find("CanvasHud/Progress");
-        Assert.NotNull(hud);
-        Assert.Equal("3", hud.Transform.Find("Lifes")!.SceneObject.GetComponent<Text>()!.Value);
-        var shown = hud.Transform.Find("LifeClock")!.SceneObject.GetComponent<Text>()!.Value;
+        Assert.Equal(4, InitScript.Lifes);
+        Assert.Equal("4", SceneObject.Find("TopBar/Lifes")!.GetComponent<Text>()!.Value);
+        var shown = SceneObject.FindObjectOfType<LIFESAddCounter>()!.SceneObject.GetComponent<Text>()!.Value;
         Assert.Matches("^1[34]:[0-5][0-9]$", shown);
         var before = InitScript.RestLifeTimer;
         game.Run(2f);

@@ -34,6 +34,17 @@ internal sealed class Player : IDisposable
         return Game;
     }
 
+    /// <summary>Starts on the map with the wall clock at <see cref="Now"/>, as a player coming back does.</summary>
+    public HeadlessGame StartOnTheMap()
+    {
+        Game?.Dispose();
+        Game = HeadlessGame.Start(new GameOptions { Scene = GameScenes.Map, Seed = 1, DataDir = DataDir });
+        Game.Runtime.ClockSource = () => Now;
+        Assert.True(Game.RunUntil(() => InitScript.Instance != null, 2f), "no player state");
+        Game.Run(1.5f);
+        return Game;
+    }
+
     /// <summary>Closes the game as the desktop window does: a pause, then quitting.</summary>
     public void Close()
     {

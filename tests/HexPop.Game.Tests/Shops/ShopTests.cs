@@ -216,6 +216,10 @@ public sealed class ShopTests
     public void TheLivesDialogShowsTheLifeClock()
     {
         using var game = InPlay();
+        // A wall clock on a whole second: the date text keeps whole seconds, so a clock started
+        // from it would otherwise count up to a second of time away at random.
+        var now = new DateTime(2026, 3, 14, 12, 0, 0, DateTimeKind.Local);
+        game.Runtime.ClockSource = () => now;
         Hold(0, 2);
         // Whether or not a clock runs here, 0.4 s later it still shows 2:05.
         InitScript.RestLifeTimer = 125.9f;
