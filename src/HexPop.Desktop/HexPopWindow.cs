@@ -73,16 +73,20 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         drawFrame = DrawFrame;
         queuePointer = QueuePointer;
         var uncapped = options.Bench || options.IsScreenshot;
+        // Screenshots and the bench keep the size they were given, so their figures compare.
+        var (width, height) = options.WindowSizeChosen || uncapped
+            ? (options.WindowWidth, options.WindowHeight)
+            : WindowFit.FirstWindow(options.WindowWidth, options.WindowHeight, GraphicsAdapter.DefaultAdapter.CurrentDisplayMode.Height);
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.WindowWidth,
-            PreferredBackBufferHeight = options.WindowHeight,
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
             SynchronizeWithVerticalRetrace = !uncapped,
             HardwareModeSwitch = true,
         };
         IsFixedTimeStep = !uncapped;
         IsMouseVisible = true;
-        windowedSize = (options.WindowWidth, options.WindowHeight);
+        windowedSize = (width, height);
         // Full screen is asked for before the device exists, so the first back buffer is the right size.
         if (options.FullScreen)
         {

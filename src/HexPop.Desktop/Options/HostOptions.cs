@@ -20,6 +20,9 @@ internal sealed record HostOptions
 
     public int WindowHeight { get; init; } = DefaultWindowHeight;
 
+    /// <summary>The size came from --window; otherwise the first window is fitted to the display.</summary>
+    public bool WindowSizeChosen { get; init; }
+
     public bool FullScreen { get; init; }
 
     public bool Mute { get; init; }

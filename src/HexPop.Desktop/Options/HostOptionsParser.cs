@@ -93,7 +93,7 @@ internal static class HostOptionsParser
                 case "--window":
                     if (!TryWindowSize(Value(), out var w, out var h))
                         return Fail($"--window needs a size such as 600x960, each side {MinWindowSide} to {MaxWindowSide} pixels", out error);
-                    options = options with { WindowWidth = w, WindowHeight = h };
+                    options = options with { WindowWidth = w, WindowHeight = h, WindowSizeChosen = true };
                     break;
                 case "--screenshot":
                     var file = Value();
