@@ -16,6 +16,12 @@ internal static class LauncherParts
 
     public static readonly Vector3 SwapPosition = new(-2.15f, -4.75f, 0f);
 
+    public const string QuitName = "Quit";
+
+    public static readonly Vector3 QuitPosition = new(-3.35f, -3.7f, 0f);
+
+    private const float QuitDiameter = 0.7f;
+
     /// <summary>The size the round button is drawn at, in world units.</summary>
     public const float SwapDiameter = 0.7f;
 
@@ -28,6 +34,7 @@ internal static class LauncherParts
     {
         ArgumentNullException.ThrowIfNull(controller);
         Catapult();
+        QuitButton();
         var swap = new SceneObject(SwapName) { Layer = Layers.UI };
         swap.Transform.Position = SwapPosition;
         var touch = swap.AddComponent<CircleCollider2D>();
@@ -47,6 +54,22 @@ internal static class LauncherParts
             .AddScaleKey(0f, new Vector3(scale * 0.82f, scale * 0.82f, 1f))
             .AddScaleKey(0.12f, new Vector3(scale * 1.06f, scale * 1.06f, 1f))
             .AddScaleKey(0.2f, new Vector3(scale, scale, 1f));
+    }
+
+    // Bottom left, below the launch line like every button of the game screen, so a press on it never shoots.
+    private static void QuitButton()
+    {
+        var quit = new SceneObject(QuitName) { Layer = Layers.UI };
+        quit.Transform.Position = QuitPosition;
+        var touch = quit.AddComponent<CircleCollider2D>();
+        touch.Radius = QuitDiameter / 2f;
+        touch.IsTrigger = true;
+        quit.AddComponent<Ui.QuitButton>();
+        var scale = QuitDiameter / GamePrefabs.Art(ArtNames.ButtonRound).Size.X;
+        var face = quit.CreateChild("Face");
+        face.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        Renderer(face, ArtNames.ButtonRound, 0);
+        Renderer(face.CreateChild("Icon"), ArtNames.IconPause, 1);
     }
 
     // Drawn on the field's layer behind the pots, so its stem runs down behind the middle one, and

@@ -37,8 +37,11 @@ public sealed class BackKey : Behaviour
             takenFrame = Time.FrameCount;
     }
 
-    // Not once the level is over: the win and the loss end in dialogs of their own.
-    private static bool AskBeforeLeaving()
+    /// <summary>
+    /// Opens "Leave level?" over a level in play, as Escape and the quit button do; not once the
+    /// level is over, since the win and the loss end in dialogs of their own.
+    /// </summary>
+    public static bool AskBeforeLeaving()
     {
         var game = GamePlay.Instance;
         if (game == null || game.GameStatus is GameState.Win or GameState.GameOver)

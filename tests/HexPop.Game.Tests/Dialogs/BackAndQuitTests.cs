@@ -33,6 +33,23 @@ public sealed class BackAndQuitTests
         Assert.Equal(GameState.Playing, TestLevel.State);
     }
 
+    [Fact]
+    public void TheQuitButtonAsksAsEscapeDoesAndLeavingFromItGivesTheLifeBack()
+    {
+        using var game = InPlay();
+        Hold(0, 2);
+
+        game.Click(HexPop.Game.Scenes.LauncherParts.QuitName);
+        game.Run(Shown);
+        Assert.Equal([Quit], OpenDialogs());
+        Assert.Equal(GameState.Pause, TestLevel.State);
+
+        game.Click(Container + Quit + "/Image/Leave");
+        game.Step();
+        Assert.Equal(3, InitScript.Lifes);
+        Assert.Equal(MapScene, game.Runtime.ActiveScene);
+    }
+
     [Theory]
     [InlineData(2, 3)]
     [InlineData(5, 5)]
