@@ -130,8 +130,8 @@ internal sealed class FolderGraph
                     foreach (var t in Flatten(argument))
                         yield return t;
                 break;
-            case TypeSpecification spec:
-                foreach (var t in Flatten(spec.ElementType))
+            case TypeSpecification wrapped:
+                foreach (var t in Flatten(wrapped.ElementType))
                     yield return t;
                 break;
             case GenericParameter:
