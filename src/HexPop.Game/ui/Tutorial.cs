@@ -41,12 +41,26 @@ public sealed class Tutorial : Behaviour
         _ => NoPage,
     };
 
+    /// <summary>The page of <paramref name="level"/> or, failing that, of the nearest level below it that has one.</summary>
+    public static int LastPageUpTo(int level)
+    {
+        for (var l = level; l >= 1; l--)
+        {
+            if (PageFor(l) != NoPage)
+                return PageFor(l);
+        }
+        return PageFor(1);
+    }
+
     protected override void Start()
     {
-        // Outside the game scene there is no controller: the page of the level opened last is shown.
         started = true;
-        var level = mainscript.Instance != null ? mainscript.Instance.currentLevel : Prefs.GetInt(OpenLevel.Key, 1);
-        Page = PageFor(level);
+        // Outside the game scene there is no controller, and help is asked for by the player: the
+        // page learnt last, at or below the level opened last, so a level without one of its own
+        // still shows something rather than closing at once.
+        var inLevel = mainscript.Instance != null;
+        var level = inLevel ? mainscript.Instance!.currentLevel : Prefs.GetInt(OpenLevel.Key, 1);
+        Page = inLevel ? PageFor(level) : LastPageUpTo(level);
         if (Page == NoPage || Page >= labels.Length || Page >= pictures.Length)
         {
             Page = NoPage;

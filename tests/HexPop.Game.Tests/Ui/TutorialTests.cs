@@ -95,6 +95,17 @@ public sealed class TutorialTests
     [InlineData(42, Tutorial.NoPage)]
     public void EachEarlyLevelHasItsTutorialPage(int level, int page) => Assert.Equal(page, Tutorial.PageFor(level));
 
+    // Help on the map or the menu shows the page learnt last, never none.
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(9, 7)]
+    [InlineData(12, 8)]
+    [InlineData(16, 9)]
+    [InlineData(100, 12)]
+    [InlineData(0, 0)]
+    public void HelpAwayFromALevelShowsThePageOfTheNearestLevelAtOrBelowTheOneOpened(int level, int page) =>
+        Assert.Equal(page, Tutorial.LastPageUpTo(level));
+
     [Theory]
     [InlineData(9)]
     [InlineData(10)]
