@@ -1,6 +1,4 @@
-using HexPop.Game.Board;
 using HexPop.Game.Flow;
-using HexPop.Game.Levels;
 using HexPop.Game.Scenes;
 using HexPop.Game.Ui;
 using InitScriptName;
@@ -12,21 +10,11 @@ namespace HexPop.Game.Tests.Menu;
 [Collection(nameof(HeadlessGameCollection))]
 public sealed class WholeLoopTests
 {
-    // Level 1 made winnable by three aimed shots: a top row of colour pairs and nothing else.
-    private const string Pairs = """
-        MODE 0
-        SIZE 11/1
-        LIMIT 0/8
-        COLOR LIMIT 3
-        STARS 100/150/180
-        1 1 2 2 3 3 1 1 2 2 3
-        """;
-
     [Fact]
     public void FromTheMenuALevelWonByShotsComesBackToAMapWithItsStarsAndTheNextLevelOpen()
     {
         using var game = HeadlessGame.Start();
-        Resources.Register("Levels/1", new TextAsset("Levels/1", Pairs));
+        Resources.Register("Levels/1", new TextAsset("Levels/1", PairsLevel));
         game.Step();
         game.Click("MenuCanvas/PlayMain");
         game.Run(1.5f);
@@ -61,25 +49,5 @@ public sealed class WholeLoopTests
         Assert.True(Prefs.GetInt("Level.001.StarsCount") >= 1);
         Assert.True(SceneObject.Find("Map/Content/Stop1/Level1/Star1") is { ActiveInHierarchy: true });
         Assert.Null(SceneObject.Find("Map/Content/Stop2/Level2/" + MapLevelNumber.LockName));
-    }
-
-    // The free cell under two top-row balls of the catapult ball's colour, or under any two.
-    private static Vector2 AimUnderAPair()
-    {
-        var colour = Catapult()!.Tag;
-        var builder = creatorBall.Instance!;
-        Vector2? fallback = null;
-        for (var j = 0; j < LevelData.Columns - 1; j++)
-        {
-            var left = builder.GetSquare(0, j).GetComponent<Grid>()!.Busy;
-            var right = builder.GetSquare(0, j + 1).GetComponent<Grid>()!.Busy;
-            if (left == null || right == null || builder.GetSquare(1, j).GetComponent<Grid>()!.Busy != null)
-                continue;
-            var under = builder.GetSquare(1, j).Transform.Position.XY();
-            if (left.Tag == colour && right.Tag == colour)
-                return under;
-            fallback ??= under;
-        }
-        return fallback ?? throw new InvalidOperationException("no free cell under the top row");
     }
 }

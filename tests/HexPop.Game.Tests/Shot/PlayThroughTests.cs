@@ -10,17 +10,6 @@ namespace HexPop.Game.Tests.Shot;
 [Collection(nameof(HeadlessGameCollection))]
 public sealed class PlayThroughTests
 {
-    // A top row of colour pairs and nothing else: a shot under a pair of its own colour bursts
-    // three and frees two targets. Three such shots free the six targets that win.
-    private const string Pairs = """
-        MODE 0
-        SIZE 11/1
-        LIMIT 0/8
-        COLOR LIMIT 3
-        STARS 100/150/180
-        1 1 2 2 3 3 1 1 2 2 3
-        """;
-
     // Alternating colours: a shot under two of them, away from earlier shots, makes two at most.
     private const string Stripes = """
         MODE 0
@@ -38,27 +27,6 @@ public sealed class PlayThroughTests
         game.Click("Canvas/Container/PreTutorial/Button");
         Assert.True(game.RunUntil(() => Catapult() is { } ball && BallOf(ball).newBall, 3f));
         return game;
-    }
-
-    // The free cell of the second row under two top-row neighbours of the catapult ball's colour,
-    // or under any two neighbours when no such pair is left.
-    private static Vector2 AimUnderAPair()
-    {
-        var colour = Catapult()!.Tag;
-        var builder = creatorBall.Instance!;
-        Vector2? fallback = null;
-        for (var j = 0; j < 10; j++)
-        {
-            var left = builder.GetSquare(0, j).GetComponent<Grid>()!.Busy;
-            var right = builder.GetSquare(0, j + 1).GetComponent<Grid>()!.Busy;
-            if (left == null || right == null || builder.GetSquare(1, j).GetComponent<Grid>()!.Busy != null)
-                continue;
-            var under = builder.GetSquare(1, j).Transform.Position.XY();
-            if (left.Tag == colour && right.Tag == colour)
-                return under;
-            fallback ??= under;
-        }
-        return fallback ?? throw new InvalidOperationException("no free cell under the top row");
     }
 
     // Shoots while moves are left, then waits for the level's end.
@@ -81,7 +49,7 @@ public sealed class PlayThroughTests
     [Fact]
     public void ShotsUnderPairsOfTheirOwnColourFreeTheSixTargetsAndWinTheLevel()
     {
-        using var game = Open(Pairs);
+        using var game = Open(PairsLevel);
         var shots = ShootUntil(game, () => TestLevel.State == GameState.Win, 8);
 
         Assert.Equal(GameState.Win, TestLevel.State);

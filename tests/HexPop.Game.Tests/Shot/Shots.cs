@@ -1,3 +1,4 @@
+using HexPop.Game.Board;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 using HexPop.Game.Play;
@@ -49,4 +50,36 @@ internal static class Shots
 
     public static IEnumerable<SceneObject> FieldBalls() =>
         SceneObject.Find("-Ball")!.Transform.Children.Select(t => t.SceneObject).Where(o => o.Layer == Layers.Ball);
+
+    // A top row of colour pairs and nothing else: a shot under a pair of its own colour bursts
+    // three and frees two targets. Three such shots free the six targets that win.
+    public const string PairsLevel = """
+        MODE 0
+        SIZE 11/1
+        LIMIT 0/8
+        COLOR LIMIT 3
+        STARS 100/150/180
+        1 1 2 2 3 3 1 1 2 2 3
+        """;
+
+    // The free cell of the second row under two top-row neighbours of the catapult ball's colour,
+    // or under any two neighbours when no such pair is left.
+    public static Vector2 AimUnderAPair()
+    {
+        var colour = Catapult()!.Tag;
+        var builder = creatorBall.Instance!;
+        Vector2? fallback = null;
+        for (var j = 0; j < 10; j++)
+        {
+            var left = builder.GetSquare(0, j).GetComponent<Grid>()!.Busy;
+            var right = builder.GetSquare(0, j + 1).GetComponent<Grid>()!.Busy;
+            if (left == null || right == null || builder.GetSquare(1, j).GetComponent<Grid>()!.Busy != null)
+                continue;
+            var under = builder.GetSquare(1, j).Transform.Position.XY();
+            if (left.Tag == colour && right.Tag == colour)
+                return under;
+            fallback ??= under;
+        }
+        return fallback ?? throw new InvalidOperationException("no free cell under the top row");
+    }
 }
