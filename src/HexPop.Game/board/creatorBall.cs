@@ -14,9 +14,6 @@ public sealed partial class creatorBall : Behaviour
     /// <summary>The builder of the running scene.</summary>
     public static creatorBall? Instance;
 
-    /// <summary>The stored key of the level picked on the map.</summary>
-    public const string OpenLevelKey = OpenLevel.Key;
-
     public SceneObject? ball_hd;
 
     /// <summary>Offered for a lighter ball look; never selected.</summary>

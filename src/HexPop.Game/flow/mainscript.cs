@@ -155,7 +155,7 @@ public sealed partial class mainscript : Behaviour
     protected override void Awake()
     {
         LevelCounter.levelsCounted++;
-        currentLevel = Prefs.GetInt(creatorBall.OpenLevelKey, 1);
+        currentLevel = Prefs.GetInt(OpenLevel.Key, 1);
         stage = 1;
         animTable.Clear();
         // A swap cut short by leaving the last level must not keep this one's launcher from filling.

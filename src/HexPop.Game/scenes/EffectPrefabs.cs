@@ -14,7 +14,6 @@ internal static class EffectPrefabs
     public const string BurstPath = ball.BurstEffectPath;
     public const string RainbowPath = ball.RainbowEffectPath;
     public const string FireballPath = ball.FireballEffectPath;
-    public const string LineSparkPath = PlayEffects.LineSparkPath;
 
     // Sparks in a narrow streak; each copy gives it its way along the row.
     private static readonly ParticleLook Streak = new()
@@ -34,7 +33,7 @@ internal static class EffectPrefabs
         Resources.Register(BurstPath, Burst());
         Resources.Register(RainbowPath, Rainbow());
         Resources.Register(FireballPath, Fireball());
-        Resources.Register(LineSparkPath, LineSpark());
+        Resources.Register(PlayEffects.LineSparkPath, LineSpark());
     }
 
     // The pop of a burst ball: a flash, droplets flung out and falling, and a few glints. The

@@ -25,10 +25,6 @@ internal static class GameScene
     /// <summary>The height of the pot row at the bottom of the screen.</summary>
     public const float PotRowY = -5.75f;
 
-    /// <summary>The top wall, and the launch line that shots and the aim pass through.</summary>
-    public const string TopBorderName = ObjectNames.TopBorder;
-    public const string LaunchLineName = ObjectNames.LaunchLine;
-
     /// <summary>The inside faces of the side walls.</summary>
     public const float WallX = 3.9f;
 

@@ -12,8 +12,6 @@ namespace HexPop.Game.Scenes;
 /// </summary>
 internal static class LauncherParts
 {
-    public const string SwapName = Ui.Button.SwapName;
-
     public static readonly Vector3 SwapPosition = new(-2.15f, -4.75f, 0f);
 
     public const string QuitName = "Quit";
@@ -35,7 +33,7 @@ internal static class LauncherParts
         ArgumentNullException.ThrowIfNull(controller);
         Catapult();
         QuitButton();
-        var swap = new SceneObject(SwapName) { Layer = Layers.UI };
+        var swap = new SceneObject(Ui.Button.SwapName) { Layer = Layers.UI };
         swap.Transform.Position = SwapPosition;
         var touch = swap.AddComponent<CircleCollider2D>();
         touch.Radius = SwapTouchRadius;

@@ -159,7 +159,7 @@ public sealed class SwapTests
     public void TheSwapButtonTakesPressesOnlyOffTheSlotsAndAboveThePots()
     {
         using var game = Ready();
-        var swap = SceneObject.Find(LauncherParts.SwapName)!;
+        var swap = SceneObject.Find(HexPop.Game.Ui.Button.SwapName)!;
         foreach (var slot in new[] { GameScene.CatapultPosition, GameScene.SecondPosition, GameScene.FirstPosition })
         {
             var reach = slot.XY() + (Vector2.Normalize(LauncherParts.SwapPosition.XY() - slot.XY()) * FieldGeometry.BallRadius);

@@ -1,4 +1,5 @@
 using HexPop.Game.Levels;
+using HexPop.Game.Play;
 using HexPop.Game.Scenes;
 using static HexPop.Game.Tests.Pieces.Field;
 
@@ -9,7 +10,7 @@ public sealed class EffectTests
 {
     [Theory]
     [InlineData(EffectPrefabs.BurstPath)]
-    [InlineData(EffectPrefabs.LineSparkPath)]
+    [InlineData(PlayEffects.LineSparkPath)]
     public void AOneOffEffectShowsItsParticlesAndThenRemovesItself(string path)
     {
         using var game = HeadlessGame.Start(new GameOptions { Scene = GameScenes.Empty });

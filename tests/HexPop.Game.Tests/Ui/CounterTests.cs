@@ -1,4 +1,3 @@
-using HexPop.Game.Board;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 using HexPop.Game.Play;
@@ -133,7 +132,7 @@ public sealed class CounterTests
         using var game = HeadlessGame.Start(new GameOptions { Scene = GameScenes.Game });
         game.Run(0.5f);
 
-        Assert.Equal(0, Prefs.GetInt(creatorBall.OpenLevelKey, 0));
+        Assert.Equal(0, Prefs.GetInt(OpenLevel.Key, 0));
         Assert.Equal("1", Label("Level").Value);
     }
 
