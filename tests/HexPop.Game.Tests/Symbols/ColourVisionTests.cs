@@ -1,0 +1,104 @@
+using HexPop.Game.Art;
+using static HexPop.Game.Tests.Symbols.ColourVision;
+
+namespace HexPop.Game.Tests.Symbols;
+
+/// <summary>
+/// The ball colours as players with protanopia or deuteranopia see them: where two colours
+/// collapse into one, their symbols must tell them apart. Set HEXPOP_CVD_SHOT to a PNG (a window
+/// screenshot of a level with the symbols on) to have it saved beside itself as each deficiency
+/// sees it, as symbols-protan.png and symbols-deutan.png.
+/// </summary>
+public sealed class ColourVisionTests
+{
+    // Below this difference two balls read as one colour at a glance.
+    private const float Collapsed = 20f;
+
+    // Symbol footprints this far apart are different shapes (one shape turned by a few degrees
+    // against itself stays under 0.3).
+    private const float Apart = 0.35f;
+
+    public static TheoryData<Deficiency> Deficiencies => new(Enum.GetValues<Deficiency>());
+
+    [Fact]
+    public void TheSimulationKeepsGreysAndDarkensRedForProtanopes()
+    {
+        foreach (var grey in new[] { 0f, 0.18f, 0.5f, 1f })
+        {
+            foreach (var deficiency in Enum.GetValues<Deficiency>())
+            {
+                var seen = Simulate(new Color(grey, grey, grey), deficiency);
+                Assert.True(DeltaE(seen, new Color(grey, grey, grey)) < 1f, $"grey {grey} changes under {deficiency}: {seen}");
+            }
+        }
+        // A protanope lacks the long-wave cones, so red loses most of its light; a deuteranope keeps it.
+        var red = new Color(1f, 0f, 0f);
+        Assert.True(Lightness(Simulate(red, Deficiency.Protanopia)) < Lightness(Simulate(red, Deficiency.Deuteranopia)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Deficiencies))]
+    public void EveryPairOfBallColoursThatCollapsesIsToldApartByItsSymbols(Deficiency deficiency)
+    {
+        var seen = SymbolMasks.Colours.ToDictionary(c => c, c => Simulate(SymbolMasks.AverageOpaque(ArtKit.Get(ArtNames.Ball(c)).Texture), deficiency));
+        var masks = SymbolMasks.Colours.ToDictionary(c => c, SymbolMasks.Footprint);
+        var collapsed = SymbolArtTests.Pairs().Where(p => DeltaE(seen[p.A], seen[p.B]) < Collapsed).ToList();
+
+        // The palette is bright and varied, yet each deficiency merges some of it: the check has work to do.
+        Assert.NotEmpty(collapsed);
+        foreach (var (a, b) in collapsed)
+        {
+            var distance = SymbolMasks.Distance(masks[a], masks[b]);
+            Assert.True(distance >= Apart, $"{deficiency}: {a} and {b} look alike (ΔE {DeltaE(seen[a], seen[b]):F1}) and so do their symbols ({distance:F2})");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Deficiencies))]
+    public void TheSymbolsKeepTheirContrastAsEachDeficiencySeesThem(Deficiency deficiency)
+    {
+        foreach (var colour in SymbolMasks.Colours)
+        {
+            var seen = Simulate(ArtKit.Get(ArtNames.WithSymbol(ArtNames.Ball(colour))).Texture, deficiency);
+            var footprint = SymbolMasks.Footprint(colour);
+            var glyph = new List<float>();
+            var ink = new List<float>();
+            for (var y = 0; y < seen.Height; y++)
+            {
+                for (var x = 0; x < seen.Width; x++)
+                {
+                    var c = seen.GetPixel(x, y);
+                    if (footprint[x, y])
+                        glyph.Add(Lightness(c));
+                    else if (c.A > 0.9f && Lightness(c) < 20f)
+                        ink.Add(Lightness(c));
+                }
+            }
+            Assert.True(glyph.Count > 0 && ink.Count > 0, colour);
+            Assert.True(glyph.Average() - ink.Average() > 75f, $"{colour} under {deficiency}: symbol {glyph.Average():F0} against outline {ink.Average():F0}");
+        }
+    }
+
+    [Fact]
+    public void AScreenshotIsSavedAsEachDeficiencySeesIt()
+    {
+        var path = Environment.GetEnvironmentVariable("HEXPOP_CVD_SHOT");
+        var shot = string.IsNullOrEmpty(path) ? Art.ContactSheet.Draw(SymbolMasks.Colours.Select(c => ArtNames.WithSymbol(ArtNames.Ball(c))).ToArray(), 150f, 0.8f) : Load(path);
+        foreach (var (deficiency, name) in new[] { (Deficiency.Protanopia, "symbols-protan.png"), (Deficiency.Deuteranopia, "symbols-deutan.png") })
+        {
+            var seen = Simulate(shot, deficiency);
+            Assert.Equal((shot.Width, shot.Height), (seen.Width, seen.Height));
+            // The symbols are white and their outlines dark: both survive the simulation as they are.
+            var whites = shot.GetPixels().Count(c => Lightness(c) > 97f);
+            Assert.InRange(seen.GetPixels().Count(c => Lightness(c) > 95f), whites * 0.9f, whites * 1.1f + 10f);
+            if (!string.IsNullOrEmpty(path))
+                File.WriteAllBytes(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, name), seen.EncodePng());
+        }
+    }
+
+    private static Texture2D Load(string path)
+    {
+        Assert.True(Texture2D.TryLoadPng(File.ReadAllBytes(path), out var texture, out var error), error);
+        return texture!;
+    }
+}
