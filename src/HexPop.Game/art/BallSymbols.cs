@@ -19,8 +19,4 @@ public static class BallSymbols
         Prefs.SetInt(Key, on ? 1 : 0);
         Prefs.Save();
     }
-
-    /// <summary>The look of the ball sprite <paramref name="ballSprite"/> with the symbols on or off: its name with or without the symbol.</summary>
-    public static string LookOf(string ballSprite, bool on) =>
-        on ? ArtNames.WithSymbol(ArtNames.WithoutSymbol(ballSprite)) : ArtNames.WithoutSymbol(ballSprite);
 }

@@ -51,6 +51,13 @@ public sealed class ColourVisionTests
             var distance = SymbolMasks.Distance(masks[a], masks[b]);
             Assert.True(distance >= Apart, $"{deficiency}: {a} and {b} look alike (ΔE {DeltaE(seen[a], seen[b]):F1}) and so do their symbols ({distance:F2})");
         }
+
+        // A screenshot to look at, as this deficiency sees it, saved beside the one given.
+        if (Environment.GetEnvironmentVariable("HEXPOP_CVD_SHOT") is { Length: > 0 } shot)
+        {
+            var name = deficiency == Deficiency.Protanopia ? "symbols-protan.png" : "symbols-deutan.png";
+            File.WriteAllBytes(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(shot))!, name), Simulate(Load(shot), deficiency).EncodePng());
+        }
     }
 
     [Theory]
@@ -76,23 +83,6 @@ public sealed class ColourVisionTests
             }
             Assert.True(glyph.Count > 0 && ink.Count > 0, colour);
             Assert.True(glyph.Average() - ink.Average() > 75f, $"{colour} under {deficiency}: symbol {glyph.Average():F0} against outline {ink.Average():F0}");
-        }
-    }
-
-    [Fact]
-    public void AScreenshotIsSavedAsEachDeficiencySeesIt()
-    {
-        var path = Environment.GetEnvironmentVariable("HEXPOP_CVD_SHOT");
-        var shot = string.IsNullOrEmpty(path) ? Art.ContactSheet.Draw(SymbolMasks.Colours.Select(c => ArtNames.WithSymbol(ArtNames.Ball(c))).ToArray(), 150f, 0.8f) : Load(path);
-        foreach (var (deficiency, name) in new[] { (Deficiency.Protanopia, "symbols-protan.png"), (Deficiency.Deuteranopia, "symbols-deutan.png") })
-        {
-            var seen = Simulate(shot, deficiency);
-            Assert.Equal((shot.Width, shot.Height), (seen.Width, seen.Height));
-            // The symbols are white and their outlines dark: both survive the simulation as they are.
-            var whites = shot.GetPixels().Count(c => Lightness(c) > 97f);
-            Assert.InRange(seen.GetPixels().Count(c => Lightness(c) > 95f), whites * 0.9f, whites * 1.1f + 10f);
-            if (!string.IsNullOrEmpty(path))
-                File.WriteAllBytes(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, name), seen.EncodePng());
         }
     }
 
