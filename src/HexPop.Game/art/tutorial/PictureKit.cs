@@ -120,7 +120,11 @@ internal static class PictureKit
             case 'y': Ball(canvas, "yellow", at); break;
             case >= '1' and <= '5':
                 Ball(canvas, Colors[code - '1'], at);
-                Stamp(canvas, ArtNames.TargetStar, at, 0.62f);
+                // Over a symbol the star moves aside, so that both show (and the yellow's star is not taken for it).
+                if (symbols)
+                    Stamp(canvas, ArtNames.TargetStar, at + new Vector2(BallDiameter * 0.3f), 0.42f);
+                else
+                    Stamp(canvas, ArtNames.TargetStar, at, 0.62f);
                 break;
             case 'a': Animal(canvas, at, BallDiameter * 0.5f); break;
             case 'c': Stamp(canvas, ArtNames.BallCenterball, at, BallScale * 1.35f); break;
