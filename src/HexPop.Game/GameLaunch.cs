@@ -1,4 +1,5 @@
 using HexPop.Engine;
+using HexPop.Game.Art;
 using HexPop.Game.Art.Tutorial;
 using HexPop.Game.Levels;
 using HexPop.Game.Scenes;
@@ -20,6 +21,9 @@ public static class GameLaunch
         // "Levels/3" is the embedded "HexPop.Game.Levels.3.txt".
         Resources.AddAssembly(typeof(GameLaunch).Assembly, "HexPop.Game.");
         GamePrefabs.Register();
+        // Before the hints are painted, so they are painted with the symbols.
+        if (options.ColourBlind)
+            BallSymbols.Store(true);
         // Every level opens with one of these; painting them now, off the main thread, has them
         // ready by the time the first level's intro opens.
         TutorialPictures.PaintHintsInBackground();

@@ -37,6 +37,9 @@ internal sealed record HostOptions
 
     public bool Dev { get; init; }
 
+    /// <summary>Symbols on the balls, from this run on.</summary>
+    public bool ColourBlind { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>A run that drives a fixed number of frames and exits.</summary>

@@ -26,6 +26,7 @@ internal static class HostOptionsParser
         ("--frames N", "the number of frames a --screenshot run draws (default 1)"),
         ("--bench", "run the host benchmark scene uncapped for about 5 s and print frames per second, time to first frame and peak memory"),
         ("--dev", "turn on the developer keys"),
+        ("--colour-blind", "draw a symbol on each ball colour (kept on, as the settings switch keeps it)"),
         ("--help", "print these options and exit"),
     ];
 
@@ -107,7 +108,7 @@ internal static class HostOptionsParser
                     options = options with { Frames = frames };
                     framesGiven = true;
                     break;
-                case "--fullscreen" or "--mute" or "--bench" or "--dev":
+                case "--fullscreen" or "--mute" or "--bench" or "--dev" or "--colour-blind":
                     if (inline is not null)
                         return Fail($"{arg} takes no value", out error);
                     options = arg switch
@@ -115,6 +116,7 @@ internal static class HostOptionsParser
                         "--fullscreen" => options with { FullScreen = true },
                         "--mute" => options with { Mute = true },
                         "--bench" => options with { Bench = true },
+                        "--colour-blind" => options with { ColourBlind = true },
                         _ => options with { Dev = true },
                     };
                     break;

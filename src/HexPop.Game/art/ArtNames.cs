@@ -13,6 +13,15 @@ public static class ArtNames
     public const string BallColorball = "ball_colorball";
     public const string BallFireball = "ball_fireball";
 
+    // The colour balls again with their colour's symbol on them, shown while the symbols are switched on.
+    public const string BallBlueSymbol = "ball_blue" + SymbolSuffix;
+    public const string BallGreenSymbol = "ball_green" + SymbolSuffix;
+    public const string BallRedSymbol = "ball_red" + SymbolSuffix;
+    public const string BallVioletSymbol = "ball_violet" + SymbolSuffix;
+    public const string BallYellowSymbol = "ball_yellow" + SymbolSuffix;
+
+    private const string SymbolSuffix = "_symbol";
+
     // The field pieces with effects of their own: light, cloud, black hole.
     public const string PieceLight = "piece_light";
     public const string PieceCloud = "piece_cloud";
@@ -112,4 +121,13 @@ public static class ArtNames
 
     /// <summary>The ball sprite of a colour given by its lower-case name ("blue", "centerball", ...).</summary>
     public static string Ball(string colorName) => "ball_" + colorName;
+
+    /// <summary>The same ball sprite with its colour's symbol on it: "ball_red" gives "ball_red_symbol".</summary>
+    public static string WithSymbol(string ballSprite) => ballSprite + SymbolSuffix;
+
+    /// <summary>Whether <paramref name="sprite"/> is a ball sprite with its symbol on it.</summary>
+    public static bool HasSymbol(string sprite) => sprite.EndsWith(SymbolSuffix, StringComparison.Ordinal);
+
+    /// <summary>The plain ball sprite of one with its symbol on it; any other name as it is.</summary>
+    public static string WithoutSymbol(string sprite) => HasSymbol(sprite) ? sprite[..^SymbolSuffix.Length] : sprite;
 }

@@ -1,4 +1,5 @@
 using HexPop.Engine;
+using HexPop.Game.Art;
 using HexPop.Game.Levels;
 
 namespace HexPop.Game.Board;
@@ -14,7 +15,10 @@ public sealed class ColorBallScript : Behaviour
 
     public BallColor mainColor;
 
-    /// <summary>Shows the colour's sprite and takes its name as the tag; a colour without a sprite changes neither.</summary>
+    /// <summary>
+    /// Shows the colour's sprite, with its symbol when the symbols are switched on, and takes the
+    /// colour's name as the tag; a colour without a sprite changes neither.
+    /// </summary>
     public void SetColor(BallColor color)
     {
         mainColor = color;
@@ -25,10 +29,30 @@ public sealed class ColorBallScript : Behaviour
                 continue;
             var renderer = GetComponent<SpriteRenderer>();
             if (renderer != null)
-                renderer.Sprite = sprite;
+                renderer.Sprite = Look(sprite, BallSymbols.On);
             Tag = color.ToString();
         }
     }
+
+    /// <summary>
+    /// Puts the symbol on the colour shown, or takes it off, when the switch is turned. Only the
+    /// look changes, never the tag (a falling ball keeps its own), and only on a ball that shows
+    /// one of its colour sprites: a boosted ball keeps the boost's look.
+    /// </summary>
+    public void ShowSymbol(bool on)
+    {
+        var renderer = GetComponent<SpriteRenderer>();
+        if (renderer == null || renderer.Sprite is not { } shown)
+            return;
+        var plainName = ArtNames.WithoutSymbol(shown.Name);
+        var plain = Array.Find(sprites, s => s is not null && s.Name == plainName);
+        if (plain is not null && (shown == plain || ArtNames.HasSymbol(shown.Name)))
+            renderer.Sprite = Look(plain, on);
+    }
+
+    // The kit's copy of a colour sprite with the symbol on it; a colour without a symbol (the anchor) stays as it is.
+    private static Sprite Look(Sprite plain, bool symbols) =>
+        symbols && ArtKit.TryGet(ArtNames.WithSymbol(plain.Name), out var marked) ? marked : plain;
 
     /// <summary>Takes one of the colours still on the board (the light and cloud effects use it).</summary>
     public void ChangeRandomColor()

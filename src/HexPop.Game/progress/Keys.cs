@@ -5,7 +5,8 @@ namespace HexPop.Game.Progress;
 
 /// <summary>
 /// The keys under which the game writes to the preferences store, all in one place. The sound
-/// switches' keys are the sound folder's own ("Sound", "Music").
+/// switches' keys are the sound folder's own ("Sound", "Music"), and the symbols switch's the art
+/// folder's (<see cref="Art.BallSymbols.Key"/>, "BallSymbols").
 /// </summary>
 public static class Keys
 {

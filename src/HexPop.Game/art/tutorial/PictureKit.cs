@@ -17,6 +17,30 @@ internal static class PictureKit
 
     private static readonly string[] Colors = ["blue", "green", "red", "violet", "yellow"];
 
+    // Set while a picture with the symbols on the balls is painted on this thread; pictures are
+    // painted on workers, several at once, so each thread has its own.
+    [ThreadStatic]
+    private static bool symbols;
+
+    /// <summary>Runs <paramref name="paint"/> with the balls it stamps showing their symbols, or not.</summary>
+    public static void PaintWith(bool withSymbols, Action paint)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        var was = symbols;
+        symbols = withSymbols;
+        try
+        {
+            paint();
+        }
+        finally
+        {
+            symbols = was;
+        }
+    }
+
+    [ResetsClassWideState]
+    private static void ResetSymbols() => symbols = false;
+
     /// <summary>The scene's card: the game's sky in a rounded frame, so the picture reads as a view of the board.</summary>
     public static void Frame(Canvas2D canvas)
     {
@@ -66,7 +90,7 @@ internal static class PictureKit
 
     /// <summary>A ball of the named colour ("red", "colorball", ...) at its picture size.</summary>
     public static void Ball(Canvas2D canvas, string color, Vector2 at, float scale = 1f, float opacity = 1f) =>
-        Stamp(canvas, ArtNames.Ball(color), at, BallScale * scale, opacity);
+        Stamp(canvas, symbols && SymbolPainter.Colors.Contains(color) ? ArtNames.WithSymbol(ArtNames.Ball(color)) : ArtNames.Ball(color), at, BallScale * scale, opacity);
 
     /// <summary>The centre of cell (column, row) of a field whose cell (0, 0) is at <paramref name="origin"/>; odd rows sit half a ball to the right.</summary>
     public static Vector2 Cell(Vector2 origin, int column, int row) =>
@@ -96,7 +120,11 @@ internal static class PictureKit
             case 'y': Ball(canvas, "yellow", at); break;
             case >= '1' and <= '5':
                 Ball(canvas, Colors[code - '1'], at);
-                Stamp(canvas, ArtNames.TargetStar, at, 0.62f);
+                // Over a symbol the star moves aside, so that both show (and the yellow's star is not taken for it).
+                if (symbols)
+                    Stamp(canvas, ArtNames.TargetStar, at + new Vector2(BallDiameter * 0.3f), 0.42f);
+                else
+                    Stamp(canvas, ArtNames.TargetStar, at, 0.62f);
                 break;
             case 'a': Animal(canvas, at, BallDiameter * 0.5f); break;
             case 'c': Stamp(canvas, ArtNames.BallCenterball, at, BallScale * 1.35f); break;

@@ -9,6 +9,8 @@ namespace HexPop.Game.Art.Tutorial;
 /// given placeholders of the right size that share one tiny blank texture; a picture is painted
 /// the first time it is shown and kept for the rest of the process, since it never changes. So a
 /// scene that shows none of them pays nothing for them, and one that shows a hint pays for one.
+/// With the symbols switched on, a picture's balls carry their symbols too: that is a picture of
+/// its own, painted and kept beside the plain one.
 /// </summary>
 public static class TutorialPictures
 {
@@ -25,6 +27,9 @@ public static class TutorialPictures
 
     private const string HintPrefix = "tutorial_hint_";
     private const string PagePrefix = "tutorial_page_";
+
+    // Ends the name of a picture painted with the symbols on its balls.
+    private const string SymbolsSuffix = "_symbols";
 
     // A tenth of a pixel a unit: the placeholders have the pictures' world size in a few hundred bytes.
     private const float BlankPixelsPerUnit = 10f;
@@ -47,17 +52,26 @@ public static class TutorialPictures
     /// placeholder (or waited for, when a worker is painting it), from the cache after that. Any
     /// other sprite is returned as it is.
     /// </summary>
-    public static Sprite Ready(Sprite sprite) => Entry(sprite)?.Value ?? sprite;
+    public static Sprite Ready(Sprite sprite) => Ready(sprite, symbols: false);
+
+    /// <summary>
+    /// As <see cref="Ready(Sprite)"/>, with the symbols on the balls or without; a picture painted
+    /// the other way is taken for its placeholder.
+    /// </summary>
+    public static Sprite Ready(Sprite sprite, bool symbols) => Entry(sprite, symbols)?.Value ?? sprite;
 
     /// <summary>
     /// The finished picture when it is ready; otherwise false, with the picture queued on a
     /// worker, so the caller never stalls a frame for it.
     /// </summary>
-    public static bool TryPainted(Sprite sprite, out Sprite painted)
+    public static bool TryPainted(Sprite sprite, out Sprite painted) => TryPainted(sprite, symbols: false, out painted);
+
+    /// <summary>As <see cref="TryPainted(Sprite, out Sprite)"/>, with the symbols on the balls or without.</summary>
+    public static bool TryPainted(Sprite sprite, bool symbols, out Sprite painted)
     {
         ArgumentNullException.ThrowIfNull(sprite);
-        // Asked each frame while a picture is awaited: once it has an entry, finding it costs no parsing or allocation.
-        var entry = sprite.Texture == Blank && Painted.TryGetValue(sprite.Name, out var known) ? known : Entry(sprite);
+        // Asked each frame while a picture is awaited: once it has an entry, finding a plain one costs no parsing or allocation.
+        var entry = sprite.Texture == Blank && !symbols && Painted.TryGetValue(sprite.Name, out var known) ? known : Entry(sprite, symbols);
         if (entry == null || entry.IsValueCreated)
         {
             painted = entry?.Value ?? sprite;
@@ -73,21 +87,26 @@ public static class TutorialPictures
     /// Paints the level-start hints on a worker thread, one after another, so showing them later
     /// does not stall a frame (a picture takes some 30–200 ms).
     /// </summary>
-    public static void PaintHintsInBackground() =>
-        Queue([.. Enumerable.Range(0, HintCount).Select(i => Entry(HintPrefix + i, (HintSize, HintPainter.Painters[i])))]);
+    public static void PaintHintsInBackground() => PaintHintsInBackground(BallSymbols.On);
+
+    /// <summary>As <see cref="PaintHintsInBackground()"/>, with the symbols on the balls or without.</summary>
+    public static void PaintHintsInBackground(bool symbols) =>
+        Queue([.. Enumerable.Range(0, HintCount).Select(i => Entry(Key(HintPrefix + i, symbols), (HintSize, HintPainter.Painters[i])))]);
 
     /// <summary>
     /// Shows entry <paramref name="index"/> of <paramref name="pictures"/> in <paramref name="image"/>
     /// once it is painted, keeping the painted one in the array; the image stays hidden until then.
-    /// Runs as a routine of the dialog, so closing the dialog ends the wait.
+    /// Runs as a routine of the dialog, so closing the dialog ends the wait. The balls carry their
+    /// symbols when the switch is on as the dialog opens.
     /// </summary>
     public static IEnumerator ShowWhenPainted(Image image, Sprite[] pictures, int index)
     {
         ArgumentNullException.ThrowIfNull(image);
         ArgumentNullException.ThrowIfNull(pictures);
         Sprite painted;
+        var symbols = BallSymbols.On;
         image.Enabled = false;
-        while (!TryPainted(pictures[index], out painted))
+        while (!TryPainted(pictures[index], symbols, out painted))
             yield return null;
         pictures[index] = painted;
         image.Sprite = painted;
@@ -95,13 +114,19 @@ public static class TutorialPictures
         image.Enabled = true;
     }
 
-    private static Lazy<Sprite>? Entry(Sprite sprite)
+    // A placeholder, or a picture painted already (with the symbols or without), gives the entry of
+    // the picture asked for; any other sprite gives none.
+    private static Lazy<Sprite>? Entry(Sprite sprite, bool symbols)
     {
         ArgumentNullException.ThrowIfNull(sprite);
-        if (sprite.Texture != Blank || Painter(sprite.Name) is not { } painter)
+        var plain = sprite.Name.EndsWith(SymbolsSuffix, StringComparison.Ordinal) ? sprite.Name[..^SymbolsSuffix.Length] : sprite.Name;
+        var picture = sprite.Texture == Blank || (Painted.TryGetValue(sprite.Name, out var own) && own.IsValueCreated && own.Value == sprite);
+        if (!picture || Painter(plain) is not { } painter)
             return null;
-        return Entry(sprite.Name, painter);
+        return Entry(Key(plain, symbols), painter);
     }
+
+    private static string Key(string plain, bool symbols) => symbols ? plain + SymbolsSuffix : plain;
 
     private static Lazy<Sprite> Entry(string name, (Vector2 Size, Action<Canvas2D> Paint) painter) =>
         Painted.GetOrAdd(name, key => new Lazy<Sprite>(() => Paint(key, painter), LazyThreadSafetyMode.ExecutionAndPublication));
@@ -136,7 +161,7 @@ public static class TutorialPictures
     {
         var canvas = new Canvas2D(painter.Size.X, painter.Size.Y, PixelsPerUnit);
         PictureKit.Frame(canvas);
-        painter.Paint(canvas);
+        PictureKit.PaintWith(name.EndsWith(SymbolsSuffix, StringComparison.Ordinal), () => painter.Paint(canvas));
         var texture = canvas.ToTexture(name);
         return Sprite.Create(texture, PixelsPerUnit, name);
     }
