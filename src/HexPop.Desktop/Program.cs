@@ -112,6 +112,8 @@ public static class Program
             Seed = options.Seed ?? defaults.Seed,
             DataDir = dataDir,
             Dev = options.Dev,
+            Ads = options.Ads,
+            ShowAd = options.ShowAd,
         };
     }
 }

@@ -1,3 +1,4 @@
+using HexPop.Game.Ads;
 using HexPop.Game.Scenes;
 namespace HexPop.Game;
 
@@ -20,6 +21,12 @@ public sealed class GameOptions
 
     /// <summary>Developer keys on.</summary>
     public bool Dev { get; init; }
+
+    /// <summary>The advertising service: none unless asked for, so a headless run plays as recorded.</summary>
+    public AdsMode Ads { get; init; } = AdsMode.Off;
+
+    /// <summary>An ad to open as soon as it has loaded, to look at it.</summary>
+    public AdPreview ShowAd { get; init; } = AdPreview.None;
 
     /// <summary>
     /// The scene the run opens with: a level asked for opens straight into the game, unless
