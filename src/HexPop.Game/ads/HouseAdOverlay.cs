@@ -86,7 +86,7 @@ internal sealed partial class HouseAdOverlay : Behaviour
         overlay.onClosed = onClosed;
         current = overlay;
         var backdrop = overlay.Image("Backdrop", ArtNames.White, Vector2.Zero, new Vector2(40f, 40f), raycast: true);
-        backdrop.Color = new Color(0.06f, 0.03f, 0.14f, 0.9f);
+        backdrop.Color = new Color(0.06f, 0.03f, 0.14f, 0.94f);
         overlay.Silence();
         return overlay;
     }
