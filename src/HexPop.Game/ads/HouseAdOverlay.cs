@@ -49,12 +49,6 @@ internal sealed partial class HouseAdOverlay : Behaviour
     private Text? countdown;
     private Image? progress;
 
-    /// <summary>The ad on screen, or null.</summary>
-    public static HouseAdOverlay? Current => current;
-
-    /// <summary>Whether the clip shown has played to its end.</summary>
-    public bool Paid => paid;
-
     [ResetsClassWideState]
     internal static void ResetClassWideState() => current = null;
 
@@ -86,7 +80,8 @@ internal sealed partial class HouseAdOverlay : Behaviour
         overlay.onClosed = onClosed;
         current = overlay;
         var backdrop = overlay.Image("Backdrop", ArtNames.White, Vector2.Zero, new Vector2(40f, 40f), raycast: true);
-        backdrop.Color = new Color(0.06f, 0.03f, 0.14f, 0.94f);
+        // A card lets the game show faintly round it; a clip plays on its own screen.
+        backdrop.Color = new Color(0.06f, 0.03f, 0.14f, isClip ? 1f : 0.94f);
         overlay.Silence();
         return overlay;
     }
