@@ -1,5 +1,3 @@
-using HexPop.Engine;
-
 namespace HexPop.Game.Ads;
 
 /// <summary>An ad to open as soon as it has loaded, to look at it (a screenshot, a check by hand).</summary>
@@ -10,39 +8,4 @@ public enum AdPreview
 
     /// <summary>The video, paying the gems reward when watched to the end.</summary>
     Video,
-}
-
-/// <summary>Shows the ad asked for at launch once it has loaded, then goes.</summary>
-internal sealed class AdPreviewer : Behaviour
-{
-    public AdPreview kind;
-
-    public static void Start(AdPreview kind)
-    {
-        if (kind == AdPreview.None)
-            return;
-        var obj = new SceneObject(nameof(AdPreviewer));
-        DontDestroyOnLoad(obj);
-        obj.AddComponent<AdPreviewer>().kind = kind;
-    }
-
-    protected override void Update()
-    {
-        bool shown;
-        if (kind == AdPreview.Interstitial)
-        {
-            shown = AdsManager.Instance.ShowInterstitial();
-        }
-        else
-        {
-            shown = AdsEvents.THIS.GetRewardedOrviaAdsReady();
-            if (shown)
-            {
-                AdsEvents.THIS.currentReward = RewardedAdsType.GetGems;
-                AdsEvents.THIS.ShowRewardedAds();
-            }
-        }
-        if (shown)
-            Destroy(SceneObject);
-    }
 }
