@@ -113,6 +113,8 @@ public static class Program
             DataDir = dataDir,
             Dev = options.Dev,
             ColourBlind = options.ColourBlind,
+            Ads = options.Ads,
+            ShowAd = options.ShowAd,
         };
     }
 }

@@ -1,4 +1,5 @@
 using HexPop.Engine;
+using HexPop.Game.Ads;
 using HexPop.Game.Art;
 using HexPop.Game.Art.Tutorial;
 using HexPop.Game.Levels;
@@ -30,6 +31,12 @@ public static class GameLaunch
         // A level asked for at launch is opened as if it had been picked on the map.
         if (options.Level is { } level)
             Prefs.SetInt(OpenLevel.Key, level);
+        // The service is in place before the first scene, whose dialogs ask whether a video is ready.
+        AdsManager.Service = HouseAds.For(options.Ads);
         runtime.LoadSceneNow(options.StartScene);
+        // The first scene preloads the ads; the manager that keeps them outlives it.
+        if (AdsManager.Service != null)
+            new SceneObject(AdsInit.ObjectName).AddComponent<AdsInit>();
+        AdPreviewer.Start(options.ShowAd);
     }
 }

@@ -1,3 +1,4 @@
+using HexPop.Game.Ads;
 using HexPop.Game.Scenes;
 namespace HexPop.Game;
 
@@ -23,6 +24,11 @@ public sealed class GameOptions
 
     /// <summary>Turns the symbols on the balls on, and stores that as the settings switch does.</summary>
     public bool ColourBlind { get; init; }
+    /// <summary>The advertising service: none unless asked for, so a headless run plays as recorded.</summary>
+    public AdsMode Ads { get; init; } = AdsMode.Off;
+
+    /// <summary>An ad to open as soon as it has loaded, to look at it.</summary>
+    public AdPreview ShowAd { get; init; } = AdPreview.None;
 
     /// <summary>
     /// The scene the run opens with: a level asked for opens straight into the game, unless

@@ -1,3 +1,5 @@
+using HexPop.Game.Ads;
+
 namespace HexPop.Desktop;
 
 /// <summary>What the command line asked of the desktop host.</summary>
@@ -39,6 +41,10 @@ internal sealed record HostOptions
 
     /// <summary>Symbols on the balls, from this run on.</summary>
     public bool ColourBlind { get; init; }
+    /// <summary>The window shows the house ads unless told otherwise.</summary>
+    public AdsMode Ads { get; init; } = AdsMode.On;
+
+    public AdPreview ShowAd { get; init; } = AdPreview.None;
 
     public bool Help { get; init; }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using HexPop.Game.Ads;
 
 namespace HexPop.Desktop;
 
@@ -27,6 +28,8 @@ internal static class HostOptionsParser
         ("--bench", "run the host benchmark scene uncapped for about 5 s and print frames per second, time to first frame and peak memory"),
         ("--dev", "turn on the developer keys"),
         ("--colour-blind", "draw a symbol on each ball colour (kept on, as the settings switch keeps it)"),
+        ("--ads on|off|fail", "the house ads: shown (the default), none at all, or every load failing"),
+        ("--show-ad interstitial|video", "open that house ad as soon as it has loaded, to look at it"),
         ("--help", "print these options and exit"),
     ];
 
@@ -107,6 +110,29 @@ internal static class HostOptionsParser
                         return Fail("--frames needs a number of frames of 1 or more", out error);
                     options = options with { Frames = frames };
                     framesGiven = true;
+                    break;
+                case "--ads":
+                    var ads = Value() switch
+                    {
+                        "on" => AdsMode.On,
+                        "off" => AdsMode.Off,
+                        "fail" => AdsMode.Fail,
+                        _ => (AdsMode?)null,
+                    };
+                    if (ads is null)
+                        return Fail("--ads needs on, off or fail", out error);
+                    options = options with { Ads = ads.Value };
+                    break;
+                case "--show-ad":
+                    var preview = Value() switch
+                    {
+                        "interstitial" => AdPreview.Interstitial,
+                        "video" => AdPreview.Video,
+                        _ => (AdPreview?)null,
+                    };
+                    if (preview is null)
+                        return Fail("--show-ad needs interstitial or video", out error);
+                    options = options with { ShowAd = preview.Value };
                     break;
                 case "--fullscreen" or "--mute" or "--bench" or "--dev" or "--colour-blind":
                     if (inline is not null)

@@ -1,5 +1,6 @@
 using System.Collections;
 using HexPop.Engine;
+using HexPop.Game.Ads;
 using HexPop.Game.Board;
 using HexPop.Game.Levels;
 using HexPop.Game.Play;
@@ -69,6 +70,8 @@ public sealed class GamePlay : Behaviour
                     RestartMenuWait();
                 return;
             }
+            // The ad policy sees each change first, before the new state's own action starts.
+            AdsEvents.THIS.CheckAdsEvents(value);
             switch (value)
             {
                 case GameState.GameOver:

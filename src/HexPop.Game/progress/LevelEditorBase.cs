@@ -1,4 +1,5 @@
 using HexPop.Engine;
+using HexPop.Game.Ads;
 
 namespace HexPop.Game.Progress;
 
@@ -14,10 +15,13 @@ public sealed class LevelEditorBase : Behaviour
     public static LevelEditorBase? THIS;
 
     /// <summary>Gems given for a watched rewarded video.</summary>
-    public int rewardedGems = 3;
+    public int rewardedGems = 5;
 
-    /// <summary>The rules for showing interstitials; none until the ads come.</summary>
-    public List<object> adsEvents = [];
+    /// <summary>The rules for showing interstitials, in the order they are tried.</summary>
+    public List<AdEvents> adsEvents = AdEvents.HouseRules();
+
+    /// <summary>No interstitial shows before the player has reached this level.</summary>
+    public int adsFromLevel = 4;
 
     /// <summary>Lets the continue offer show its video button.</summary>
     public bool enableOrviaAds = true;

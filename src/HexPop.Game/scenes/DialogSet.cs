@@ -1,5 +1,8 @@
 using HexPop.Engine;
+using HexPop.Game.Ads;
+using HexPop.Game.Art;
 using HexPop.Game.Ui;
+using static HexPop.Game.Scenes.DialogParts;
 
 namespace HexPop.Game.Scenes;
 
@@ -28,6 +31,7 @@ internal static class DialogSet
         ShopDialogs.GemsShop(container);
         SettingsPanel.Build(container);
         TutorialDialogs.Build(container);
+        Reward(container);
     }
 
     public static void ForMenu(Transform container)
@@ -35,6 +39,18 @@ internal static class DialogSet
         Back(container);
         SettingsPanel.Build(container);
         TutorialDialogs.Build(container);
+    }
+
+    // What a watched video paid, opened by the ad policy with the reward's picture: gems or lives.
+    private static void Reward(Transform container)
+    {
+        var (dialog, manager, card, _) = Panel(container, AdsEvents.RewardDialog, "Reward", 5.4f);
+        var reward = dialog.AddComponent<RewardIcon>();
+        reward.sprites = [GamePrefabs.Art(ArtNames.IconGem), GamePrefabs.Art(ArtNames.IconLife)];
+        reward.icon = Icon(card, "Icon", ArtNames.IconGem, Centre + new Vector3(0f, 0.75f, 0f), 1.7f);
+        var thanks = Label(card, "Thanks", Centre + new Vector3(0f, -0.45f, 0f), new Vector2(5.2f, 0.5f), 0.38f, Ink, "Thanks for watching!");
+        thanks.Bold = false;
+        Button(card, "Collect", ArtNames.ButtonGreen, "Collect", Centre + new Vector3(0f, -1.6f, 0f), new Vector2(3f, 1f), manager.CloseMenu);
     }
 
     private static void Back(Transform container)

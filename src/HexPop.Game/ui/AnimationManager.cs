@@ -148,7 +148,7 @@ public sealed partial class AnimationManager : Behaviour, IBoostShopController
                 break;
             case MenuPreGameOver:
                 SetVideo(false);
-                if (LevelEditorBase.THIS != null && LevelEditorBase.THIS.enableOrviaAds && AdsManager.Instance.IsReadyRewardAd())
+                if (LevelEditorBase.THIS != null && LevelEditorBase.THIS.enableOrviaAds && AdsEvents.THIS.GetRewardedOrviaAdsReady())
                     SetVideo(true);
                 break;
         }

@@ -33,6 +33,9 @@ public sealed class ArchitectureTests
         ("Play", "Pieces", ["FieldPieces"], "the shot asks the table of field pieces what a light, cloud, black hole or spared piece does when it meets one; the pieces are placed above the shot"),
         ("Flow", "Ui", ["LevelCounter"], "the controller counts each game scene it opens on the run-long level counter, which the HUD keeps across scene loads"),
         ("Pieces", "Flow", ["mainscript", "GamePlay", "GameState"], "spiders, flyers and pots pay into the controller's score and combo, which in turn makes and sends them away"),
+        ("Ads", "Flow", StateMachine, "an ad rule names the state whose entry shows it, and no ad is shown over a level in play; and " + StateReason),
+        ("Ads", "Ui", ["LevelCounter", "RewardIcon", "AnimationManager"], "the ad policy counts level starts on the HUD's run-long counter, and a paid video shows its reward's picture and closes, or continues from, the dialog that asked for it"),
+        ("Progress", "Ads", ["AdEvents"], "the settings template holds the interstitial rules, whose shape is the ad policy's"),
     ];
 
     // Back-edges found when the folders got their namespaces, still to be removed: none now. A

@@ -29,7 +29,7 @@ public sealed class PlayerStateTests
         Assert.False(Prefs.HasKey(Keys.Stars(1)));
         Assert.NotNull(LevelEditorBase.THIS);
         Assert.NotNull(SceneObject.Find("LevelEditorBase"));
-        Assert.Empty(LevelEditorBase.THIS!.adsEvents);
+        Assert.Equal(3, Assert.Single(LevelEditorBase.THIS!.adsEvents).everyLevel);
     }
 
     [Fact]
