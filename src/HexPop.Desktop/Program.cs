@@ -112,6 +112,7 @@ public static class Program
             Seed = options.Seed ?? defaults.Seed,
             DataDir = dataDir,
             Dev = options.Dev,
+            MoreAppsUrl = options.MoreAppsUrl ?? defaults.MoreAppsUrl,
         };
     }
 }

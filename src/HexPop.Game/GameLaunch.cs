@@ -20,6 +20,7 @@ public static class GameLaunch
         // "Levels/3" is the embedded "HexPop.Game.Levels.3.txt".
         Resources.AddAssembly(typeof(GameLaunch).Assembly, "HexPop.Game.");
         GamePrefabs.Register();
+        MoreAppsPage.ConfigFileUrl = options.MoreAppsUrl ?? "";
         // Every level opens with one of these; painting them now, off the main thread, has them
         // ready by the time the first level's intro opens.
         TutorialPictures.PaintHintsInBackground();

@@ -21,6 +21,9 @@ public sealed class GameOptions
     /// <summary>Developer keys on.</summary>
     public bool Dev { get; init; }
 
+    /// <summary>Where the more-apps page downloads its list from; empty (the default) downloads nothing.</summary>
+    public string MoreAppsUrl { get; init; } = "";
+
     /// <summary>
     /// The scene the run opens with: a level asked for opens straight into the game, unless
     /// another scene than the first one was asked for too (that scene then opens, with the level

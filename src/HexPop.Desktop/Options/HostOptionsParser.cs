@@ -1,4 +1,5 @@
 using System.Globalization;
+using HexPop.Engine;
 
 namespace HexPop.Desktop;
 
@@ -26,6 +27,7 @@ internal static class HostOptionsParser
         ("--frames N", "the number of frames a --screenshot run draws (default 1)"),
         ("--bench", "run the host benchmark scene uncapped for about 5 s and print frames per second, time to first frame and peak memory"),
         ("--dev", "turn on the developer keys"),
+        ("--more-apps-url URL", "download the more-apps page's list from URL (http or https; none by default)"),
         ("--help", "print these options and exit"),
     ];
 
@@ -106,6 +108,12 @@ internal static class HostOptionsParser
                         return Fail("--frames needs a number of frames of 1 or more", out error);
                     options = options with { Frames = frames };
                     framesGiven = true;
+                    break;
+                case "--more-apps-url":
+                    var url = Value();
+                    if (!UrlPolicy.TryParse(url, out _))
+                        return Fail("--more-apps-url needs an absolute http or https address", out error);
+                    options = options with { MoreAppsUrl = url };
                     break;
                 case "--fullscreen" or "--mute" or "--bench" or "--dev":
                     if (inline is not null)
