@@ -113,6 +113,7 @@ public static class Program
             DataDir = dataDir,
             Dev = options.Dev,
             MoreAppsUrl = options.MoreAppsUrl ?? defaults.MoreAppsUrl,
+            OpenMoreApps = options.OpenMoreApps,
         };
     }
 }

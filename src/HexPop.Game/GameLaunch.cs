@@ -21,6 +21,7 @@ public static class GameLaunch
         Resources.AddAssembly(typeof(GameLaunch).Assembly, "HexPop.Game.");
         GamePrefabs.Register();
         MoreAppsPage.ConfigFileUrl = options.MoreAppsUrl ?? "";
+        MoreAppsPage.OpenAtStart = options.OpenMoreApps;
         // Every level opens with one of these; painting them now, off the main thread, has them
         // ready by the time the first level's intro opens.
         TutorialPictures.PaintHintsInBackground();

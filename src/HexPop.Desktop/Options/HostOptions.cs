@@ -40,6 +40,8 @@ internal sealed record HostOptions
     /// <summary>The more-apps descriptor's address; null leaves the game's default (none).</summary>
     public string? MoreAppsUrl { get; init; }
 
+    public bool OpenMoreApps { get; init; }
+
     public bool Help { get; init; }
 
     /// <summary>A run that drives a fixed number of frames and exits.</summary>

@@ -28,6 +28,7 @@ internal static class HostOptionsParser
         ("--bench", "run the host benchmark scene uncapped for about 5 s and print frames per second, time to first frame and peak memory"),
         ("--dev", "turn on the developer keys"),
         ("--more-apps-url URL", "download the more-apps page's list from URL (http or https; none by default)"),
+        ("--open-more-apps", "open the more-apps page as soon as its list has an entry"),
         ("--help", "print these options and exit"),
     ];
 
@@ -114,6 +115,11 @@ internal static class HostOptionsParser
                     if (!UrlPolicy.TryParse(url, out _))
                         return Fail("--more-apps-url needs an absolute http or https address", out error);
                     options = options with { MoreAppsUrl = url };
+                    break;
+                case "--open-more-apps":
+                    if (inline is not null)
+                        return Fail($"{arg} takes no value", out error);
+                    options = options with { OpenMoreApps = true };
                     break;
                 case "--fullscreen" or "--mute" or "--bench" or "--dev":
                     if (inline is not null)

@@ -59,6 +59,9 @@ public sealed partial class MoreAppsHandler : Behaviour
         set => _moreAppsBtn = value;
     }
 
+    /// <summary>Raised each time the list has an entry and the button is shown.</summary>
+    public event Action? ButtonShown;
+
     /// <summary>Whether the page is still reading, downloading or filling its list.</summary>
     public bool IsUpdating => pending > 0;
 
@@ -278,6 +281,7 @@ public sealed partial class MoreAppsHandler : Behaviour
     {
         if (_moreAppsBtn != null)
             _moreAppsBtn.SceneObject.SetActive(true);
+        ButtonShown?.Invoke();
     }
 
     private static bool WriteCache(string json) => Write(Utils.GetSettingsFilePath(), System.Text.Encoding.UTF8.GetBytes(json));

@@ -18,6 +18,7 @@ public sealed class MoreAppsScrollController : Behaviour
     [Setting] private RectTransform? content;
     [Setting] private RectTransform? viewport;
     [Setting] private float rowPitch = 1.4f;
+    [Setting] private RectTransform? scrollThumb;
 
     private int _itemCount;
     private readonly List<SceneObject> rows = [];
@@ -39,13 +40,18 @@ public sealed class MoreAppsScrollController : Behaviour
 
     private float ViewHeight => viewport == null ? 0f : viewport.Size.Y;
 
-    /// <summary>Wires the list to its scene parts; the builder calls it before the page object wakes.</summary>
-    internal void Bind(SceneObject template, RectTransform contentArea, RectTransform view, float pitch)
+    /// <summary>
+    /// Wires the list to its scene parts; the builder calls it before the page object wakes. The
+    /// thumb, if any, is the part of a scroll bar beside the view that shows where the view is;
+    /// its parent (the bar) shows only while the list is longer than the view.
+    /// </summary>
+    internal void Bind(SceneObject template, RectTransform contentArea, RectTransform view, float pitch, RectTransform? thumb = null)
     {
         itemTemplate = template;
         content = contentArea;
         viewport = view;
         rowPitch = pitch;
+        scrollThumb = thumb;
     }
 
     public void AddItem(ItemContainer itemData)
@@ -201,6 +207,24 @@ public sealed class MoreAppsScrollController : Behaviour
             if (row.ActiveSelf != inside)
                 row.SetActive(inside);
         }
+        PlaceThumb();
+    }
+
+    private void PlaceThumb()
+    {
+        var bar = scrollThumb == null ? null : scrollThumb.Transform.Parent;
+        if (scrollThumb == null || bar == null)
+            return;
+        var view = ViewHeight;
+        var scrolls = MaxScroll > 0f;
+        if (bar.SceneObject.ActiveSelf != scrolls)
+            bar.SceneObject.SetActive(scrolls);
+        if (!scrolls)
+            return;
+        var length = view * view / (_itemCount * rowPitch);
+        scrollThumb.Size = scrollThumb.Size with { Y = length };
+        var travel = view - length;
+        scrollThumb.Transform.LocalPosition = new Vector3(0f, (view / 2f) - (length / 2f) - (travel * Scroll / MaxScroll), 0f);
     }
 
     private static Vector2 PointerWorld() => Camera.Main?.ScreenToWorldPoint(Input.PointerPosition).XY() ?? Vector2.Zero;

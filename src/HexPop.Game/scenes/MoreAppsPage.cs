@@ -24,7 +24,10 @@ internal static class MoreAppsPage
     public const int RowsInView = 5;
 
     private const float CardHeight = 10.4f;
-    private const float RowWidth = 5.6f;
+    private const float RowWidth = 5.3f;
+
+    // The rows sit a little left of the middle, leaving room for the scroll bar inside the card.
+    private const float ViewX = -0.1f;
     private const float RowHeight = 1.2f;
 
     /// <summary>The page's settings: where the descriptor comes from, the log lines, the download timeout and any fixed entries.</summary>
@@ -37,17 +40,31 @@ internal static class MoreAppsPage
         public float TimeoutSeconds { get; init; } = MoreAppsHandler.DefaultTimeoutSeconds;
 
         public ItemElement[] FixedEntries { get; init; } = [];
+
+        /// <summary>Opens the page the first time the list has an entry.</summary>
+        public bool OpenWhenShown { get; init; }
     }
 
     /// <summary>The descriptor address of this run, from the launch options; empty downloads nothing.</summary>
     internal static string ConfigFileUrl = "";
 
+    /// <summary>Opens the page of the run's first menu as soon as it has an entry (for screenshots of it).</summary>
+    internal static bool OpenAtStart;
+
     [ResetsClassWideState]
-    internal static void ResetClassWideState() => ConfigFileUrl = "";
+    internal static void ResetClassWideState()
+    {
+        ConfigFileUrl = "";
+        OpenAtStart = false;
+    }
 
     /// <summary>The page as the menu has it: this run's address, and the log lines on whenever there is one.</summary>
-    public static MoreAppsHandler ForMenu(Transform container, Engine.Button moreAppsButton) =>
-        Build(container, moreAppsButton, new Setup { Url = ConfigFileUrl, LogOn = !string.IsNullOrWhiteSpace(ConfigFileUrl) });
+    public static MoreAppsHandler ForMenu(Transform container, Engine.Button moreAppsButton)
+    {
+        var open = OpenAtStart;
+        OpenAtStart = false;
+        return Build(container, moreAppsButton, new Setup { Url = ConfigFileUrl, LogOn = !string.IsNullOrWhiteSpace(ConfigFileUrl), OpenWhenShown = open });
+    }
 
     public static MoreAppsHandler Build(Transform container, Engine.Button moreAppsButton, Setup setup)
     {
@@ -64,15 +81,21 @@ internal static class MoreAppsPage
         var viewTop = top - 1.4f;
         var viewport = new SceneObject(ViewportName);
         viewport.Transform.SetParent(card, worldPositionStays: false);
-        viewport.Transform.Position = new Vector3(0f, viewTop - (viewHeight / 2f), 0f);
+        viewport.Transform.Position = new Vector3(ViewX, viewTop - (viewHeight / 2f), 0f);
         var view = viewport.AddComponent<RectTransform>();
         view.Size = new Vector2(RowWidth, viewHeight);
         var content = viewport.CreateChild(ContentName).AddComponent<RectTransform>();
 
+        // The scroll bar right of the rows: a groove, and a thumb as long as the share in view.
+        var bar = Image(card, "ScrollBar", ArtNames.White, viewport.Transform.Position + new Vector3((RowWidth / 2f) + 0.17f, 0f, 0f), new Vector2(0.1f, viewHeight));
+        bar.Color = Tone.Hex("#DCD2F5");
+        var thumb = Image(bar.Transform, "Thumb", ArtNames.White, bar.Transform.Position, new Vector2(0.1f, viewHeight));
+        thumb.Color = Tone.Hex("#8F7BD6");
+
         // Built closed, so the handler wakes only once the list and the button are wired.
         var handlerObject = new SceneObject(HandlerName);
         handlerObject.SetActive(false);
-        handlerObject.AddComponent<MoreAppsScrollController>().Bind(Row(), content, view, RowPitch);
+        handlerObject.AddComponent<MoreAppsScrollController>().Bind(Row(), content, view, RowPitch, thumb.RectTransform);
         if (setup.FixedEntries.Length > 0)
             handlerObject.AddComponent<ItemLoader>().AndroidApps = setup.FixedEntries;
         var handler = handlerObject.AddComponent<MoreAppsHandler>();
@@ -85,6 +108,15 @@ internal static class MoreAppsPage
             manager.PlaySoundButton();
             page.SetActive(true);
         });
+        if (setup.OpenWhenShown)
+        {
+            void OpenOnce()
+            {
+                handler.ButtonShown -= OpenOnce;
+                page.SetActive(true);
+            }
+            handler.ButtonShown += OpenOnce;
+        }
         handlerObject.SetActive(true);
         return handler;
     }
@@ -101,21 +133,21 @@ internal static class MoreAppsPage
         var view = row.AddComponent<ItemView>();
         view.btn = row.AddComponent<Engine.Button>();
 
-        var icon = Part(row, "Icon", new Vector3(-2.15f, 0f, 0f)).AddComponent<Image>();
+        var icon = Part(row, "Icon", new Vector3(-2f, 0f, 0f)).AddComponent<Image>();
         icon.RectTransform.Size = new Vector2(1f, 1f);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         view.icon = icon;
 
-        var title = Part(row, "Title", new Vector3(0.3f, 0f, 0f)).AddComponent<Text>();
-        title.RectTransform.Size = new Vector2(3.5f, 0.8f);
+        var title = Part(row, "Title", new Vector3(0.15f, 0f, 0f)).AddComponent<Text>();
+        title.RectTransform.Size = new Vector2(2.9f, 1f);
         title.FontSize = 0.4f;
         title.Bold = true;
         title.Alignment = TextAlignment.MiddleLeft;
         title.Color = Ink;
         view.appName = title;
 
-        var badge = Part(row, "Get", new Vector3(2.3f, 0f, 0f)).AddComponent<Image>();
+        var badge = Part(row, "Get", new Vector3(2.15f, 0f, 0f)).AddComponent<Image>();
         badge.Sprite = GamePrefabs.Art(ArtNames.ButtonGreen);
         badge.RectTransform.Size = new Vector2(0.85f, 0.6f);
         badge.RaycastTarget = false;

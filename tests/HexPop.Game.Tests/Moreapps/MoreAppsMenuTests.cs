@@ -54,6 +54,36 @@ public sealed class MoreAppsMenuTests : IDisposable
     }
 
     [Fact]
+    public void AskedToOpenThePageAtStartTheMenuOpensItOnceItHasAnEntry()
+    {
+        run.ServeApps(3, 1);
+        using var game = HeadlessGame.Start(new GameOptions { DataDir = run.DataDir, MoreAppsUrl = run.Server.Url(PageRun.DescriptorPath), OpenMoreApps = true });
+        Assert.Null(SceneObject.Find(Page));
+        Settle(game);
+
+        Assert.NotNull(SceneObject.Find(Page));
+        Assert.NotNull(SceneObject.Find(Page + "/Image/" + MoreAppsPage.ViewportName + "/" + MoreAppsPage.ContentName + "/Item0"));
+    }
+
+    [Theory]
+    [InlineData("Jelly Garden", "Jelly Garden")]
+    [InlineData("Tab\tand\nnew line", "Tab and new line")]
+    [InlineData("A very long title for an app that would never fit on its row at all", "A very long title\nfor an app that would…")]
+    public void ATitleFromTheNetworkIsShownOnAtMostTwoCleanLinesThatFitTheRow(string sent, string shown)
+    {
+        using var game = HeadlessGame.Start(new GameOptions { Scene = GameScenes.Empty });
+        var label = new SceneObject("Title").AddComponent<Text>();
+        label.RectTransform.Size = new Vector2(2.9f, 1f);
+        label.FontSize = 0.4f;
+        var view = new SceneObject("Row").AddComponent<ItemView>();
+        view.appName = label;
+
+        view.Show(new ItemContainer { appName = sent });
+
+        Assert.Equal(shown, label.Value);
+    }
+
+    [Fact]
     public void WithNoAddressTheMenuDownloadsNothingAndSaysSoOncePerRun()
     {
         using var game = HeadlessGame.Start(new GameOptions { DataDir = run.DataDir });

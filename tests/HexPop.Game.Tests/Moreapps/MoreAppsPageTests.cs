@@ -35,6 +35,8 @@ public sealed class MoreAppsPageTests : IDisposable
         run.Game.Click(Rows + "Item0");
 
         Assert.Equal(["market://details?id=org.example.two", "market://details?id=com.Example_1.one"], run.Game.Host.UrlOpener.Opened.Select(u => u.OriginalString));
+        // Two rows fit the view: no scroll bar.
+        Assert.Null(SceneObject.Find(Page + "/Image/ScrollBar"));
     }
 
     [Theory]
@@ -110,6 +112,7 @@ public sealed class MoreAppsPageTests : IDisposable
         var list = run.List;
         bool[] Shown() => [.. list.Rows.Select(r => r.ActiveSelf)];
         Assert.Equal([true, true, true, true, true, false, false, false], Shown());
+        Assert.True(SceneObject.Find(Page + "/Image/ScrollBar")!.ActiveSelf);
 
         // A drag up of two rows that starts on the second row.
         var from = SceneObject.Find(Rows + "Item1")!.Transform.Position.XY();
