@@ -126,7 +126,7 @@ public sealed partial class MoreAppsHandler : Behaviour
             _currentDesc = null;
             return;
         }
-        Log.Info(path);
+        Log.Info("MoreAppsPage: reading the cached list from " + path);
         _currentDesc = parseResponse(text);
     }
 
