@@ -115,6 +115,8 @@ public static class Program
             ColourBlind = options.ColourBlind,
             Ads = options.Ads,
             ShowAd = options.ShowAd,
+            MoreAppsUrl = options.MoreAppsUrl ?? defaults.MoreAppsUrl,
+            OpenMoreApps = options.OpenMoreApps,
         };
     }
 }

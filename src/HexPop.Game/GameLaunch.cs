@@ -25,6 +25,8 @@ public static class GameLaunch
         // Before the hints are painted, so they are painted with the symbols.
         if (options.ColourBlind)
             BallSymbols.Store(true);
+        MoreAppsPage.ConfigFileUrl = options.MoreAppsUrl ?? "";
+        MoreAppsPage.OpenAtStart = options.OpenMoreApps;
         // Every level opens with one of these; painting them now, off the main thread, has them
         // ready by the time the first level's intro opens.
         TutorialPictures.PaintHintsInBackground();

@@ -29,6 +29,11 @@ public sealed class GameOptions
 
     /// <summary>An ad to open as soon as it has loaded, to look at it.</summary>
     public AdPreview ShowAd { get; init; } = AdPreview.None;
+    /// <summary>Where the more-apps page downloads its list from; empty (the default) downloads nothing.</summary>
+    public string MoreAppsUrl { get; init; } = "";
+
+    /// <summary>Opens the more-apps page as soon as it has an entry, in the first menu of the run.</summary>
+    public bool OpenMoreApps { get; init; }
 
     /// <summary>
     /// The scene the run opens with: a level asked for opens straight into the game, unless

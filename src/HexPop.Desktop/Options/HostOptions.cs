@@ -45,6 +45,10 @@ internal sealed record HostOptions
     public AdsMode Ads { get; init; } = AdsMode.On;
 
     public AdPreview ShowAd { get; init; } = AdPreview.None;
+    /// <summary>The more-apps descriptor's address; null leaves the game's default (none).</summary>
+    public string? MoreAppsUrl { get; init; }
+
+    public bool OpenMoreApps { get; init; }
 
     public bool Help { get; init; }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using HexPop.Engine;
 using HexPop.Game.Ads;
 
 namespace HexPop.Desktop;
@@ -30,6 +31,8 @@ internal static class HostOptionsParser
         ("--colour-blind", "draw a symbol on each ball colour (kept on, as the settings switch keeps it)"),
         ("--ads on|off|fail", "the house ads: shown (the default), none at all, or every load failing"),
         ("--show-ad interstitial|video", "open that house ad as soon as it has loaded, to look at it"),
+        ("--more-apps-url URL", "download the more-apps page's list from URL (http or https; none by default)"),
+        ("--open-more-apps", "open the more-apps page as soon as its list has an entry"),
         ("--help", "print these options and exit"),
     ];
 
@@ -133,6 +136,17 @@ internal static class HostOptionsParser
                     if (preview is null)
                         return Fail("--show-ad needs interstitial or video", out error);
                     options = options with { ShowAd = preview.Value };
+                    break;
+                case "--more-apps-url":
+                    var url = Value();
+                    if (!UrlPolicy.TryParse(url, out _))
+                        return Fail("--more-apps-url needs an absolute http or https address", out error);
+                    options = options with { MoreAppsUrl = url };
+                    break;
+                case "--open-more-apps":
+                    if (inline is not null)
+                        return Fail($"{arg} takes no value", out error);
+                    options = options with { OpenMoreApps = true };
                     break;
                 case "--fullscreen" or "--mute" or "--bench" or "--dev" or "--colour-blind":
                     if (inline is not null)

@@ -50,7 +50,7 @@ internal static class MenuScene
         UiParts.Label(help.Transform, "Label", help.Transform.Position + new Vector3(0f, 0.03f, 0f), new Vector2(0.9f, 0.8f), 0.6f, Color.White, Outline).Value = "?";
         help.OnClick.AddListener(menu.Info);
 
-        // Nothing to show until the more-apps page comes.
+        // Hidden until the more-apps page has an entry to show.
         var more = TextButton(root, MoreAppsName, ArtNames.ButtonOrange, "More games", new Vector3(0f, -3.7f, 0f), new Vector2(3f, 0.9f), 0.4f);
         more.SceneObject.SetActive(false);
 
@@ -59,7 +59,9 @@ internal static class MenuScene
 
         var dialogs = new SceneObject(ObjectNames.Canvas).AddComponent<Canvas>();
         dialogs.SortingOrder = 10;
-        DialogSet.ForMenu(dialogs.SceneObject.CreateChild(GamePlay.DialogContainerName).Transform);
+        var container = dialogs.SceneObject.CreateChild(GamePlay.DialogContainerName).Transform;
+        DialogSet.ForMenu(container);
+        MoreAppsPage.ForMenu(container, more);
     }
 
     // The name in big outlined letters, with a handful of balls tumbling round it.
