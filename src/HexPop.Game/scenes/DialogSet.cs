@@ -18,6 +18,7 @@ internal static class DialogSet
         ShopDialogs.LiveShop(container);
         ShopDialogs.GemsShop(container);
         TutorialDialogs.Build(container);
+        PauseParts.Dialog(container);
     }
 
     public static void ForMap(Transform container)
