@@ -34,6 +34,11 @@ internal static class LauncherParts
         Catapult();
         QuitButton();
         PauseParts.HudButton();
+        // The keys aim from where the preview starts, the catapult.
+        var keys = new SceneObject("KeyboardPlay");
+        keys.Transform.Position = GameScene.CatapultPosition;
+        keys.AddComponent<Aim.KeyboardAim>();
+        keys.AddComponent<Ui.KeyboardPlay>();
         var swap = new SceneObject(Ui.Button.SwapName) { Layer = Layers.UI };
         swap.Transform.Position = SwapPosition;
         var touch = swap.AddComponent<CircleCollider2D>();
