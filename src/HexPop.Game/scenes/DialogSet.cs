@@ -1,4 +1,5 @@
 using HexPop.Engine;
+using HexPop.Game.Art;
 using HexPop.Game.Ui;
 
 namespace HexPop.Game.Scenes;
@@ -33,14 +34,28 @@ internal static class DialogSet
 
     public static void ForMenu(Transform container)
     {
-        Back(container);
+        Back(container, screenButtons: true);
         SettingsPanel.Build(container);
         TutorialDialogs.Build(container);
     }
 
-    private static void Back(Transform container)
+    private static void Back(Transform container, bool screenButtons = false)
     {
         ArgumentNullException.ThrowIfNull(container);
         container.SceneObject.AddComponent<BackKey>();
+        var focus = container.SceneObject.AddComponent<KeyFocus>();
+        focus.screenButtons = screenButtons;
+        focus.ring = FocusRing(container);
+    }
+
+    // Four gold edges that the focus sets round the button it moves to; closed until then.
+    private static SceneObject FocusRing(Transform container)
+    {
+        var ring = new SceneObject("FocusRing");
+        ring.SetActive(false);
+        ring.Transform.SetParent(container, worldPositionStays: false);
+        foreach (var edge in new[] { "Top", "Bottom", "Left", "Right" })
+            DialogParts.Image(ring.Transform, edge, ArtNames.White, Vector3.Zero, Vector2.One).Color = Tone.Hex("#FFD23A");
+        return ring;
     }
 }

@@ -26,7 +26,8 @@ public sealed class KeyboardPlay : Behaviour
     protected override void Update()
     {
         var aim = KeyboardAim.Instance;
-        if (BackKey.AnyDialogOpen)
+        // A key the focus took (an Enter that closed the dialog in front) is not a shot as well.
+        if (BackKey.AnyDialogOpen || KeyFocus.TookThisFrame)
         {
             aim?.Rest();
             return;
