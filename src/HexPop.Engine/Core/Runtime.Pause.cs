@@ -3,12 +3,12 @@ namespace HexPop.Engine;
 /// <summary>
 /// Standing still: while the host has the application paused (the window in the background) or
 /// the game has paused the world (a pause dialog), a frame takes input and draws, but no game
-/// time passes and no physics step, Start, update, routine, tween or delayed call of the world
-/// runs, so the world resumes exactly where it stood. While only the game's pause holds, the
-/// behaviours under the objects it keeps running get their Start, Update and LateUpdate with
-/// the real frame time, so a dialog there can play and take input. Nothing runs while the host
-/// has the application paused: what counts time away on a pause (a life clock) must not also
-/// count it frame by frame.
+/// time passes and no physics step, Start or update of the world runs, nor any routine, tween or
+/// delayed call (game time stands still for them all), so the world resumes exactly where it
+/// stood. While only the game's pause holds, the behaviours under the objects it keeps running
+/// get their Start, Update and LateUpdate with the real frame time, so a dialog there can play
+/// its clips and take input. Nothing runs while the host has the application paused: what
+/// counts time away on a pause (a life clock) must not also count it frame by frame.
 /// </summary>
 public sealed partial class Runtime
 {

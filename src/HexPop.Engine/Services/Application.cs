@@ -32,7 +32,8 @@ public static class Application
     /// <summary>
     /// The game's own pause: from the next frame on, no game time passes and nothing of the world
     /// runs (physics, updates, routines, tweens, delayed calls), except the behaviours under
-    /// <paramref name="keepRunning"/>, which get their updates with the real frame time. It lasts
+    /// <paramref name="keepRunning"/>, which get their updates with the real frame time (their
+    /// routines wait too, for game time stands still). It lasts
     /// until <see cref="ResumeWorld"/> or the next scene load. Behaviours are not told; a pause
     /// asked for again replaces what is kept running.
     /// </summary>

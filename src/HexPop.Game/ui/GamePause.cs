@@ -29,8 +29,14 @@ public sealed class GamePause : Behaviour
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused)
-            Pause();
+        if (!paused)
+            return;
+        Pause();
+        // Nothing runs while the window is away: the dialog is shown whole at once, not frozen in
+        // the first pose of its opening.
+        var show = AnimationManager.FindDialog(PauseDialog.DialogName)?.GetComponent<Animation>();
+        if (show != null && show.IsPlaying && show.CurrentClip is { } clip)
+            show.Time = clip.Length;
     }
 
     /// <summary>Opens the pause dialog, in front of any other, and stops the world.</summary>

@@ -86,6 +86,8 @@ public sealed class PauseTests
 
         game.Runtime.ApplicationPause(true);
         game.Run(2f);
+        // Shown whole, though nothing ran to play its opening.
+        Assert.Equal(Vector3.One, SceneObject.Find(PauseDialogPath + "/Image")!.Transform.LocalScale);
         game.Runtime.ApplicationPause(false);
         game.Run(1f);
 
