@@ -55,6 +55,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private MonoGameAudioSink? audio;
     private SdlEventWatch? sdlEvents;
     private bool minimised;
+    private bool unfocused;
     private bool leftDown;
     private int lastWheel;
     private readonly HeldPointerPosition heldPosition = new();
@@ -114,6 +115,8 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         {
             redraw = true;
             runtime.ApplicationFocus(true);
+            unfocused = false;
+            SetBackground();
         };
         Deactivated += (_, _) => LoseFocus();
         base.Initialize();
@@ -260,12 +263,12 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
                 // A minimised window is the desktop's form of a phone app sent to the background.
                 case SdlEvent.Minimised when !minimised:
                     minimised = true;
-                    runtime.ApplicationPause(true);
+                    SetBackground();
                     break;
                 case SdlEvent.Restored when minimised:
                     minimised = false;
                     redraw = true;
-                    runtime.ApplicationPause(false);
+                    SetBackground();
                     break;
                 case SdlEvent.Exposed:
                     redraw = true;
@@ -284,6 +287,18 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         keysDown.Clear();
         f11Held = false;
         runtime.ApplicationFocus(false);
+        unfocused = true;
+        SetBackground();
+    }
+
+    // Minimised or out of focus, the window is the desktop's form of a phone app sent to the
+    // background: the game hears one pause and one resume however the two overlap. A run nobody
+    // plays (a screenshot, the bench) never pauses.
+    private void SetBackground()
+    {
+        var away = (minimised || unfocused) && !options.IsScreenshot && !options.Bench;
+        if (away != runtime.ApplicationPaused)
+            runtime.ApplicationPause(away);
     }
 
     private void DrawFrame()
@@ -516,7 +531,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     {
         // Closing the window is where a phone app would be sent to the background before it is
         // ended: the game saves its clock and stock on pause, so it hears one here.
-        if (!minimised)
+        if (!runtime.ApplicationPaused)
             runtime.ApplicationPause(true);
         runtime.ApplicationQuit();
         base.OnExiting(sender, args);

@@ -170,6 +170,9 @@ public sealed partial class Runtime : IDisposable
     ///    compare equal to null;
     /// 10. in the first frame after a scene load, a garbage collection (see
     ///    <see cref="RuntimeOptions.CollectAfterSceneLoad"/>).
+    /// While the world stands still (an application pause, or the game's pause; loading a scene
+    /// ends the game's), a frame runs only steps 1, 2, the updates of what the game keeps running,
+    /// 7 and 9: see Runtime.Pause.
     /// Exceptions thrown by game code are logged with the object's name and never leave this call.
     /// </summary>
     public void Frame(float dt, Action? draw = null)
@@ -178,9 +181,17 @@ public sealed partial class Runtime : IDisposable
         frameCount++;
 
         if (pendingScene is not null)
+        {
             LoadPendingScene();
+            ResumeWorld();
+        }
 
         unscaledDeltaTime = Math.Clamp(float.IsFinite(dt) ? dt : 0f, 0f, MaxFrameDelta);
+        if (StandsStill)
+        {
+            StillFrame(draw);
+            return;
+        }
         deltaTime = unscaledDeltaTime * timeScale;
         frameTime += deltaTime;
 
@@ -209,17 +220,7 @@ public sealed partial class Runtime : IDisposable
 
         Lifecycle.RunUpdates(Phase.LateUpdate);
 
-        if (draw is not null)
-        {
-            try
-            {
-                draw();
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, "drawing");
-            }
-        }
+        Draw(draw);
 
         Routines.ResumeEndOfFrameWaiters();
         RemoveDestroyed();
@@ -227,6 +228,20 @@ public sealed partial class Runtime : IDisposable
         {
             collectAtFrameEnd = false;
             GC.Collect();
+        }
+    }
+
+    private static void Draw(Action? draw)
+    {
+        if (draw is null)
+            return;
+        try
+        {
+            draw();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "drawing");
         }
     }
 
@@ -244,8 +259,16 @@ public sealed partial class Runtime : IDisposable
         inFixedStep = false;
     }
 
-    /// <summary>Sends OnApplicationPause to the behaviours of active objects.</summary>
-    public void ApplicationPause(bool paused) => Lifecycle.Broadcast(b => b.OnApplicationPause(paused), nameof(Behaviour.OnApplicationPause));
+    /// <summary>
+    /// Sends OnApplicationPause to the behaviours of active objects. From the next frame until it
+    /// is lifted, the world stands still (see Runtime.Pause).
+    /// </summary>
+    public void ApplicationPause(bool paused)
+    {
+        // Set first: a behaviour that answers the pause sees the application paused.
+        ApplicationPaused = paused;
+        Lifecycle.Broadcast(b => b.OnApplicationPause(paused), nameof(Behaviour.OnApplicationPause));
+    }
 
     public void ApplicationFocus(bool focused) => Lifecycle.Broadcast(b => b.OnApplicationFocus(focused), nameof(Behaviour.OnApplicationFocus));
 

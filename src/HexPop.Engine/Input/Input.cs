@@ -36,6 +36,13 @@ public static class Input
     /// <summary>Wheel notches turned this frame, positive up.</summary>
     public static float ScrollDelta => State.ScrollDelta;
 
+    /// <summary>
+    /// A release of the pointer at a screen point, seen from the next frame as the player's own
+    /// would be: how a key stands in for lifting the finger, so what a release does (a shot) it
+    /// does the same way. No press goes with it, so it clicks nothing.
+    /// </summary>
+    public static void QueueRelease(Vector3 screen) => State.QueuePointerUp(new Vector2(screen.X, screen.Y));
+
     /// <summary>The pointer is over a UI element that takes pointer presses.</summary>
     public static bool IsPointerOverUI() => Runtime.Require().Pointer.IsOverUI();
 }

@@ -23,6 +23,25 @@ public static class Application
         return runtime.UrlOpener.Open(uri);
     }
 
+    /// <summary>
+    /// Whether the game holds the world still (<see cref="PauseWorld"/>). The host's application
+    /// pause, which behaviours hear as OnApplicationPause, is another matter, though the world stands still in it too.
+    /// </summary>
+    public static bool IsWorldPaused => Runtime.Require().WorldPaused;
+
+    /// <summary>
+    /// The game's own pause: from the next frame on, no game time passes and nothing of the world
+    /// runs (physics, updates, routines, tweens, delayed calls), except the behaviours under
+    /// <paramref name="keepRunning"/>, which get their updates with the real frame time (their
+    /// routines wait too, for game time stands still). It lasts
+    /// until <see cref="ResumeWorld"/> or the next scene load. Behaviours are not told; a pause
+    /// asked for again replaces what is kept running.
+    /// </summary>
+    public static void PauseWorld(params SceneObject[] keepRunning) => Runtime.Require().PauseWorld(keepRunning);
+
+    /// <summary>The world runs again from the next frame, exactly where it stood.</summary>
+    public static void ResumeWorld() => Runtime.Require().ResumeWorld();
+
     /// <summary>Asks the host to end the game after this frame.</summary>
     public static void Quit() => Runtime.Require().QuitRequested = true;
 

@@ -80,7 +80,10 @@ public sealed class DrawLine : Behaviour
         // like any release, or the dots would stay up after the shot until the next release.
         if (Input.PointerUp)
             draw = false;
-        if (!draw)
+        // The keys aim until the mouse moves; their aim shows as a held pointer's would.
+        var keys = KeyboardAim.Instance;
+        var byKeys = keys != null && keys.IsAiming;
+        if (!draw && !byKeys)
         {
             HidePoints();
             return;
@@ -89,7 +92,7 @@ public sealed class DrawLine : Behaviour
         var camera = Camera.Main;
         if (camera == null)
             return;
-        var aim = camera.ScreenToWorldPoint(Input.PointerPosition).XY();
+        var aim = byKeys ? keys!.AimPoint : camera.ScreenToWorldPoint(Input.PointerPosition).XY();
         var aimPoint = new Vector3(aim, 0f);
         startAnim = aimPoint == lastMousePos;
         lastMousePos = aimPoint;
@@ -108,7 +111,7 @@ public sealed class DrawLine : Behaviour
 
         // A new press always builds the dots: they were hidden at the last release, even when
         // the finger comes down where it left.
-        if (!startAnim || pressed || belowLaunchLine)
+        if (!startAnim || pressed || belowLaunchLine || (byKeys && keys!.TakeRebuild()))
             GeneratePositionsPoints();
         belowLaunchLine = false;
     }

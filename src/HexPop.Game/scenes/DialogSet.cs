@@ -21,6 +21,7 @@ internal static class DialogSet
         ShopDialogs.LiveShop(container);
         ShopDialogs.GemsShop(container);
         TutorialDialogs.Build(container);
+        PauseParts.Dialog(container);
     }
 
     public static void ForMap(Transform container)
@@ -36,7 +37,7 @@ internal static class DialogSet
 
     public static void ForMenu(Transform container)
     {
-        Back(container);
+        Back(container, screenButtons: true);
         SettingsPanel.Build(container);
         TutorialDialogs.Build(container);
     }
@@ -53,9 +54,23 @@ internal static class DialogSet
         Button(card, "Collect", ArtNames.ButtonGreen, "Collect", Centre + new Vector3(0f, -1.6f, 0f), new Vector2(3f, 1f), manager.CloseMenu);
     }
 
-    private static void Back(Transform container)
+    private static void Back(Transform container, bool screenButtons = false)
     {
         ArgumentNullException.ThrowIfNull(container);
         container.SceneObject.AddComponent<BackKey>();
+        var focus = container.SceneObject.AddComponent<KeyFocus>();
+        focus.screenButtons = screenButtons;
+        focus.ring = FocusRing(container);
+    }
+
+    // Four gold edges that the focus sets round the button it moves to; closed until then.
+    private static SceneObject FocusRing(Transform container)
+    {
+        var ring = new SceneObject("FocusRing");
+        ring.SetActive(false);
+        ring.Transform.SetParent(container, worldPositionStays: false);
+        foreach (var edge in new[] { "Top", "Bottom", "Left", "Right" })
+            DialogParts.Image(ring.Transform, edge, ArtNames.White, Vector3.Zero, Vector2.One).Color = Tone.Hex("#FFD23A");
+        return ring;
     }
 }

@@ -48,7 +48,8 @@ internal static class GameHud
         score.SceneObject.AddComponent<Counter>();
         Target(root);
         Level(root);
-        ProgressHud.Build(root);
+        // The lives and their clock count real time, so they run on while the level is paused.
+        ProgressHud.Build(root).SceneObject.AddComponent<RunsWhilePaused>();
 
         var scores = new SceneObject("CanvasScore").AddComponent<Canvas>();
         scores.SortingOrder = 6;

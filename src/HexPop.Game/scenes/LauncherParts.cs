@@ -33,6 +33,12 @@ internal static class LauncherParts
         ArgumentNullException.ThrowIfNull(controller);
         Catapult();
         QuitButton();
+        PauseParts.HudButton();
+        // The keys aim from where the preview starts, the catapult.
+        var keys = new SceneObject("KeyboardPlay");
+        keys.Transform.Position = GameScene.CatapultPosition;
+        keys.AddComponent<Aim.KeyboardAim>();
+        keys.AddComponent<Ui.KeyboardPlay>();
         var swap = new SceneObject(Ui.Button.SwapName) { Layer = Layers.UI };
         swap.Transform.Position = SwapPosition;
         var touch = swap.AddComponent<CircleCollider2D>();
@@ -67,7 +73,7 @@ internal static class LauncherParts
         var face = quit.CreateChild("Face");
         face.Transform.LocalScale = new Vector3(scale, scale, 1f);
         Renderer(face, ArtNames.ButtonRound, 0);
-        Renderer(face.CreateChild("Icon"), ArtNames.IconPause, 1);
+        Renderer(face.CreateChild("Icon"), ArtNames.IconClose, 1);
     }
 
     // Drawn on the field's layer behind the pots, so its stem runs down behind the middle one, and

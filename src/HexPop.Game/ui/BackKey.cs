@@ -30,7 +30,12 @@ public sealed class BackKey : Behaviour
         if (top != null)
         {
             takenFrame = Time.FrameCount;
-            top.Back();
+            // The pause dialog's way out is resuming, which leaves the game state as it stood.
+            var pause = top.GetComponent<PauseDialog>();
+            if (pause != null)
+                pause.Resume();
+            else
+                top.Back();
             return;
         }
         if (SceneManager.ActiveScene == SceneNames.Game && AskBeforeLeaving())
