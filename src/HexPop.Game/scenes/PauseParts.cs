@@ -8,7 +8,7 @@ namespace HexPop.Game.Scenes;
 /// <summary>
 /// The game's pause: the pause button at the bottom left, under the quit button and below the
 /// launch line like every button of the game screen, and the dialog "MenuPause" with resume,
-/// the sound and music switches, and a way out of the level.
+/// the sound, music and symbols switches, and a way out of the level.
 /// </summary>
 internal static class PauseParts
 {
@@ -30,8 +30,9 @@ internal static class PauseParts
         var pause = dialog.AddComponent<PauseDialog>();
         var top = Centre.Y + (CardHeight / 2f);
         RoundButton(card, "Close", ArtNames.IconClose, new Vector3((CardWidth / 2f) - 0.55f, top - 0.35f, 0f), pause.Resume);
-        Switch(card, "Sound", AudioSettingsUI.SoundIndicator, ArtNames.IconSound, Centre + new Vector3(-1.2f, 1.25f, 0f), manager.SoundOff);
-        Switch(card, "Music", AudioSettingsUI.MusicIndicator, ArtNames.IconMusic, Centre + new Vector3(1.2f, 1.25f, 0f), manager.MusicOff);
+        SettingsPanel.Switch(card, "Sound", AudioSettingsUI.SoundIndicator, ArtNames.IconSound, Centre + new Vector3(-2f, 1.25f, 0f), manager.SoundOff);
+        SettingsPanel.Switch(card, "Music", AudioSettingsUI.MusicIndicator, ArtNames.IconMusic, Centre + new Vector3(0f, 1.25f, 0f), manager.MusicOff);
+        SettingsPanel.SymbolsSwitch(card, Centre + new Vector3(2f, 1.25f, 0f));
         Button(card, "Resume", ArtNames.ButtonGreen, "Resume", Centre + new Vector3(0f, -0.9f, 0f), new Vector2(3.6f, 1.05f), pause.Resume);
         Button(card, "Leave", ArtNames.ButtonRed, "Leave level", Centre + new Vector3(0f, -2.1f, 0f), new Vector2(3.6f, 0.9f), pause.Leave);
     }
@@ -51,17 +52,5 @@ internal static class PauseParts
         face.Transform.LocalScale = new Vector3(scale, scale, 1f);
         GamePrefabs.AddSprite(face, ArtNames.ButtonRound, "UI layer", 0);
         GamePrefabs.AddSprite(face.CreateChild("Icon"), ArtNames.IconPause, "UI layer", 1);
-    }
-
-    // A round button whose picture carries the "off" marker as its first child, as the indicator reads it.
-    private static void Switch(Transform card, string caption, string indicator, string icon, Vector3 at, Action<SceneObject> toggle)
-    {
-        var face = Image(card, caption + "Button", ArtNames.ButtonRound, at, new Vector2(1.3f, 1.3f), raycast: true);
-        var picture = Icon(face.Transform, indicator, icon, at, 0.75f);
-        var off = Icon(picture.Transform, "Off", ArtNames.IconClose, at + new Vector3(0.3f, -0.3f, 0f), 0.5f);
-        off.Color = Tone.Hex("#E0302A");
-        picture.SceneObject.AddComponent<AudioSettingsUI>();
-        face.SceneObject.AddComponent<Engine.Button>().OnClick.AddListener(() => toggle(off.SceneObject));
-        Label(card, caption + "Label", at + new Vector3(0f, -0.95f, 0f), new Vector2(2f, 0.5f), 0.36f, Ink, caption);
     }
 }

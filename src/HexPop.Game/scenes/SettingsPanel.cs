@@ -21,8 +21,8 @@ internal static class SettingsPanel
         Button(card, "Help", ArtNames.ButtonBlue, "How to play", Centre + new Vector3(0f, -1.45f, 0f), new Vector2(3.6f, 1f), manager.Info);
     }
 
-    // A round button whose picture carries the "off" marker as its first child, as the indicator reads it.
-    private static void Switch(Transform card, string caption, string indicator, string icon, Vector3 at, Action<SceneObject> toggle)
+    /// <summary>A round button whose picture carries the "off" marker as its first child, as the indicator reads it.</summary>
+    public static void Switch(Transform card, string caption, string indicator, string icon, Vector3 at, Action<SceneObject> toggle)
     {
         var face = Image(card, caption + "Button", ArtNames.ButtonRound, at, new Vector2(1.3f, 1.3f), raycast: true);
         var picture = Icon(face.Transform, indicator, icon, at, 0.75f);

@@ -32,13 +32,13 @@ public sealed class KeyFocusTests
         Assert.Null(Focus.Focused);
 
         var seen = new List<string?>();
-        foreach (var key in new[] { Key.Tab, Key.Down, Key.Right, Key.Tab, Key.Tab, Key.Tab, Key.Up })
+        foreach (var key in new[] { Key.Tab, Key.Down, Key.Right, Key.Tab, Key.Tab, Key.Tab, Key.Tab, Key.Up })
         {
             game.Key(key);
             seen.Add(Focused);
         }
         // Reading order, the close button last, round again, and back one.
-        Assert.Equal(["SoundButton", "MusicButton", "Resume", "Leave", "Close", "SoundButton", "Close"], seen);
+        Assert.Equal(["SoundButton", "MusicButton", "SymbolsButton", "Resume", "Leave", "Close", "SoundButton", "Close"], seen);
         game.Runtime.Input.QueueKeyDown(Key.LeftShift);
         game.Key(Key.Tab);
         game.Runtime.Input.QueueKeyUp(Key.LeftShift);
