@@ -38,6 +38,9 @@ internal sealed partial class HouseAdOverlay : Behaviour
 
     private static HouseAdOverlay? current;
 
+    // The frame an ad went, so the same Escape that closed it closes nothing behind it.
+    private static int closedFrame = -1;
+
     private readonly List<AudioSource> muted = [];
     private Action? onClosed;
     private Action? onCompleted;
@@ -50,7 +53,14 @@ internal sealed partial class HouseAdOverlay : Behaviour
     private Image? progress;
 
     [ResetsClassWideState]
-    internal static void ResetClassWideState() => current = null;
+    internal static void ResetClassWideState()
+    {
+        current = null;
+        closedFrame = -1;
+    }
+
+    /// <summary>Whether an ad covers the screen, or went this frame; the back key leaves the scene alone then.</summary>
+    public static bool InFront => current != null || closedFrame == Time.FrameCount;
 
     /// <summary>Shows an interstitial card; <paramref name="onLeave"/> runs if the player follows it, <paramref name="onClosed"/> as it goes.</summary>
     public static void ShowCard(HouseAdCards.Card card, Action onLeave, Action onClosed)
@@ -92,6 +102,7 @@ internal sealed partial class HouseAdOverlay : Behaviour
         if (closed)
             return;
         closed = true;
+        closedFrame = Time.FrameCount;
         if (current == this)
             current = null;
         Restore();
@@ -104,6 +115,12 @@ internal sealed partial class HouseAdOverlay : Behaviour
         if (closed)
             return;
         elapsed += Time.DeltaTime;
+        // Escape is the close button, once the close button shows.
+        if (Input.GetKeyDown(Key.Escape) && close != null && close.ActiveSelf)
+        {
+            Close();
+            return;
+        }
         if (isClip)
             UpdateClip();
         else

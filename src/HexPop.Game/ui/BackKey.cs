@@ -1,4 +1,5 @@
 using HexPop.Engine;
+using HexPop.Game.Ads;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 
@@ -24,7 +25,7 @@ public sealed class BackKey : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape) || TookThisFrame)
+        if (!Input.GetKeyDown(Key.Escape) || TookThisFrame || HouseAdOverlay.InFront)
             return;
         var top = AnimationManager.TopDialog();
         if (top != null)

@@ -1,6 +1,7 @@
 using HexPop.Game.Ads;
 using HexPop.Game.Flow;
 using HexPop.Game.Scenes;
+using HexPop.Game.Ui;
 using HexPop.Game.Tests.Scenes;
 
 namespace HexPop.Game.Tests.Ads;
@@ -114,6 +115,30 @@ public sealed class HouseAdsTests
         Assert.False(Music().Mute);
         Assert.Equal(1, Lines(game, "Rewarded video closed"));
         Assert.True(game.RunUntil(AdsManager.Instance.IsReadyRewardAd, AdsManager.RewardReloadSeconds + HouseAds.DefaultLoadSeconds + 0.1f), "no video after the reload");
+    }
+
+    [Fact]
+    public void EscapeClosesTheAdItselfAndLeavesTheDialogBehindItOpen()
+    {
+        using var game = MenuWithAdsLoaded();
+        var paid = 0;
+        AdsManager.Instance.ListenRewardAd((_, _) => paid++);
+        var settings = AnimationManager.FindDialog(AnimationManager.Settings)!;
+        settings.SetActive(true);
+        game.Step();
+
+        Assert.True(AdsManager.Instance.ShowRewardAd());
+        game.Run(1f);
+        game.Key(Key.Escape);
+        game.Step();
+        Assert.Null(SceneObject.Find(Overlay));
+        Assert.True(settings.ActiveSelf);
+        Assert.Equal(0, paid);
+
+        // With the ad gone the back key is the scene's again.
+        game.Key(Key.Escape);
+        game.Run(1f);
+        Assert.False(settings.ActiveSelf);
     }
 
     [Fact]
