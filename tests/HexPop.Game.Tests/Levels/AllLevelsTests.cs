@@ -116,6 +116,25 @@ public sealed class AllLevelsTests
     }
 
     [Fact]
+    public void TheLaterTutorialPagesComeWithLevelsThatNeedThem()
+    {
+        using var game = HeadlessGame.Start(new GameOptions { Scene = GameScenes.Empty });
+        var levels = ReadAll();
+
+        // The colour ball's page comes with a knot of random colours, the fireball's with bands three rows thick.
+        Assert.Equal(9, Tutorial.PageFor(15));
+        Assert.Contains(BallColor.random, levels[14].Map.Select(v => (BallColor)v));
+        Assert.Equal(10, Tutorial.PageFor(17));
+        Assert.Equal(levels[16].Map[..11].Distinct().Single(), levels[16].Map[22]);
+        // The turning cluster's page comes with one, and the pieces' page with all three kinds.
+        Assert.Equal((11, ModeGame.Rounded), (Tutorial.PageFor(26), levels[25].Mode));
+        Assert.Equal(12, Tutorial.PageFor(41));
+        Assert.Equal(
+            [LevelPieces.BlackHolePath, LevelPieces.CloudPath, LevelPieces.LightPath],
+            LevelPieces.For(41).Select(p => p.TemplatePath).Distinct().Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void TheMapHasAStopForEveryLevel()
     {
         using var game = HeadlessGame.Start(new GameOptions { Scene = GameScenes.Map });
