@@ -109,6 +109,7 @@ public static class Program
         {
             Scene = options.Scene ?? defaults.Scene,
             Level = options.Level,
+            LevelFile = options.LevelFile,
             Seed = options.Seed ?? defaults.Seed,
             DataDir = dataDir,
             Dev = options.Dev,

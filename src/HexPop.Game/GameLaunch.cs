@@ -30,9 +30,15 @@ public static class GameLaunch
         // Every level opens with one of these; painting them now, off the main thread, has them
         // ready by the time the first level's intro opens.
         TutorialPictures.PaintHintsInBackground();
-        // A level asked for at launch is opened as if it had been picked on the map.
-        if (options.Level is { } level)
+        // A level asked for at launch is opened as if it had been picked on the map; a level
+        // maker's file is played under its number without touching the stored open level.
+        LevelFile.Path = options.LevelFile;
+        if (options.LevelFile is not null)
+            OpenLevel.Override = options.Level ?? 1;
+        else if (options.Level is { } level)
             Prefs.SetInt(OpenLevel.Key, level);
+        else
+            OpenLevel.Settle(MapScene.ShippedLevels(), LevelMap.IsOpen);
         // The service is in place before the first scene, whose dialogs ask whether a video is ready.
         AdsManager.Service = HouseAds.For(options.Ads);
         runtime.LoadSceneNow(options.StartScene);

@@ -14,6 +14,9 @@ public sealed class GameOptions
     /// <summary>The level to open directly, or null for the stored open level (level 1 when none is stored).</summary>
     public int? Level { get; init; }
 
+    /// <summary>A level file on disk: level <c>Level ?? 1</c> is read from it instead of the shipped level, and the stored open level is left alone.</summary>
+    public string? LevelFile { get; init; }
+
     public int Seed { get; init; } = 1;
 
     /// <summary>The data folder for saves and caches; null gives a throwaway folder.</summary>
@@ -40,5 +43,5 @@ public sealed class GameOptions
     /// another scene than the first one was asked for too (that scene then opens, with the level
     /// stored as the one picked).
     /// </summary>
-    public string StartScene => Level is not null && Scene == FirstScene ? GameScenes.Game : Scene;
+    public string StartScene => (Level is not null || LevelFile is not null) && Scene == FirstScene ? GameScenes.Game : Scene;
 }

@@ -13,6 +13,9 @@ internal sealed record HostOptions
 
     public int? Level { get; init; }
 
+    /// <summary>A level file on disk to play in place of the shipped level.</summary>
+    public string? LevelFile { get; init; }
+
     public string? DataDir { get; init; }
 
     /// <summary>Null seeds the game's random numbers from the clock.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using HexPop.Engine;
 using HexPop.Game.Ads;
+using HexPop.Game.Scenes;
 
 namespace HexPop.Desktop;
 
@@ -19,6 +20,7 @@ internal static class HostOptionsParser
     [
         ("--scene NAME", "start in the scene NAME instead of the game's first scene"),
         ("--level N", "open level N (1 or more) directly"),
+        ("--level-file PATH", "play the level file PATH (as level --level N, default 1) without touching the stored open level"),
         ("--data-dir DIR", "keep saves and hexpop.log in DIR instead of the user data folder"),
         ("--seed N", "seed the random numbers with the integer N, so a run can be replayed"),
         ("--window WxH", $"open a window of W by H pixels ({MinWindowSide} to {MaxWindowSide} a side; default {HostOptions.DefaultWindowWidth}x{HostOptions.DefaultWindowHeight})"),
@@ -85,6 +87,14 @@ internal static class HostOptionsParser
                     if (!TryInt(Value(), out var level) || level < 1)
                         return Fail("--level needs a level number of 1 or more", out error);
                     options = options with { Level = level };
+                    break;
+                case "--level-file":
+                    var levelFile = Value();
+                    if (string.IsNullOrWhiteSpace(levelFile))
+                        return Fail("--level-file needs the path of a level file", out error);
+                    if (!File.Exists(levelFile))
+                        return Fail($"--level-file: there is no file '{levelFile}'", out error);
+                    options = options with { LevelFile = levelFile };
                     break;
                 case "--data-dir":
                     var dir = Value();
@@ -165,6 +175,9 @@ internal static class HostOptionsParser
             }
         }
 
+        // A level the game does not ship could only fail to start; a level file may carry any number.
+        if (options.Level is { } asked && options.LevelFile is null && asked > MapScene.ShippedLevels())
+            return Fail($"--level {asked.ToString(CultureInfo.InvariantCulture)}: the game has levels 1 to {MapScene.ShippedLevels().ToString(CultureInfo.InvariantCulture)}", out error);
         if (framesGiven && !options.IsScreenshot)
             return Fail("--frames only applies to a --screenshot run", out error);
         if (options.Bench && options.IsScreenshot)

@@ -22,6 +22,15 @@ public sealed partial class creatorBall
     // The level read by the last LoadLevel, whose pieces go on the board.
     private int openLevel;
 
+    // What the last read met that the lenient reader stores but a level cannot start with: the
+    // amount of its LIMIT line as written (the moves left clamp it at 0), and its first map token
+    // whose code is no piece.
+    private int? limitAsRead;
+    private string? foreignCell;
+
+    /// <summary>A vertical level whose top row has this many empty cells is won before its first shot: each counts as a target star.</summary>
+    public const int EmptyTopCellsThatWin = 6;
+
     /// <summary>
     /// Reads the open level (a stored 0 means level 1) into the level data. A level that is
     /// missing or malformed cannot start: it gets one error line and the game leaves for the
@@ -36,13 +45,16 @@ public sealed partial class creatorBall
         string? fault;
         try
         {
-            fault = LoadDataFromLocal(currentLevel) ? null : $"there is no level file '{LevelData.LevelPath(currentLevel)}'";
+            var text = LevelData.LoadLevelText(currentLevel, out var missing);
+            fault = text is null ? missing : null;
+            if (text is not null)
+                ProcessGameDataFromString(text);
         }
         catch (LevelFileException e)
         {
             fault = e.Message;
         }
-        fault ??= RoundedMapFault(LevelData.map);
+        fault ??= LevelFault();
         if (fault is not null)
         {
             Log.Error($"Level {currentLevel} cannot start: {fault}");
@@ -52,13 +64,45 @@ public sealed partial class creatorBall
 
         if (LevelData.StarThresholdFault() is { } starFault)
             Log.Error($"Level {currentLevel}: {starFault}");
+        // Shipped levels are held to this by their tests; a level maker's file is told why it plays as it does.
+        if (LevelFile.Path is not null && LevelData.mode == ModeGame.Vertical && EmptyTopCells() >= EmptyTopCellsThatWin)
+            Log.Info($"Level {currentLevel} warning: its top row has {EmptyTopCells()} empty cells, each counted as a target star at the start, so the level is won before the first shot");
         return true;
     }
+
+    /// <summary>
+    /// Why the level just read cannot start, or null. The reader keeps its leniencies (a token's
+    /// first character is its code, short rows are padded with empty cells); these are the files
+    /// that would start a broken level.
+    /// </summary>
+    internal string? LevelFault()
+    {
+        if (maxCols != columns)
+            return $"the SIZE line gives {maxCols} columns, but a level has {columns}: every row after the first would be misplaced";
+        if (!Enum.IsDefined(limitType))
+            return $"the LIMIT line gives the kind {(int)limitType}, and moves (0) are the only kind";
+        if (limitAsRead is <= 0)
+            return $"the LIMIT line gives {limitAsRead} moves: the level would be lost at once";
+        if (foreignCell is not null)
+            return foreignCell;
+        var map = LevelData.map;
+        if (LevelData.mode != ModeGame.Rounded)
+            return map.Any(v => v > 0) ? null : "the map holds no balls: the level would be won at once";
+        if (RoundedMapFault(map) is { } below)
+            return below;
+        // A rounded map with no anchor still starts, and its anchor check wins it once the field is
+        // clear; two anchors would have one left on the field after the other has flown.
+        var anchors = map.Count(v => v == (int)BallColor.centerball);
+        return anchors > 1 ? $"a rounded level has one anchor (code 7) and the map holds {anchors}" : null;
+    }
+
+    // Short rows are padded with empty cells, so they count here too.
+    private static int EmptyTopCells() => LevelData.map.Take(columns).Count(v => v == 0);
 
     /// <summary>Loads the level's text (a second attempt when the first gives nothing) and reads it; false when it is missing.</summary>
     public bool LoadDataFromLocal(int currentLevel)
     {
-        var text = LevelData.LoadLevelText(currentLevel);
+        var text = LevelData.LoadLevelText(currentLevel, out _);
         if (text is null)
             return false;
         ProcessGameDataFromString(text);
@@ -77,6 +121,10 @@ public sealed partial class creatorBall
         // The map outlives the level: clearing it keeps rows of an earlier, taller level off this board.
         Array.Clear(LevelData.map);
         LevelData.colorsDict.Clear();
+        maxCols = columns;
+        limitType = LIMIT.MOVES;
+        limitAsRead = null;
+        foreignCell = null;
         var mapRow = 0;
         var paletteKey = 0;
         foreach (var line in LevelFileReader.Lines(mapText))
@@ -100,6 +148,7 @@ public sealed partial class creatorBall
                 var limit = LevelFileReader.Fields(line, "LIMIT", 2);
                 limitType = (LIMIT)limit[0];
                 LevelData.LimitAmount = limit[1];
+                limitAsRead = limit[1];
             }
             else if (line.StartsWith("COLOR LIMIT ", StringComparison.Ordinal))
             {
@@ -118,6 +167,8 @@ public sealed partial class creatorBall
                 for (var i = 0; i < tokens.Length; i++)
                 {
                     var v = LevelFileReader.CellCode(tokens[i], mapRow);
+                    if (v > (int)BallColor.centerball)
+                        foreignCell ??= $"map row {mapRow}, column {i} holds '{tokens[i].TrimEnd('\r')}', read as code {v}, and codes stop at 7";
                     LevelData.AddToPalette(v, ref paletteKey);
                     LevelFileReader.Store(mapRow * maxCols + i, v);
                 }

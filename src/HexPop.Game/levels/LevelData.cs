@@ -74,18 +74,13 @@ public static class LevelData
     /// <summary>The resource path of a level: "Levels/" and the number in plain decimal.</summary>
     public static string LevelPath(int levelNumber) => "Levels/" + levelNumber.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The level's text, tried twice; null when it is missing both times.</summary>
-    internal static string? LoadLevelText(int levelNumber)
-    {
-        var path = LevelPath(levelNumber);
-        var asset = Resources.Load<TextAsset>(path) ?? Resources.Load<TextAsset>(path);
-        return asset?.Text;
-    }
+    /// <summary>The level's text (a shipped resource is tried twice), or null and why there is none.</summary>
+    internal static string? LoadLevelText(int levelNumber, out string missing) => LevelFile.Text(levelNumber, out missing);
 
     /// <summary>Learns the level's mode only (the level choice on the map); false when the level is missing.</summary>
     public static bool LoadLevel(int currentLevel)
     {
-        var text = LoadLevelText(currentLevel);
+        var text = LoadLevelText(currentLevel, out _);
         if (text is null)
             return false;
         ProcesDataFromString(text);
