@@ -1,5 +1,7 @@
+using System.Globalization;
 using HexPop.Engine;
 using HexPop.Game.Art.Tutorial;
+using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 using HexPop.Game.Scenes;
 using HexPop.Game.Ui;
@@ -27,5 +29,20 @@ public static class GameLaunch
         if (options.Level is { } level)
             Prefs.SetInt(OpenLevel.Key, level);
         runtime.LoadSceneNow(options.StartScene);
+    }
+
+    /// <summary>
+    /// How the run stands, as a replay reports it: the scene, and in a level its state, score and
+    /// moves left. Two runs that played the same game give the same line.
+    /// </summary>
+    public static string Outcome(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.MakeCurrent();
+        var play = GamePlay.Instance;
+        if (runtime.ActiveScene != GameScenes.Game || play == null)
+            return $"scene {runtime.ActiveScene}";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"scene {runtime.ActiveScene}, level {mainscript.Instance?.currentLevel}, state {play.GameStatus}, score {mainscript.Score}, moves {LevelData.LimitAmount}");
     }
 }
