@@ -17,4 +17,16 @@ internal static class WindowFit
             return (width, height);
         return ((int)MathF.Round(most * (float)width / height), most);
     }
+
+    /// <summary>
+    /// A size no larger than the display, its shape kept: a window of 16384×16384 pixels is
+    /// accepted by the window system but costs seconds a frame to draw, and shows less than fits.
+    /// </summary>
+    public static (int Width, int Height) CapTo(int width, int height, int displayWidth, int displayHeight)
+    {
+        if (displayWidth <= 0 || displayHeight <= 0 || (width <= displayWidth && height <= displayHeight))
+            return (width, height);
+        var scale = MathF.Min((float)displayWidth / width, (float)displayHeight / height);
+        return (Math.Max(1, Math.Min(displayWidth, (int)(width * scale))), Math.Max(1, Math.Min(displayHeight, (int)(height * scale))));
+    }
 }
