@@ -609,7 +609,11 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         if (!minimised)
             runtime.ApplicationPause(true);
         runtime.ApplicationQuit();
-        recorder?.Finish();
+        if (recorder is not null)
+        {
+            recorder.Finish();
+            runtime.LogSink.Info($"Recorded {runtime.Input.FramesBegun} frames: {GameLaunch.Outcome(runtime)}");
+        }
         RememberPlacement();
         base.OnExiting(sender, args);
     }

@@ -38,6 +38,12 @@ public static class Program
                 return 2;
             options = options with { Scene = replay.Scene, Level = replay.Level, Seed = replay.Seed };
         }
+        if (replay is not null && options.Headless)
+        {
+            using var headless = HeadlessGame.Replay(replay);
+            Console.Out.WriteLine($"hexpop: replay of {options.ReplayPath} ended after {replay.Frames} frames: {headless.RunReplay()}");
+            return 0;
+        }
         // A replay runs in a new folder of its own holding the recorded saves, never in the player's.
         var dataDir = replay is null ? UserDataFolder.Resolve(options.DataDir) : ReplayFolder.Create(replay);
         try

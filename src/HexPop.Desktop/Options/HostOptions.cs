@@ -45,6 +45,9 @@ internal sealed record HostOptions
     /// <summary>A replay to play back instead of taking the player's input; null plays normally.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>Play the replay with no window, as the tests do, and print how it ended.</summary>
+    public bool Headless { get; init; }
+
     /// <summary>A folder to write the game's icons into, after which the run exits.</summary>
     public string? WriteIconsDir { get; init; }
 

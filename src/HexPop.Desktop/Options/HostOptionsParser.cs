@@ -40,6 +40,7 @@ internal static class HostOptionsParser
         ("--dev", "turn on the developer keys"),
         ("--record FILE", "write this run's seed, level and every input to FILE, to be replayed with --replay"),
         ("--replay FILE", "play back a run recorded with --record, frame for frame, in a folder of its own, then print how it ended"),
+        ("--headless", "with --replay: play it back with no window, sound or display, as fast as it goes"),
         ("--write-icons DIR", "write the game's icons, 16 to 256 pixels, as PNGs into DIR and exit"),
         ("--help", "print these options and exit"),
     ];
@@ -134,11 +135,12 @@ internal static class HostOptionsParser
                         _ => options with { WriteIconsDir = path },
                     };
                     break;
-                case "--fullscreen" or "--mute" or "--bench" or "--dev":
+                case "--fullscreen" or "--mute" or "--bench" or "--dev" or "--headless":
                     if (inline is not null)
                         return Fail($"{arg} takes no value", out error);
                     options = arg switch
                     {
+                        "--headless" => options with { Headless = true },
                         "--fullscreen" => options with { FullScreen = true },
                         "--mute" => options with { Mute = true },
                         "--bench" => options with { Bench = true },
@@ -156,6 +158,8 @@ internal static class HostOptionsParser
             return Fail("--bench and --screenshot cannot be combined", out error);
         if (options.Bench && (options.RecordPath ?? options.ReplayPath) is not null)
             return Fail("--bench cannot be recorded or replayed", out error);
+        if (options.Headless && (options.ReplayPath is null || options.IsScreenshot))
+            return Fail("--headless only applies to a --replay run without --screenshot", out error);
         // A replay starts where its recording did, in a folder of its own.
         if (options.ReplayPath is not null && (options.RecordPath is not null || options.Scene is not null || options.Level is not null || options.Seed is not null || options.DataDir is not null))
             return Fail("--replay takes its scene, level, seed and saves from the replay file; it cannot be combined with --record, --scene, --level, --seed or --data-dir", out error);

@@ -7,6 +7,10 @@ internal readonly record struct DisplayArea(int X, int Y, int Width, int Height)
 {
     public bool Intersects(int x, int y, int width, int height, int atLeast) =>
         Math.Min(X + Width, x + width) - Math.Max(X, x) >= atLeast && Math.Min(Y + Height, y + height) - Math.Max(Y, y) >= atLeast;
+
+    /// <summary>The area in pixels that a rectangle shares with this display.</summary>
+    public long Overlap(int x, int y, int width, int height) =>
+        (long)Math.Max(0, Math.Min(X + Width, x + width) - Math.Max(X, x)) * Math.Max(0, Math.Min(Y + Height, y + height) - Math.Max(Y, y));
 }
 
 /// <summary>The displays SDL knows of, each as the area a window may use (without the desktop's panels where SDL can tell).</summary>

@@ -56,15 +56,15 @@ internal sealed record WindowPlacement(int X, int Y, int Width, int Height, bool
         ArgumentNullException.ThrowIfNull(displays);
         if (displays.Count == 0)
             return this;
-        var on = displays.FirstOrDefault(d => d.Intersects(X, Y, Width, Height, GrabbablePixels));
-        var onScreen = on != default;
-        var display = onScreen ? on : displays[0];
+        // The display the window lies on most, if it can be reached there at all.
+        var onScreen = displays.Where(d => d.Intersects(X, Y, Width, Height, GrabbablePixels)).ToList();
+        var display = onScreen.Count == 0 ? displays[0] : onScreen.MaxBy(d => d.Overlap(X, Y, Width, Height));
         var (width, height) = WindowFit.CapTo(Width, Height, display.Width, display.Height);
-        if (!onScreen)
+        if (onScreen.Count == 0)
             return this with { X = display.X + ((display.Width - width) / 2), Y = display.Y + ((display.Height - height) / 2), Width = width, Height = height };
-        // A window that shrank stays on its display.
-        var x = Math.Clamp(X, display.X - width + GrabbablePixels, display.X + display.Width - GrabbablePixels);
-        var y = Math.Clamp(Y, display.Y, display.Y + display.Height - GrabbablePixels);
+        // Wholly on that display, title bar included.
+        var x = Math.Clamp(X, display.X, display.X + display.Width - width);
+        var y = Math.Clamp(Y, display.Y, display.Y + display.Height - height);
         return this with { X = x, Y = y, Width = width, Height = height };
     }
 }

@@ -186,7 +186,8 @@ public sealed class InputRecording
             var parts = line.Split(' ');
             if (parts[0] == "end" && parts.Length == 2)
             {
-                end = Int(parts[1], last, int.MaxValue);
+                // A host event may be written for the frame after the last, which then never ran.
+                end = Int(parts[1], Math.Max(0, last - 1), int.MaxValue);
                 continue;
             }
             var frame = Int(parts[0], Math.Max(1, last), int.MaxValue);

@@ -68,7 +68,7 @@ public sealed class InputRecordingTests
     [InlineData(Header + "5 keydown \n", "not a key")]
     [InlineData(Header + "5 jump\n", "not a replay event")]
     [InlineData(Header + "5 focus yes\n", "0 or 1")]
-    [InlineData(Header + "5 up 1 2\nend 4\n", "line 9")]
+    [InlineData(Header + "5 up 1 2\nend 3\n", "line 9")]
     [InlineData(Header + "end 9\n5 up 1 2\n", "nothing may follow")]
     public void AFileThatIsNotAReplayIsRefusedWithTheLineAtFault(string text, string message)
     {
