@@ -13,11 +13,12 @@ internal static unsafe class OpenAlDevice
     {
         string[] names = OperatingSystem.IsWindows() ? ["soft_oal.dll", "OpenAL32.dll"]
             : OperatingSystem.IsMacOS() ? ["libopenal.dylib", "libopenal.1.dylib"]
-            : [Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libopenal.so"), "libopenal.so.1", "libopenal.so"];
+            : ["libopenal.so", "libopenal.so.1"];
         foreach (var name in names)
         {
-            // Loading what is already loaded hands back the same library, with its open device.
-            if (!NativeLibrary.TryLoad(name, out var al))
+            // Loading what is already loaded, from where the framework loaded it, hands back the
+            // same library with its open device.
+            if (!NativeLibrary.TryLoad(name, typeof(OpenAlDevice).Assembly, DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory, out var al))
                 continue;
             try
             {
