@@ -564,7 +564,8 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         if (on)
         {
             windowedSize = (graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
-            windowedPosition = (Window.Position.X, Window.Position.Y);
+            var (top, left) = Displays.FrameOf(Window.Handle);
+            windowedPosition = (Window.Position.X - left, Window.Position.Y - top);
             PreferDisplaySize();
         }
         else
@@ -638,6 +639,8 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             return;
         var full = graphics.IsFullScreen;
         var (x, y) = full ? windowedPosition : (Window.Position.X, Window.Position.Y);
+        var (top, left) = full ? (0, 0) : Displays.FrameOf(Window.Handle);
+        (x, y) = (x - left, y - top);
         var (w, h) = full ? windowedSize : (graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
         if (!new WindowPlacement(x, y, w, h, full).TrySave(runtime.DataDirectory, out var problem))
             runtime.LogSink.Info($"The window's place could not be remembered: {problem}");

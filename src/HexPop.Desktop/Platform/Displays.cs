@@ -44,4 +44,28 @@ internal static unsafe class Displays
             found.Add(fallback);
         return found;
     }
+
+    /// <summary>
+    /// The window manager's frame above and left of the window's client area, (0, 0) without one.
+    /// A position set before the window is shown places the frame, not the client area, so a
+    /// remembered position is the frame's: it opens where it was instead of a title bar lower.
+    /// </summary>
+    public static (int Top, int Left) FrameOf(IntPtr window)
+    {
+        if (window == IntPtr.Zero || !WindowIcon.TryLoadSdl(out var sdl))
+            return (0, 0);
+        try
+        {
+            if (!NativeLibrary.TryGetExport(sdl, "SDL_GetWindowBordersSize", out var borders))
+                return (0, 0);
+            int top = 0, left = 0, bottom = 0, right = 0;
+            return ((delegate* unmanaged[Cdecl]<IntPtr, int*, int*, int*, int*, int>)borders)(window, &top, &left, &bottom, &right) == 0
+                ? (Math.Max(0, top), Math.Max(0, left))
+                : (0, 0);
+        }
+        finally
+        {
+            NativeLibrary.Free(sdl);
+        }
+    }
 }

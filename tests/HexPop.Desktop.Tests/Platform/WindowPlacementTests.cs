@@ -12,14 +12,14 @@ public sealed class WindowPlacementTests
     [InlineData(100, 300, 400, 640, 1, 100, 128, 400, 640)]
     // on the right-hand monitor, which is still there
     [InlineData(1500, 40, 600, 960, 2, 1500, 40, 600, 960)]
-    // that monitor is gone: centred on the laptop, and shrunk to its height with the shape kept
-    [InlineData(1500, 40, 600, 960, 1, 443, 0, 480, 768)]
+    // that monitor is gone: centred on the laptop, and shrunk to nine tenths of its height with the shape kept
+    [InlineData(1500, 40, 600, 960, 1, 467, 38, 432, 691)]
     // far off every screen, as after a change of desktop layout
     [InlineData(-5000, -5000, 400, 640, 1, 483, 64, 400, 640)]
     // only a sliver on screen is as good as off it
     [InlineData(1340, 100, 400, 640, 1, 483, 64, 400, 640)]
-    // larger than the display it is on: shrunk there, and kept reachable
-    [InlineData(1000, 0, 3000, 4800, 2, 1366, 0, 675, 1080)]
+    // larger than the display it is on: shrunk there, and moved wholly onto it
+    [InlineData(1000, 0, 3000, 4800, 2, 1366, 0, 608, 972)]
     public void ASavedWindowIsFittedToTheDisplaysThereAreNow(int x, int y, int w, int h, int displays, int fx, int fy, int fw, int fh)
     {
         var fitted = new WindowPlacement(x, y, w, h, false).FitTo(displays == 1 ? [Laptop] : [Laptop, RightMonitor]);
@@ -48,12 +48,12 @@ public sealed class WindowPlacementTests
     }
 
     [Theory]
-    [InlineData(16384, 16384, 1280, 1024, 1024, 1024)]
+    [InlineData(16384, 16384, 1280, 1024, 921, 921)]
     [InlineData(600, 960, 1280, 1024, 600, 960)]
-    [InlineData(1200, 1920, 1920, 1080, 675, 1080)]
+    [InlineData(1200, 1920, 1920, 1080, 608, 972)]
     [InlineData(4000, 500, 1920, 1080, 1920, 240)]
     [InlineData(600, 960, 0, 0, 600, 960)]
-    public void AWindowAskedForIsNoLargerThanTheDisplayAndKeepsItsShape(int w, int h, int dw, int dh, int cw, int ch)
+    public void AWindowLargerThanTheDisplayShrinksToFitItWithItsShapeKept(int w, int h, int dw, int dh, int cw, int ch)
     {
         Assert.Equal((cw, ch), WindowFit.CapTo(w, h, dw, dh));
     }
