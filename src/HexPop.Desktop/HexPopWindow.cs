@@ -129,6 +129,9 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
 
     public bool ScreenshotSaved { get; private set; }
 
+    /// <summary>How a replay stood after its last frame (or after the last frame run, if the window closed first).</summary>
+    public string? ReplayOutcome { get; private set; }
+
     /// <summary>Process start to the end of the first frame's drawing.</summary>
     public TimeSpan? TimeToFirstFrame { get; private set; }
 
@@ -228,6 +231,8 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         framesRun++;
         if (replayer is { Finished: true })
         {
+            // Taken before the close pauses the game, so it is what the last frame left.
+            ReplayOutcome = GameLaunch.Outcome(runtime);
             Exit();
             return;
         }
@@ -605,6 +610,9 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        var outcome = GameLaunch.Outcome(runtime);
+        if (replayer is not null)
+            ReplayOutcome ??= outcome;
         // Closing the window is where a phone app would be sent to the background before it is
         // ended: the game saves its clock and stock on pause, so it hears one here.
         if (!minimised)
@@ -613,7 +621,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         if (recorder is not null)
         {
             recorder.Finish();
-            runtime.LogSink.Info($"Recorded {runtime.Input.FramesBegun} frames: {GameLaunch.Outcome(runtime)}");
+            runtime.LogSink.Info($"Recorded {runtime.Input.FramesBegun} frames: {outcome}");
         }
         RememberPlacement();
         base.OnExiting(sender, args);

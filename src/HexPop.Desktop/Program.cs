@@ -40,6 +40,11 @@ public static class Program
         }
         if (replay is not null && options.Headless)
         {
+            if (!HostOptionsParser.Scenes.Any(s => s.Name == replay.Scene))
+            {
+                Console.Error.WriteLine($"hexpop: --replay: the replay starts in '{replay.Scene}', which is no scene of this game");
+                return 2;
+            }
             using var headless = HeadlessGame.Replay(replay);
             Console.Out.WriteLine($"hexpop: replay of {options.ReplayPath} ended after {replay.Frames} frames: {headless.RunReplay()}");
             return 0;
@@ -105,7 +110,7 @@ public static class Program
             window = new HexPopWindow(options, runtime, gameOptions, record, replay);
             window.Run();
             if (replay is not null)
-                Console.Out.WriteLine($"hexpop: replay of {options.ReplayPath} ended after {runtime.Input.FramesBegun} of {replay.Frames} frames: {GameLaunch.Outcome(runtime)}");
+                Console.Out.WriteLine($"hexpop: replay of {options.ReplayPath} ended after {runtime.Input.FramesBegun} of {replay.Frames} frames: {window.ReplayOutcome}");
             if (options.IsScreenshot && window.TimeToFirstFrame is { } first)
                 Console.Error.WriteLine($"hexpop: first frame drawn {first.TotalMilliseconds:0} ms after process start");
             if (options.IsScreenshot && !window.ScreenshotSaved && window.ExitCode == 0)
