@@ -372,6 +372,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             Seed = options.Seed ?? 0,
             Scene = gameOptions.Scene,
             Level = gameOptions.Level,
+            Development = runtime.Development,
             ScreenWidth = runtime.ScreenWidth,
             ScreenHeight = runtime.ScreenHeight,
             ClockStart = runtime.ClockSource(),

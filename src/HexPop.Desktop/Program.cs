@@ -36,7 +36,7 @@ public static class Program
             replay = LoadReplay(replayPath);
             if (replay is null)
                 return 2;
-            options = options with { Scene = replay.Scene, Level = replay.Level, Seed = replay.Seed };
+            options = options with { Scene = replay.Scene, Level = replay.Level, Seed = replay.Seed, Dev = replay.Development };
         }
         if (replay is not null && options.Headless)
         {
@@ -80,7 +80,7 @@ public static class Program
             DataDirectory = dataDir,
             Seed = options.Seed,
             LogSink = logSink,
-            Development = options.Dev || DevelopmentBuild,
+            Development = replay?.Development ?? (options.Dev || DevelopmentBuild),
             ScreenWidth = screen.Width,
             ScreenHeight = screen.Height,
         });

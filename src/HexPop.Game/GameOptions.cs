@@ -33,6 +33,6 @@ public sealed class GameOptions
     public static GameOptions ForReplay(InputRecording recording, string folder)
     {
         ArgumentNullException.ThrowIfNull(recording);
-        return new GameOptions { Scene = recording.Scene, Level = recording.Level, Seed = recording.Seed, DataDir = folder };
+        return new GameOptions { Scene = recording.Scene, Level = recording.Level, Seed = recording.Seed, DataDir = folder, Dev = recording.Development };
     }
 }

@@ -36,6 +36,7 @@ public sealed class HeadlessGame : IDisposable
                 Seed = options.Seed,
                 Scene = options.Scene,
                 Level = options.Level,
+                Development = options.Dev,
                 ScreenWidth = host.Runtime.ScreenWidth,
                 ScreenHeight = host.Runtime.ScreenHeight,
                 ClockStart = host.ClockStart,

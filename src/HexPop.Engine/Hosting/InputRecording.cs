@@ -44,6 +44,9 @@ public sealed class InputRecording
 
     public int? Level { get; init; }
 
+    /// <summary>The developer keys were on: a replay turns them on too, or a key that won the level would do nothing.</summary>
+    public bool Development { get; init; }
+
     public int ScreenWidth { get; init; }
 
     public int ScreenHeight { get; init; }
@@ -67,6 +70,7 @@ public sealed class InputRecording
         text.Append(Invariant($"seed {Seed}\n"));
         text.Append("scene ").Append(Scene).Append('\n');
         text.Append(Level is { } level ? Invariant($"level {level}\n") : "level -\n");
+        text.Append(Development ? "dev 1\n" : "dev 0\n");
         text.Append(Invariant($"screen {ScreenWidth} {ScreenHeight}\n"));
         text.Append(Invariant($"clock {ClockStart.Ticks}\n"));
         text.Append("prefs ").Append(Prefs is null ? "-" : Convert.ToBase64String(Encoding.UTF8.GetBytes(Prefs))).Append('\n');
@@ -142,6 +146,9 @@ public sealed class InputRecording
             throw new FormatException($"line {number}: '{scene}' is not a scene name");
         var levelText = Field("level");
         int? level = levelText == "-" ? null : Int(levelText, 1, 100000);
+        var dev = Field("dev");
+        if (dev is not ("0" or "1"))
+            throw new FormatException($"line {number}: expected 'dev 0' or 'dev 1'");
         var screen = Field("screen").Split(' ');
         if (screen.Length != 2)
             throw new FormatException($"line {number}: expected 'screen W H'");
@@ -169,6 +176,7 @@ public sealed class InputRecording
             Seed = seed,
             Scene = scene,
             Level = level,
+            Development = dev == "1",
             ScreenWidth = width,
             ScreenHeight = height,
             ClockStart = new DateTime(clock, DateTimeKind.Local),

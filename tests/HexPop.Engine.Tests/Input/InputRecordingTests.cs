@@ -59,16 +59,17 @@ public sealed class InputRecordingTests
     [InlineData("hexpop-replay 2\n", "not a replay")]
     [InlineData("hexpop-replay 1\nseed 1\nscene ../../etc\n", "line 3")]
     [InlineData("hexpop-replay 1\nseed 1\nscene game\nlevel 0\n", "line 4")]
-    [InlineData("hexpop-replay 1\nseed 1\nscene game\nlevel -\nscreen 600 0\n", "line 5")]
-    [InlineData("hexpop-replay 1\nseed 1\nscene game\nlevel -\nscreen 600 960\nclock 1\nprefs %%%\n", "base64")]
-    [InlineData(Header + "5 down 1 2\n4 up 1 2\n", "line 9")]
-    [InlineData(Header + "5 down 1 NaN\n", "line 8")]
+    [InlineData("hexpop-replay 1\nseed 1\nscene game\nlevel -\ndev yes\n", "line 5")]
+    [InlineData("hexpop-replay 1\nseed 1\nscene game\nlevel -\ndev 0\nscreen 600 0\n", "line 6")]
+    [InlineData("hexpop-replay 1\nseed 1\nscene game\nlevel -\ndev 0\nscreen 600 960\nclock 1\nprefs %%%\n", "base64")]
+    [InlineData(Header + "5 down 1 2\n4 up 1 2\n", "line 10")]
+    [InlineData(Header + "5 down 1 NaN\n", "line 9")]
     [InlineData(Header + "5 keydown None\n", "not a key")]
     [InlineData(Header + "5 keydown 7\n", "not a key")]
     [InlineData(Header + "5 keydown \n", "not a key")]
     [InlineData(Header + "5 jump\n", "not a replay event")]
     [InlineData(Header + "5 focus yes\n", "0 or 1")]
-    [InlineData(Header + "5 up 1 2\nend 3\n", "line 9")]
+    [InlineData(Header + "5 up 1 2\nend 3\n", "line 10")]
     [InlineData(Header + "end 9\n5 up 1 2\n", "nothing may follow")]
     public void AFileThatIsNotAReplayIsRefusedWithTheLineAtFault(string text, string message)
     {
@@ -76,12 +77,12 @@ public sealed class InputRecordingTests
         Assert.Contains(message, e.Message, StringComparison.Ordinal);
     }
 
-    private const string Header = "hexpop-replay 1\nseed 1\nscene game\nlevel 3\nscreen 600 960\nclock 0\nprefs -\n";
+    private const string Header = "hexpop-replay 1\nseed 1\nscene game\nlevel 3\ndev 1\nscreen 600 960\nclock 0\nprefs -\n";
 
     [Fact]
     public void AReplayWithoutItsEndLineLastsUntilItsLastEvent()
     {
         var recording = InputRecording.Parse(new StringReader(Header + "5 down 1 2\n12 up 1 2\n"));
-        Assert.Equal((3, 12, 2), (recording.Level, recording.Frames, recording.Events.Count));
+        Assert.Equal((3, true, 12, 2), (recording.Level, recording.Development, recording.Frames, recording.Events.Count));
     }
 }
