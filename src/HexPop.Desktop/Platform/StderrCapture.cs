@@ -23,6 +23,7 @@ internal static partial class StderrCapture
         }
         string? path = null;
         var saved = -1;
+        var called = false;
         try
         {
             path = Path.GetTempFileName();
@@ -35,12 +36,14 @@ internal static partial class StderrCapture
                 if (saved >= 0)
                     Close(saved);
                 saved = -1;
+                called = true;
                 call();
                 return "";
             }
             Close(target);
             try
             {
+                called = true;
                 call();
             }
             finally
@@ -50,10 +53,10 @@ internal static partial class StderrCapture
             }
             return File.ReadAllText(path).Trim();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
+        // A failure to redirect runs the call plainly; the call's own faults are its caller's.
+        catch (Exception e) when (!called && e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
         {
-            if (saved < 0)
-                call();
+            call();
             return "";
         }
         finally
