@@ -28,7 +28,7 @@ internal static class HostOptionsParser
     public static readonly (string Usage, string Meaning)[] Options =
     [
         ("--scene NAME", $"start in the scene NAME instead of {GameOptions.FirstScene}: {string.Join(", ", Scenes.Select(s => s.Name))} (listed below)"),
-        ("--level N", "open level N (1 or more) directly, locked or not, without spending a life or touching your progress (a result played there is saved as any level's is)"),
+        ("--level N", "open level N (1 or more) directly, locked or not, without spending a life or changing your stars, scores or unlocked levels (a result played there is saved as any level's is)"),
         ("--data-dir DIR", "keep saves and hexpop.log in DIR instead of the user data folder"),
         ("--seed N", "seed the random numbers with the integer N, so a run can be replayed"),
         ("--window WxH", $"open a window of W by H pixels ({MinWindowSide} to {MaxWindowSide} a side; default {HostOptions.DefaultWindowWidth}x{HostOptions.DefaultWindowHeight})"),
