@@ -63,21 +63,47 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private (int Width, int Height) windowedSize;
     private bool resizing;
     private bool f11Held;
+    private bool windowLostSeen;
     private int framesRun;
     private int benchFramesAtStart;
 
-    public HexPopWindow(HostOptions options, Runtime runtime, GameOptions gameOptions)
+    // Replays: a run recorded writes its input and host events down; a run replayed takes them
+    // from the recording and none from the devices.
+    private readonly StreamWriter? recordTo;
+    private InputRecorder? recorder;
+    private readonly InputReplayer? replayer;
+    private readonly InputRecording? replay;
+
+    // The window's place and size are remembered between runs, except for runs that chose their own.
+    private readonly WindowPlacement? placement;
+    private (int X, int Y) windowedPosition;
+
+    public HexPopWindow(HostOptions options, Runtime runtime, GameOptions gameOptions, StreamWriter? recordTo = null, InputRecording? replay = null)
     {
         this.options = options;
         this.runtime = runtime;
         this.gameOptions = gameOptions;
+        this.recordTo = recordTo;
+        this.replay = replay;
+        if (replay is not null)
+            replayer = new InputReplayer(runtime, replay);
         drawFrame = DrawFrame;
         queuePointer = QueuePointer;
         var uncapped = options.Bench || options.IsScreenshot;
-        // Screenshots and the bench keep the size they were given, so their figures compare.
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        // Screenshots and the bench keep the size they were given, so their figures compare;
+        // but no window is larger than the display.
         var (width, height) = options.WindowSizeChosen || uncapped
-            ? (options.WindowWidth, options.WindowHeight)
-            : WindowFit.FirstWindow(options.WindowWidth, options.WindowHeight, GraphicsAdapter.DefaultAdapter.CurrentDisplayMode.Height);
+            ? WindowFit.CapTo(options.WindowWidth, options.WindowHeight, display.Width, display.Height)
+            : WindowFit.FirstWindow(options.WindowWidth, options.WindowHeight, display.Height);
+        if (options.WindowSizeChosen && (width, height) != (options.WindowWidth, options.WindowHeight))
+            runtime.LogSink.Info($"The window asked for, {options.WindowWidth}x{options.WindowHeight}, is larger than the display; opening {width}x{height}");
+        if (!options.KeepsItsOwnWindow)
+        {
+            placement = WindowPlacement.Load(runtime.DataDirectory)?.FitTo(Displays.Usable(new DisplayArea(0, 0, display.Width, display.Height)));
+            if (placement is not null)
+                (width, height) = (placement.Width, placement.Height);
+        }
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = width,
@@ -86,10 +112,13 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             HardwareModeSwitch = true,
         };
         IsFixedTimeStep = !uncapped;
+        // A fixed step of its own for recorded and replayed runs: the framework's is whole ticks, not 1/60 s.
+        if (options.FixedStep)
+            TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
         IsMouseVisible = true;
         windowedSize = (width, height);
         // Full screen is asked for before the device exists, so the first back buffer is the right size.
-        if (options.FullScreen)
+        if (options.FullScreen || placement is { FullScreen: true })
         {
             PreferDisplaySize();
             graphics.IsFullScreen = true;
@@ -101,20 +130,30 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
 
     public bool ScreenshotSaved { get; private set; }
 
+    /// <summary>How a replay stood after its last frame (or after the last frame run, if the window closed first).</summary>
+    public string? ReplayOutcome { get; private set; }
+
     /// <summary>Process start to the end of the first frame's drawing.</summary>
     public TimeSpan? TimeToFirstFrame { get; private set; }
 
     protected override void Initialize()
     {
-        Window.Title = "HexPop";
+        Window.Title = replay is null ? "HexPop" : "HexPop (replay)";
         Window.AllowUserResizing = true;
+        if (placement is not null)
+        {
+            Window.Position = new Point(placement.X, placement.Y);
+            windowedPosition = (placement.X, placement.Y);
+        }
+        if (!WindowIcon.TrySet(Window.Handle, 64))
+            runtime.LogSink.Info("The window's icon could not be set");
         Window.ClientSizeChanged += OnClientSizeChanged;
         Window.KeyDown += OnKeyDown;
         Window.KeyUp += OnKeyUp;
         Activated += (_, _) =>
         {
             redraw = true;
-            runtime.ApplicationFocus(true);
+            Host(new HostEvent(HostEventKind.Focus, true));
             unfocused = false;
             SetBackground();
         };
@@ -133,7 +172,10 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         canvases = new CanvasDrawer(textures, text);
         bake = new BakedBackground(GraphicsDevice);
         draws = new DrawList(GraphicsDevice);
-        input = runtime.Input;
+        // A replay's input comes from the recording: what the devices report goes nowhere.
+        input = replayer is null ? runtime.Input : new InputState();
+        // After SDL's own set-up, which installs a handler of its own that still ends the process.
+        XErrorGuard.TryInstall(CloseWithoutDisplay);
         sdlEvents = SdlEventWatch.TryStart();
         if (sdlEvents is null)
             runtime.LogSink.Info("Mouse buttons are polled once a frame; a very short click may be missed");
@@ -144,6 +186,8 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         GraphicsDevice.Clear(XnaColor.Black);
         GraphicsDevice.Present();
         UpdateView();
+        if (recordTo is not null)
+            recorder = new InputRecorder(runtime, RecordingStart(), recordTo);
         GameLaunch.Start(runtime, gameOptions);
     }
 
@@ -151,12 +195,18 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     {
         if (options.Mute)
             return;
-        audio = MonoGameAudioSink.TryOpen(runtime.LogSink.Info, out var problem);
+        // With no device the sound libraries print their own errors to the terminal; they are kept
+        // for the log's one line instead.
+        var problem = "";
+        var said = StderrCapture.Around(() => audio = MonoGameAudioSink.TryOpen(runtime.LogSink.Info, out problem));
         if (audio is null)
         {
-            runtime.LogSink.Info($"No audio device ({problem}); the game runs silent");
+            var detail = said.Length == 0 ? "" : $"; the sound library said: {said.ReplaceLineEndings(" | ")}";
+            runtime.LogSink.Info($"No audio device ({problem}){detail}; the game runs silent");
             return;
         }
+        if (said.Length > 0)
+            runtime.LogSink.Info($"The sound library said: {said.ReplaceLineEndings(" | ")}");
         runtime.Audio = audio;
     }
 
@@ -167,13 +217,28 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
+        if (XErrorGuard.WindowLost && !windowLostSeen)
+        {
+            windowLostSeen = true;
+            runtime.LogSink.Info($"The window was destroyed from outside (X error {XErrorGuard.LastErrorCode}); closing");
+            Exit();
+            return;
+        }
         UpdateView();
         ReadMouseAndWindow();
 
-        var dt = options.IsScreenshot ? ScreenshotFrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        var dt = options.FixedStep ? ScreenshotFrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds;
         frameDrawn = true;
+        replayer?.BeforeFrame();
         runtime.Frame(dt, drawFrame);
         framesRun++;
+        if (replayer is { Finished: true })
+        {
+            // Taken before the close pauses the game, so it is what the last frame left.
+            ReplayOutcome = GameLaunch.Outcome(runtime);
+            Exit();
+            return;
+        }
         // Nothing new was drawn: skip the presenting of the unchanged back buffer too.
         if (!frameDrawn)
             SuppressDraw();
@@ -190,8 +255,9 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     {
         var pp = GraphicsDevice.PresentationParameters;
         view = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
-        if (runtime.ScreenWidth != view.Width || runtime.ScreenHeight != view.Height)
-            runtime.SetScreenSize(view.Width, view.Height);
+        // A replay keeps the screen its recording had, so every pointer point means the same world point.
+        if (replayer is null && (runtime.ScreenWidth != view.Width || runtime.ScreenHeight != view.Height))
+            Host(new HostEvent(HostEventKind.ScreenSize, Width: view.Width, Height: view.Height));
     }
 
     private void QueuePointer(PointerEvent kind, System.Numerics.Vector2 at)
@@ -286,7 +352,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             input?.QueueKeyUp(KeyMap.ToEngine(xnaKey));
         keysDown.Clear();
         f11Held = false;
-        runtime.ApplicationFocus(false);
+        Host(new HostEvent(HostEventKind.Focus, false));
         unfocused = true;
         SetBackground();
     }
@@ -298,7 +364,36 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     {
         var away = (minimised || unfocused) && !options.IsScreenshot && !options.Bench;
         if (away != runtime.ApplicationPaused)
-            runtime.ApplicationPause(away);
+            Host(new HostEvent(HostEventKind.Pause, away));
+    }
+
+    // What the window tells the runtime besides input goes through here, to be recorded; a
+    // replay does what its recording did instead.
+    private void Host(HostEvent e)
+    {
+        if (replayer is not null)
+            return;
+        if (recorder is not null)
+            recorder.Host(e);
+        else
+            InputReplayer.Apply(runtime, e);
+    }
+
+    private InputRecording RecordingStart()
+    {
+        var prefsPath = runtime.Prefs.Path;
+        return new InputRecording
+        {
+            Seed = options.Seed ?? 0,
+            Scene = gameOptions.Scene,
+            Level = gameOptions.Level,
+            Development = runtime.Development,
+            ScreenWidth = runtime.ScreenWidth,
+            ScreenHeight = runtime.ScreenHeight,
+            ClockStart = runtime.ClockSource(),
+            // The saves as the file holds them before the game reads or writes any.
+            Prefs = File.Exists(prefsPath) ? File.ReadAllText(prefsPath) : null,
+        };
     }
 
     private void DrawFrame()
@@ -490,6 +585,8 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         if (on)
         {
             windowedSize = (graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
+            var (top, left) = Displays.FrameOf(Window.Handle);
+            windowedPosition = (Window.Position.X - left, Window.Position.Y - top);
             PreferDisplaySize();
         }
         else
@@ -529,12 +626,48 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        var outcome = GameLaunch.Outcome(runtime);
+        if (replayer is not null)
+            ReplayOutcome ??= outcome;
         // Closing the window is where a phone app would be sent to the background before it is
         // ended: the game saves its clock and stock on pause, so it hears one here.
         if (!runtime.ApplicationPaused)
             runtime.ApplicationPause(true);
         runtime.ApplicationQuit();
+        if (recorder is not null)
+        {
+            recorder.Finish();
+            runtime.LogSink.Info($"Recorded {runtime.Input.FramesBegun} frames: {outcome}");
+        }
+        RememberPlacement();
         base.OnExiting(sender, args);
+    }
+
+    // The display connection was closed from outside, mid-frame: end the run as a close would,
+    // with no window left to draw on or tear down.
+    private void CloseWithoutDisplay()
+    {
+        runtime.LogSink.Info("The connection to the display was closed from outside; closing");
+        if (!minimised)
+            runtime.ApplicationPause(true);
+        runtime.ApplicationQuit();
+        recorder?.Finish();
+        audio?.Dispose();
+        OpenAlDevice.TryCloseCurrent();
+    }
+
+    private void RememberPlacement()
+    {
+        // A window destroyed from outside has no place to remember.
+        if (options.KeepsItsOwnWindow || XErrorGuard.WindowLost)
+            return;
+        var full = graphics.IsFullScreen;
+        var (x, y) = full ? windowedPosition : (Window.Position.X, Window.Position.Y);
+        var (top, left) = full ? (0, 0) : Displays.FrameOf(Window.Handle);
+        (x, y) = (x - left, y - top);
+        var (w, h) = full ? windowedSize : (graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
+        if (!new WindowPlacement(x, y, w, h, full).TrySave(runtime.DataDirectory, out var problem))
+            runtime.LogSink.Info($"The window's place could not be remembered: {problem}");
     }
 
     protected override void UnloadContent()

@@ -25,24 +25,70 @@ public static class Program
             Console.Out.Write(HostOptionsParser.HelpText());
             return 0;
         }
+        if (options.WriteIconsDir is { } iconsDir)
+            return WriteIcons(iconsDir);
         if (options.Bench)
             options = options with { Scene = HostBenchScene.Name };
 
-        var dataDir = UserDataFolder.Resolve(options.DataDir);
+        InputRecording? replay = null;
+        if (options.ReplayPath is { } replayPath)
+        {
+            replay = LoadReplay(replayPath);
+            if (replay is null)
+                return 2;
+            options = options with { Scene = replay.Scene, Level = replay.Level, Seed = replay.Seed, Dev = replay.Development };
+        }
+        if (replay is not null && options.Headless)
+        {
+            if (!HostOptionsParser.Scenes.Any(s => s.Name == replay.Scene))
+            {
+                Console.Error.WriteLine($"hexpop: --replay: the replay starts in '{replay.Scene}', which is no scene of this game");
+                return 2;
+            }
+            using var headless = HeadlessGame.Replay(replay);
+            Console.Out.WriteLine($"hexpop: replay of {options.ReplayPath} ended after {replay.Frames} frames: {headless.RunReplay()}");
+            return 0;
+        }
+        // A replay runs in a new folder of its own holding the recorded saves, never in the player's.
+        var dataDir = replay is null ? UserDataFolder.Resolve(options.DataDir) : ReplayFolder.Create(replay);
+        try
+        {
+            return Run(options, dataDir, replay);
+        }
+        finally
+        {
+            if (replay is not null)
+                ReplayFolder.Delete(dataDir);
+        }
+    }
+
+    private static int Run(HostOptions options, string dataDir, InputRecording? replay)
+    {
         var logSink = new LogSink();
         using var log = OpenLog(dataDir, logSink);
         if (log is null)
             return 1;
-        var screen = Letterbox.Fit(options.WindowWidth, options.WindowHeight);
+        // A recorded run needs a seed it can write down.
+        if (options.RecordPath is not null && options.Seed is null)
+            options = options with { Seed = Environment.TickCount };
+        using var record = options.RecordPath is { } recordPath ? OpenRecord(recordPath) : null;
+        if (options.RecordPath is not null && record is null)
+            return 1;
+        var screen = replay is null ? Letterbox.Fit(options.WindowWidth, options.WindowHeight) : new Letterbox(0, 0, replay.ScreenWidth, replay.ScreenHeight);
         using var runtime = new Runtime(new RuntimeOptions
         {
             DataDirectory = dataDir,
             Seed = options.Seed,
             LogSink = logSink,
-            Development = options.Dev || DevelopmentBuild,
+            Development = replay?.Development ?? (options.Dev || DevelopmentBuild),
             ScreenWidth = screen.Width,
             ScreenHeight = screen.Height,
         });
+        if (record is not null || replay is not null)
+        {
+            // The wall clock moves with game time, so the life clock reads the same at the same frame of a replay.
+            runtime.ClockSource = InputReplayer.GameTimeClock(runtime, replay?.ClockStart ?? runtime.ClockSource());
+        }
 
         var gameOptions = GameOptionsFor(options, dataDir);
         HostBenchScene.Register(runtime);
@@ -58,10 +104,13 @@ public static class Program
         if (gameOptions.Scene != HostBenchScene.Name && gameOptions.Scene != GameScenes.Empty)
             ArtKit.PaintInBackground();
         logSink.Info($"HexPop starting: scene '{gameOptions.Scene}', window {options.WindowWidth}x{options.WindowHeight}{(options.FullScreen ? " full screen" : "")}, data in {dataDir}");
+        HexPopWindow? window = null;
         try
         {
-            using var window = new HexPopWindow(options, runtime, gameOptions);
+            window = new HexPopWindow(options, runtime, gameOptions, record, replay);
             window.Run();
+            if (replay is not null)
+                Console.Out.WriteLine($"hexpop: replay of {options.ReplayPath} ended after {runtime.Input.FramesBegun} of {replay.Frames} frames: {window.ReplayOutcome}");
             if (options.IsScreenshot && window.TimeToFirstFrame is { } first)
                 Console.Error.WriteLine($"hexpop: first frame drawn {first.TotalMilliseconds:0} ms after process start");
             if (options.IsScreenshot && !window.ScreenshotSaved && window.ExitCode == 0)
@@ -78,6 +127,65 @@ public static class Program
             logSink.Error($"The window failed: {e}");
             Console.Error.WriteLine($"hexpop: the window could not run: {e.GetType().Name}: {e.Message}");
             return 1;
+        }
+        finally
+        {
+            // A window destroyed from outside cannot be torn down again: the framework's teardown
+            // would destroy it a second time, and that error ends the process with status 1. The
+            // game has saved and stopped by now; only the sound device is left to close.
+            if (XErrorGuard.WindowLost)
+                OpenAlDevice.TryCloseCurrent();
+            else
+                window?.Dispose();
+        }
+    }
+
+    private static int WriteIcons(string folder)
+    {
+        try
+        {
+            foreach (var path in AppIcon.WriteTheme(folder))
+                Console.Out.WriteLine(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"hexpop: the icons could not be written to {folder}: {e.Message}");
+            return 1;
+        }
+    }
+
+    // The replay file is only read, as text with a size limit and a strict format: it can name no
+    // file and run nothing, and its scene must be one the game has.
+    private static InputRecording? LoadReplay(string path)
+    {
+        try
+        {
+            return InputRecording.Load(Path.GetFullPath(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"hexpop: --replay: {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    // The record file is created (or replaced) where the player said, for writing only, and shared
+    // for reading so it can be looked at while the game runs.
+    private static StreamWriter? OpenRecord(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+                throw new IOException("that is a folder");
+            var stream = new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read);
+            return new StreamWriter(stream, new System.Text.UTF8Encoding(false));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"hexpop: --record: {path} cannot be written: {e.Message}");
+            return null;
         }
     }
 

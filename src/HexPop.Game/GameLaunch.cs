@@ -1,7 +1,9 @@
+using System.Globalization;
 using HexPop.Engine;
 using HexPop.Game.Ads;
 using HexPop.Game.Art;
 using HexPop.Game.Art.Tutorial;
+using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 using HexPop.Game.Scenes;
 using HexPop.Game.Ui;
@@ -46,5 +48,20 @@ public static class GameLaunch
         if (AdsManager.Service != null)
             new SceneObject(AdsInit.ObjectName).AddComponent<AdsInit>();
         AdPreviewer.Start(options.ShowAd);
+    }
+
+    /// <summary>
+    /// How the run stands, as a replay reports it: the scene, and in a level its state, score and
+    /// moves left. Two runs that played the same game give the same line.
+    /// </summary>
+    public static string Outcome(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.MakeCurrent();
+        var play = GamePlay.Instance;
+        if (runtime.ActiveScene != GameScenes.Game || play == null)
+            return $"scene {runtime.ActiveScene}";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"scene {runtime.ActiveScene}, level {mainscript.Instance?.currentLevel}, state {play.GameStatus}, score {mainscript.Score}, moves {LevelData.LimitAmount}");
     }
 }

@@ -1,3 +1,4 @@
+using HexPop.Engine;
 using HexPop.Game.Ads;
 using HexPop.Game.Scenes;
 namespace HexPop.Game;
@@ -44,4 +45,11 @@ public sealed class GameOptions
     /// stored as the one picked).
     /// </summary>
     public string StartScene => (Level is not null || LevelFile is not null) && Scene == FirstScene ? GameScenes.Game : Scene;
+
+    /// <summary>The options a recorded run started with, run in <paramref name="folder"/> (see <see cref="ReplayFolder"/>).</summary>
+    public static GameOptions ForReplay(InputRecording recording, string folder)
+    {
+        ArgumentNullException.ThrowIfNull(recording);
+        return new GameOptions { Scene = recording.Scene, Level = recording.Level, Seed = recording.Seed, DataDir = folder, Dev = recording.Development };
+    }
 }

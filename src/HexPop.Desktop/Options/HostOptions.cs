@@ -55,6 +55,24 @@ internal sealed record HostOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Where to write this run's replay; null records nothing.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A replay to play back instead of taking the player's input; null plays normally.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Play the replay with no window, as the tests do, and print how it ended.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>A folder to write the game's icons into, after which the run exits.</summary>
+    public string? WriteIconsDir { get; init; }
+
+    /// <summary>A run whose window size comes from the command line, not from the last run, and is not remembered.</summary>
+    public bool KeepsItsOwnWindow => WindowSizeChosen || IsScreenshot || Bench || ReplayPath is not null;
+
+    /// <summary>A run whose frames are a fixed 1/60 s, so that a replay of it plays the same game.</summary>
+    public bool FixedStep => IsScreenshot || RecordPath is not null || ReplayPath is not null;
+
     /// <summary>A run that drives a fixed number of frames and exits.</summary>
     public bool IsScreenshot => ScreenshotPath is not null;
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using HexPop.Engine;
+using HexPop.Game;
 using HexPop.Game.Ads;
 using HexPop.Game.Scenes;
 
@@ -15,11 +16,21 @@ internal static class HostOptionsParser
     public const int MinWindowSide = 64;
     public const int MaxWindowSide = 16384;
 
+    /// <summary>The scenes --scene opens, with what each is.</summary>
+    public static readonly (string Name, string Meaning)[] Scenes =
+    [
+        (GameScenes.Menu, "the main menu (the default)"),
+        (GameScenes.Map, "the level map"),
+        (GameScenes.Game, "a level (the stored open one, or --level N)"),
+        (GameScenes.Demo, "a showcase of the art and sound"),
+        (GameScenes.Empty, "nothing but the camera, the host's own cost"),
+    ];
+
     /// <summary>One line per option, as --help prints them.</summary>
     public static readonly (string Usage, string Meaning)[] Options =
     [
-        ("--scene NAME", "start in the scene NAME instead of the game's first scene"),
-        ("--level N", "open level N (1 or more) directly"),
+        ("--scene NAME", $"start in the scene NAME instead of {GameOptions.FirstScene}: {string.Join(", ", Scenes.Select(s => s.Name))} (listed below)"),
+        ("--level N", "open level N (1 to the last level) directly, locked or not, without spending a life or changing your stars, scores or unlocked levels (a result played there is saved as any level's is)"),
         ("--level-file PATH", "play the level file PATH (as level --level N, default 1) without touching the stored open level"),
         ("--data-dir DIR", "keep saves and hexpop.log in DIR instead of the user data folder"),
         ("--seed N", "seed the random numbers with the integer N, so a run can be replayed"),
@@ -35,6 +46,10 @@ internal static class HostOptionsParser
         ("--show-ad interstitial|video", "open that house ad as soon as it has loaded, to look at it"),
         ("--more-apps-url URL", "download the more-apps page's list from URL (http or https; none by default)"),
         ("--open-more-apps", "open the more-apps page as soon as its list has an entry"),
+        ("--record FILE", "write this run's seed, level and every input to FILE, to be replayed with --replay"),
+        ("--replay FILE", "play back a run recorded with --record, frame for frame, in a folder of its own, then print how it ended"),
+        ("--headless", "with --replay: play it back with no window, sound or display, as fast as it goes"),
+        ("--write-icons DIR", "write the game's icons, 16 to 256 pixels, as PNGs into DIR and exit"),
         ("--help", "print these options and exit"),
     ];
 
@@ -42,7 +57,8 @@ internal static class HostOptionsParser
     {
         var width = Options.Max(o => o.Usage.Length) + 2;
         var lines = Options.Select(o => "  " + o.Usage.PadRight(width) + o.Meaning);
-        return "usage: hexpop [options]\n" + string.Join('\n', lines) + '\n';
+        var scenes = Scenes.Select(s => "  " + s.Name.PadRight(width) + s.Meaning);
+        return "usage: hexpop [options]\n" + string.Join('\n', lines) + "\n\nscenes for --scene:\n" + string.Join('\n', scenes) + '\n';
     }
 
     /// <summary>The options, or null and an <paramref name="error"/> that names the faulty option.</summary>
@@ -158,11 +174,23 @@ internal static class HostOptionsParser
                         return Fail($"{arg} takes no value", out error);
                     options = options with { OpenMoreApps = true };
                     break;
-                case "--fullscreen" or "--mute" or "--bench" or "--dev" or "--colour-blind":
+                case "--record" or "--replay" or "--write-icons":
+                    var path = Value();
+                    if (string.IsNullOrWhiteSpace(path))
+                        return Fail(arg == "--write-icons" ? "--write-icons needs a folder" : $"{arg} needs a file name", out error);
+                    options = arg switch
+                    {
+                        "--record" => options with { RecordPath = path },
+                        "--replay" => options with { ReplayPath = path },
+                        _ => options with { WriteIconsDir = path },
+                    };
+                    break;
+                case "--fullscreen" or "--mute" or "--bench" or "--dev" or "--colour-blind" or "--headless":
                     if (inline is not null)
                         return Fail($"{arg} takes no value", out error);
                     options = arg switch
                     {
+                        "--headless" => options with { Headless = true },
                         "--fullscreen" => options with { FullScreen = true },
                         "--mute" => options with { Mute = true },
                         "--bench" => options with { Bench = true },
@@ -182,6 +210,13 @@ internal static class HostOptionsParser
             return Fail("--frames only applies to a --screenshot run", out error);
         if (options.Bench && options.IsScreenshot)
             return Fail("--bench and --screenshot cannot be combined", out error);
+        if (options.Bench && (options.RecordPath ?? options.ReplayPath) is not null)
+            return Fail("--bench cannot be recorded or replayed", out error);
+        if (options.Headless && (options.ReplayPath is null || options.IsScreenshot))
+            return Fail("--headless only applies to a --replay run without --screenshot", out error);
+        // A replay starts where its recording did, in a folder of its own.
+        if (options.ReplayPath is not null && (options.RecordPath is not null || options.Scene is not null || options.Level is not null || options.Seed is not null || options.DataDir is not null))
+            return Fail("--replay takes its scene, level, seed and saves from the replay file; it cannot be combined with --record, --scene, --level, --seed or --data-dir", out error);
         return options;
     }
 

@@ -4,12 +4,14 @@ namespace HexPop.Desktop;
 
 /// <summary>
 /// Writes the engine log to hexpop.log in the data folder, one line per entry, flushed as it is
-/// written so a crash keeps the lines before it. Each run starts the file afresh. Error lines
+/// written so a crash keeps the lines before it. Each run starts the file afresh and keeps the
+/// previous run's as hexpop.previous.log, so the log of a crash survives the next launch. Error lines
 /// are also echoed to standard error, where someone starting the game from a terminal sees them.
 /// </summary>
 internal sealed class LogFile : IDisposable
 {
     public const string FileName = "hexpop.log";
+    public const string PreviousFileName = "hexpop.previous.log";
 
     private readonly StreamWriter writer;
     private readonly LogSink sink;
@@ -20,7 +22,10 @@ internal sealed class LogFile : IDisposable
     {
         ArgumentNullException.ThrowIfNull(sink);
         Directory.CreateDirectory(folder);
-        writer = new StreamWriter(Path.Combine(folder, FileName), append: false) { AutoFlush = true };
+        var path = Path.Combine(folder, FileName);
+        if (File.Exists(path))
+            File.Move(path, Path.Combine(folder, PreviousFileName), overwrite: true);
+        writer = new StreamWriter(path, append: false) { AutoFlush = true };
         this.sink = sink;
         sink.Written += Write;
     }

@@ -21,7 +21,7 @@ public sealed class HeadlessHost : IDisposable
         options ??= new HeadlessOptions();
         ownsDataDirectory = options.DataDirectory is null;
         DataDirectory = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "hexpop-headless-" + Guid.NewGuid().ToString("N"));
-        clockStart = RealNow();
+        clockStart = options.ClockStart ?? RealNow();
         Runtime = new Runtime(new RuntimeOptions
         {
             DataDirectory = DataDirectory,
@@ -38,6 +38,12 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>Where the wall clock the game sees started (unless the options gave a clock of their own).</summary>
+    public DateTime ClockStart => clockStart;
+
+    /// <summary>Called before each frame the host runs: a replay queues that frame's input here.</summary>
+    public Action? BeforeFrame { get; set; }
 
     public string DataDirectory { get; }
 
@@ -56,7 +62,13 @@ public sealed class HeadlessHost : IDisposable
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames && !Runtime.QuitRequested; i++)
-            Runtime.Frame(FrameSeconds);
+            Frame();
+    }
+
+    private void Frame()
+    {
+        BeforeFrame?.Invoke();
+        Runtime.Frame(FrameSeconds);
     }
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> of game time have passed.</summary>
@@ -76,7 +88,7 @@ public sealed class HeadlessHost : IDisposable
             if (condition())
                 return true;
             if (i < frames && !Runtime.QuitRequested)
-                Runtime.Frame(FrameSeconds);
+                Frame();
         }
         return false;
     }

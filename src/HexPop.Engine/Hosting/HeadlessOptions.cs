@@ -17,4 +17,7 @@ public sealed class HeadlessOptions
 
     /// <summary>The wall clock the game sees; null starts at the real time and advances with game time.</summary>
     public Func<DateTime>? Clock { get; init; }
+
+    /// <summary>Where the default wall clock starts; null is the real time at the host's start.</summary>
+    public DateTime? ClockStart { get; init; }
 }

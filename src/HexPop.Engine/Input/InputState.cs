@@ -7,18 +7,8 @@ namespace HexPop.Engine;
 /// </summary>
 public sealed class InputState
 {
-    private enum EventKind
-    {
-        PointerDown,
-        PointerUp,
-        PointerMove,
-        KeyDown,
-        KeyUp,
-        Scroll,
-    }
-
     private readonly Lock gate = new();
-    private readonly List<(EventKind Kind, Vector2 Position, Key Key)> queued = [];
+    private readonly List<InputEvent> queued = [];
     private readonly HashSet<Key> held = [];
     private readonly HashSet<Key> downThisFrame = [];
     private readonly HashSet<Key> upThisFrame = [];
@@ -41,26 +31,35 @@ public sealed class InputState
     /// <summary>Where the pointer was released, in screen pixels, for <see cref="PointerUpForPhysics"/>.</summary>
     public Vector2 ReleasePosition { get; private set; }
 
-    public void QueuePointerDown(Vector2 screen) => Queue(EventKind.PointerDown, screen, Key.None);
+    public void QueuePointerDown(Vector2 screen) => Queue(new InputEvent(InputEventKind.PointerDown, screen, Key.None));
 
-    public void QueuePointerUp(Vector2 screen) => Queue(EventKind.PointerUp, screen, Key.None);
+    public void QueuePointerUp(Vector2 screen) => Queue(new InputEvent(InputEventKind.PointerUp, screen, Key.None));
 
-    public void QueuePointerMove(Vector2 screen) => Queue(EventKind.PointerMove, screen, Key.None);
+    public void QueuePointerMove(Vector2 screen) => Queue(new InputEvent(InputEventKind.PointerMove, screen, Key.None));
 
-    public void QueueKeyDown(Key key) => Queue(EventKind.KeyDown, default, key);
+    public void QueueKeyDown(Key key) => Queue(new InputEvent(InputEventKind.KeyDown, default, key));
 
-    public void QueueKeyUp(Key key) => Queue(EventKind.KeyUp, default, key);
+    public void QueueKeyUp(Key key) => Queue(new InputEvent(InputEventKind.KeyUp, default, key));
 
     /// <summary>Wheel notches turned since the last frame: positive away from the player (up).</summary>
-    public void QueueScroll(float notches) => Queue(EventKind.Scroll, new Vector2(0f, notches), Key.None);
+    public void QueueScroll(float notches) => Queue(InputEvent.Scroll(notches));
+
+    /// <summary>Frames whose input has been applied so far; the frame that applies the next queued events is this plus one.</summary>
+    public int FramesBegun { get; private set; }
+
+    /// <summary>
+    /// Told of every event as a frame applies it, with that frame's number (see <see cref="FramesBegun"/>):
+    /// a recorder that writes these down can feed them back frame for frame.
+    /// </summary>
+    public Action<int, InputEvent>? Applied { get; set; }
 
     /// <summary>Wheel notches turned this frame, positive up.</summary>
     public float ScrollDelta { get; private set; }
 
-    private void Queue(EventKind kind, Vector2 position, Key key)
+    public void Queue(InputEvent e)
     {
         lock (gate)
-            queued.Add((kind, position, key));
+            queued.Add(e);
     }
 
     public bool GetKey(Key key) => held.Contains(key);
@@ -78,36 +77,39 @@ public sealed class InputState
         ScrollDelta = 0f;
         downThisFrame.Clear();
         upThisFrame.Clear();
+        FramesBegun++;
         lock (gate)
         {
-            foreach (var (kind, position, key) in queued)
+            foreach (var e in queued)
             {
+                Applied?.Invoke(FramesBegun, e);
+                var (kind, position, key) = e;
                 switch (kind)
                 {
-                    case EventKind.PointerDown:
+                    case InputEventKind.PointerDown:
                         PointerDown = true;
                         PointerHeld = true;
                         PointerPosition = position;
                         break;
-                    case EventKind.PointerUp:
+                    case InputEventKind.PointerUp:
                         PointerUp = true;
                         PointerHeld = false;
                         PointerPosition = position;
                         PointerUpForPhysics = true;
                         ReleasePosition = position;
                         break;
-                    case EventKind.PointerMove:
+                    case InputEventKind.PointerMove:
                         PointerPosition = position;
                         break;
-                    case EventKind.KeyDown:
+                    case InputEventKind.KeyDown:
                         if (held.Add(key))
                             downThisFrame.Add(key);
                         break;
-                    case EventKind.KeyUp:
+                    case InputEventKind.KeyUp:
                         if (held.Remove(key))
                             upThisFrame.Add(key);
                         break;
-                    case EventKind.Scroll:
+                    case InputEventKind.Scroll:
                         ScrollDelta += position.Y;
                         break;
                 }

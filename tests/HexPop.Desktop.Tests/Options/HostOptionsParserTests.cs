@@ -1,3 +1,5 @@
+using HexPop.Engine;
+
 namespace HexPop.Desktop.Tests;
 
 public class HostOptionsParserTests
@@ -70,6 +72,17 @@ public class HostOptionsParserTests
     [InlineData("--volume 3", "--volume")]
     [InlineData("stray", "stray")]
     [InlineData("--bench --screenshot a.png", "--bench")]
+    [InlineData("--record", "--record")]
+    [InlineData("--replay", "--replay")]
+    [InlineData("--write-icons", "--write-icons")]
+    [InlineData("--bench --record a.replay", "--bench")]
+    [InlineData("--replay a.replay --record b.replay", "--replay")]
+    [InlineData("--replay a.replay --level 3", "--replay")]
+    [InlineData("--replay a.replay --seed 3", "--replay")]
+    [InlineData("--replay a.replay --scene map", "--replay")]
+    [InlineData("--replay a.replay --data-dir /tmp/x", "--replay")]
+    [InlineData("--headless", "--headless")]
+    [InlineData("--headless --record a.replay", "--headless")]
     public void BadInputIsRefusedNamingTheOption(string commandLine, string named)
     {
         var options = HostOptionsParser.Parse(commandLine.Split(' '), out var error);
@@ -81,7 +94,33 @@ public class HostOptionsParserTests
     public void HelpListsEveryOptionOnALineOfItsOwn()
     {
         var lines = HostOptionsParser.HelpText().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        foreach (var option in new[] { "--scene", "--level", "--data-dir", "--seed", "--window", "--fullscreen", "--mute", "--screenshot", "--frames", "--bench", "--dev", "--help" })
+        foreach (var option in new[] { "--scene", "--level", "--data-dir", "--seed", "--window", "--fullscreen", "--mute", "--screenshot", "--frames", "--bench", "--dev", "--record", "--replay", "--headless", "--write-icons", "--help" })
             Assert.Single(lines, l => l.TrimStart().StartsWith(option + " ", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void HelpNamesEverySceneTheGameRegisters()
+    {
+        using var runtime = new Runtime(new RuntimeOptions { DataDirectory = Directory.CreateTempSubdirectory("hexpop-help-").FullName });
+        HexPop.Game.Scenes.GameScenes.Register(runtime);
+        var help = HostOptionsParser.HelpText();
+        foreach (var (name, _) in HostOptionsParser.Scenes)
+        {
+            Assert.True(runtime.HasScene(name), $"--help names '{name}', which is no scene");
+            Assert.Contains("\n  " + name + " ", help, StringComparison.Ordinal);
+        }
+        Assert.False(runtime.HasScene("menux"));
+        Directory.Delete(runtime.DataDirectory, recursive: true);
+    }
+
+    [Fact]
+    public void RecordingReplayingAndWritingIconsAreRead()
+    {
+        var o = Parse("--record", "run.replay", "--level", "3");
+        Assert.Equal(("run.replay", true, false), (o.RecordPath, o.FixedStep, o.KeepsItsOwnWindow));
+        o = Parse("--replay=run.replay", "--headless");
+        Assert.Equal(("run.replay", true, true, true), (o.ReplayPath, o.Headless, o.FixedStep, o.KeepsItsOwnWindow));
+        Assert.Equal("icons", Parse("--write-icons", "icons").WriteIconsDir);
+        Assert.False(Parse().FixedStep || Parse().KeepsItsOwnWindow);
     }
 }
