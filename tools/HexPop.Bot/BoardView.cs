@@ -15,8 +15,9 @@ internal sealed class BoardView
 {
     public const int Columns = LevelData.Columns;
 
-    private BoardView(Vector2[] cells, string?[] tags, bool[] busy, ModeGame mode, float? topWallY, float topWallBottom)
+    private BoardView(Vector2[] cells, string?[] tags, bool[] busy, ModeGame mode, float? topWallY, float topWallBottom, float turnBackAt)
     {
+        TurnBackAt = turnBackAt;
         Cells = cells;
         Tags = tags;
         Busy = busy;
@@ -41,6 +42,9 @@ internal sealed class BoardView
 
     /// <summary>The lower edge of the top wall's collider, where a flying ball meets it.</summary>
     public float TopWallBottom { get; }
+
+    /// <summary>In a rounded level, the height at which a flying ball is turned back down, once.</summary>
+    public float TurnBackAt { get; }
 
     public static BoardView? Read()
     {
@@ -75,7 +79,8 @@ internal sealed class BoardView
             var half = top.GetComponent<BoxCollider2D>() is { } box ? box.Size.Y * top.Transform.LossyScale.Y / 2f : 0f;
             topBottom = topY.Value - half;
         }
-        return new BoardView(cells, tags, busy, LevelData.mode, topY, topBottom);
+        var turnBack = LevelData.mode == ModeGame.Rounded && mainscript.Instance is { } controller ? controller.topBorder : float.MaxValue;
+        return new BoardView(cells, tags, busy, LevelData.mode, topY, topBottom, turnBack);
     }
 
     /// <summary>The up to six neighbours of a cell that exist in the lattice.</summary>

@@ -22,7 +22,7 @@ internal sealed class ShotPlanner(BoardView board, Vector2 origin)
     public const float HalfBox = 0.25f;
 
     private const float SweepStep = 0.04f;
-    private const float SweepLength = 24f;
+    private const float SweepLength = 30f;
 
     // Aims from nearly flat on the left to nearly flat on the right.
     private const float FirstAngle = 8f;
@@ -32,12 +32,6 @@ internal sealed class ShotPlanner(BoardView board, Vector2 origin)
     public BoardView Board { get; } = board;
 
     private readonly int[] occupied = [.. Enumerable.Range(0, board.Tags.Length).Where(i => board.Tags[i] is not null)];
-
-    private static IEnumerable<float> Steps(float length)
-    {
-        for (var i = 0; i * SweepStep <= length; i++)
-            yield return i * SweepStep;
-    }
 
     /// <summary>An aim point above the launch line in the direction of <paramref name="degrees"/> from the right.</summary>
     public Vector2 AimAt(float degrees)
@@ -62,28 +56,49 @@ internal sealed class ShotPlanner(BoardView board, Vector2 origin)
         var dir = AimPath.Direction(aim - origin);
         if (dir == Vector2.Zero)
             return -1;
-        if (path.Stop == AimStop.Wall)
-        {
-            // The ray's hit is the wall's face; the ball's centre turns a radius short of it.
-            var back = FlyRadius / MathF.Max(MathF.Abs(dir.X), 1e-3f);
-            var turn = path.First - (dir * back);
-            var along = Vector2.Distance(origin, turn);
-            if (Sweep(origin, dir, along) is { } hitFirst)
-                return FindCell(hitFirst);
-            return Sweep(turn, path.ReboundDirection, SweepLength) is { } hitAfter ? FindCell(hitAfter) : -1;
-        }
-        return Sweep(origin, dir, SweepLength) is { } stop ? FindCell(stop) : -1;
+        var wallFace = path.Stop == AimStop.Wall ? MathF.Abs(path.First.X) : DefaultWallFace;
+        return Sweep(origin, dir, wallFace) is { } stop ? FindCell(stop) : -1;
     }
 
-    // The first place along the segment where the flying circle touches a field ball's box or the top wall.
-    private Vector2? Sweep(Vector2 from, Vector2 dir, float length)
+    // The inner face of the side walls when the aim ray met none to measure it by.
+    private const float DefaultWallFace = 3.65f;
+
+    // Past its first wall a ball keeps rebounding, each time as a mirror of how it came.
+    private const int MaxRebounds = 4;
+
+    /// <summary>
+    /// Follows the ball's centre from <paramref name="from"/> until the flying circle touches a
+    /// field ball's box or the top wall. The centre turns a radius short of a wall's face, where
+    /// the circle meets it; the preview's rebound, turned 5 degrees toward straight up, shows the
+    /// way, and the flight itself leaves the wall as the mirror of the way it came.
+    /// </summary>
+    private Vector2? Sweep(Vector2 from, Vector2 dir, float wallFace)
     {
         var cells = Board.Cells;
-        foreach (var s in Steps(length))
+        var turnAt = wallFace - FlyRadius;
+        var p = from;
+        var rebounds = 0;
+        var turnedBack = false;
+        for (var step = 0; step * SweepStep <= SweepLength; step++)
         {
-            var p = from + (dir * s);
+            p += dir * SweepStep;
+            if (MathF.Abs(p.X) >= turnAt && MathF.Sign(p.X) == MathF.Sign(dir.X))
+            {
+                if (++rebounds > MaxRebounds)
+                    return null;
+                p.X = MathF.Sign(p.X) * turnAt;
+                dir = AimPath.Mirror(dir);
+            }
             if (p.Y + FlyRadius >= Board.TopWallBottom)
                 return p;
+            // A rounded level's top sends the ball back down once.
+            if (!turnedBack && p.Y >= Board.TurnBackAt && dir.Y > 0f)
+            {
+                turnedBack = true;
+                dir = new Vector2(dir.X, -dir.Y);
+            }
+            if (turnedBack && p.Y < -2.5f)
+                return null;
             if (p.Y > 12f || p.Y < -12f)
                 return null;
             foreach (var i in occupied)

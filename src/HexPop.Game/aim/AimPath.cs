@@ -70,6 +70,9 @@ public readonly record struct AimPath(Vector2 Origin, Vector2 First, Vector2 End
         return new Vector2(100f * MathF.Sin(turn), 100f * MathF.Cos(turn));
     }
 
+    /// <summary>The direction a ball leaves a side wall in: the way it came, mirrored.</summary>
+    public static Vector2 Mirror(Vector2 direction) => new(-direction.X, direction.Y);
+
     // An aim point on the launcher itself gives no direction rather than NaN.
     internal static Vector2 Direction(Vector2 v)
     {
