@@ -1,4 +1,5 @@
 using HexPop.Engine;
+using HexPop.Game;
 using HexPop.Game.Board;
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
@@ -43,6 +44,12 @@ internal sealed class BoardView
     /// <summary>The lower edge of the top wall's collider, where a flying ball meets it.</summary>
     public float TopWallBottom { get; }
 
+    /// <summary>The centres of the field balls a flying ball stops on.</summary>
+    public Vector2[] Obstacles { get; private init; } = [];
+
+    /// <summary>The height at which a flying ball has left the field.</summary>
+    public float LeavesAt { get; private init; } = float.MaxValue;
+
     /// <summary>In a rounded level, the height at which a flying ball is turned back down, once.</summary>
     public float TurnBackAt { get; }
 
@@ -70,6 +77,25 @@ internal sealed class BoardView
             if (occupant != null && occupant.Layer == Layers.Ball && occupant.GetComponent<ball>() is { } b && !b.Destroyed)
                 tags[i] = occupant.Tag;
         }
+        // What a flying ball meets: every field ball, in a cell or not (a rounded level keeps
+        // its balls under the turning lattice, a vertical one under "-Ball").
+        var met = new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
+        var obstacles = new List<Vector2>();
+        void Meet(SceneObject? o)
+        {
+            if (o != null && o.Layer == Layers.Ball && o.ActiveInHierarchy && o.GetComponent<ball>() is { } fb && !fb.Destroyed && !fb.Enabled && met.Add(o))
+                obstacles.Add(o.Transform.Position.XY());
+        }
+        foreach (var square in squares)
+            Meet(square == null ? null : square.GetComponent<Grid>()?.Busy);
+        foreach (var name in new[] { ObjectNames.Balls, ObjectNames.Meshes })
+        {
+            if (SceneObject.Find(name) is { } parent)
+            {
+                foreach (var child in parent.Transform.Children)
+                    Meet(child.SceneObject);
+            }
+        }
         var top = mainscript.Instance?.TopBorder;
         float? topY = null;
         var topBottom = float.MaxValue;
@@ -80,7 +106,9 @@ internal sealed class BoardView
             topBottom = topY.Value - half;
         }
         var turnBack = LevelData.mode == ModeGame.Rounded && mainscript.Instance is { } controller ? controller.topBorder : float.MaxValue;
-        return new BoardView(cells, tags, busy, LevelData.mode, topY, topBottom, turnBack);
+        // A ball that climbs this high has left the field and is lost.
+        var leaves = MathF.Max(ball.FieldTop, (top != null ? top.Transform.Position.Y : ball.FieldTop) + 1f);
+        return new BoardView(cells, tags, busy, LevelData.mode, topY, topBottom, turnBack) { Obstacles = [.. obstacles], LeavesAt = leaves };
     }
 
     /// <summary>The up to six neighbours of a cell that exist in the lattice.</summary>

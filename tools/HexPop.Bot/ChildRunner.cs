@@ -26,14 +26,23 @@ public static class ChildRunner
         return [.. results.OrderBy(r => r.Level).ThenBy(r => r.Strength).ThenBy(r => r.Seed)];
     }
 
+    private static bool IsDotnet(string path) => Path.GetFileNameWithoutExtension(path).Equals("dotnet", StringComparison.OrdinalIgnoreCase);
+
     private static List<GameResult> RunOne(Job job, TextWriter errors)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var tool = Assembly.GetExecutingAssembly();
         var self = Environment.ProcessPath ?? "dotnet";
-        start.FileName = self;
-        // Run through "dotnet tool.dll" when this process was started that way.
-        if (Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(Assembly.GetExecutingAssembly().Location);
+        if (Assembly.GetEntryAssembly() == tool && !IsDotnet(self))
+        {
+            start.FileName = self;
+        }
+        else
+        {
+            // Started as "dotnet tool.dll", or from another program (a test run): run the tool's assembly through the host.
+            start.FileName = IsDotnet(self) ? self : Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+            start.ArgumentList.Add(tool.Location);
+        }
         foreach (var a in new[] { "play", "--level", job.Level.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--seeds", job.Seeds.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--first-seed", job.FirstSeed.ToString(System.Globalization.CultureInfo.InvariantCulture),

@@ -25,6 +25,8 @@ public static class LevelBot
     private const float CasualShare = 0.5f;
     private const float CasualJitterDegrees = 1.5f;
 
+    private const int TargetWaitFrames = 3 * 60;
+
     // The next ball must be this much better before the bot spends time on a swap.
     private const float SwapMargin = 2f;
 
@@ -70,6 +72,8 @@ public static class LevelBot
         var settled = 0;
         var lastField = Vector3.Zero;
         var swapped = false;
+        var memory = new ShotMemory();
+        var waitingOnTarget = 0;
         for (var frame = 0; frame < frames; frame++)
         {
             game.Runtime.MakeCurrent();
@@ -91,13 +95,16 @@ public static class LevelBot
                 continue;
             }
 
+            // While the game waits on the target (a rounded level looks whether its anchor is
+            // free), a shot may still fly, but one that lands first can spoil a win: wait a while.
+            waitingOnTarget = state == GameState.WaitForTarget2 ? waitingOnTarget + 1 : 0;
             var field = SceneObject.Find(ObjectNames.Meshes)?.Transform.Position ?? Vector3.Zero;
             settled = Ready() && field == lastField ? settled + 1 : 0;
             lastField = field;
-            if (state is GameState.Playing or GameState.WaitForTarget2 && settled >= 3)
+            if ((state == GameState.Playing || waitingOnTarget > TargetWaitFrames) && settled >= 3)
             {
                 settled = 0;
-                var choice = Choose(strength, random, swapped);
+                var choice = Choose(strength, random, swapped, memory);
                 if (choice.Swap)
                 {
                     swapped = true;
@@ -143,25 +150,26 @@ public static class LevelBot
         game.LogLines.Where(l => l.Text.Contains("cannot start", StringComparison.Ordinal)).Select(l => l.Text).FirstOrDefault();
 
     /// <summary>The shot to take now, or a swap.</summary>
-    internal static (Vector2? Aim, bool Swap) Choose(Strength strength, BotRandom random, bool swappedAlready)
+    internal static (Vector2? Aim, bool Swap) Choose(Strength strength, BotRandom random, bool swappedAlready, ShotMemory memory)
     {
         var controller = mainscript.Instance;
         var board = BoardView.Read();
         if (controller == null || board == null || controller.CatapultBall is not { } ready)
             return (null, false);
         var planner = new ShotPlanner(board, GameScene.CatapultPosition.XY());
-        var now = planner.Candidates(ready.Tag);
+        memory.Look(board);
+        var now = planner.Candidates(ready.Tag).Where(c => !memory.Distrusts(c.Aim)).ToList();
         if (now.Count == 0)
-            return (planner.AimAt(90f), false);
+            return (memory.Shot(planner.AimAt(90f)), false);
         var best = now.MaxBy(c => c.Value);
         if (!swappedAlready && controller.SecondBall is { } next && next != ready && next.Tag != ready.Tag)
         {
-            var later = planner.Candidates(next.Tag);
+            var later = planner.Candidates(next.Tag).Where(c => !memory.Distrusts(c.Aim)).ToList();
             if (later.Count > 0 && later.Max(c => c.Value) > best.Value + SwapMargin)
                 return (null, true);
         }
         if (strength == Strength.Careful)
-            return (best.Aim, false);
+            return (memory.Shot(best.Aim), false);
 
         var good = now.Where(c => c.Value >= best.Value * CasualShare || c.Value >= best.Value - 3f)
             .OrderByDescending(c => c.Value).Take(CasualChoices).ToList();
@@ -169,7 +177,7 @@ public static class LevelBot
         var origin = GameScene.CatapultPosition.XY();
         var d = pick.Aim - origin;
         var angle = (MathF.Atan2(d.Y, d.X) * 180f / MathF.PI) + (float)((random.NextDouble() * 2.0) - 1.0) * CasualJitterDegrees;
-        return (planner.AimAt(angle), false);
+        return (memory.Shot(planner.AimAt(angle)), false);
     }
 
     // The level-start hint and the tutorial page wait for their button, as a player presses it.

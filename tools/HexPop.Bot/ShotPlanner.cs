@@ -70,7 +70,8 @@ internal sealed class ShotPlanner(BoardView board, Vector2 origin)
     /// Follows the ball's centre from <paramref name="from"/> until the flying circle touches a
     /// field ball's box or the top wall. The centre turns a radius short of a wall's face, where
     /// the circle meets it; the preview's rebound, turned 5 degrees toward straight up, shows the
-    /// way, and the flight itself leaves the wall as the mirror of the way it came.
+    /// way, and the flight itself leaves the wall as the mirror of the way it came. Null when
+    /// the ball would leave the field, or fly on past what can be foretold.
     /// </summary>
     private Vector2? Sweep(Vector2 from, Vector2 dir, float wallFace)
     {
@@ -78,7 +79,6 @@ internal sealed class ShotPlanner(BoardView board, Vector2 origin)
         var turnAt = wallFace - FlyRadius;
         var p = from;
         var rebounds = 0;
-        var turnedBack = false;
         for (var step = 0; step * SweepStep <= SweepLength; step++)
         {
             p += dir * SweepStep;
@@ -91,13 +91,11 @@ internal sealed class ShotPlanner(BoardView board, Vector2 origin)
             }
             if (p.Y + FlyRadius >= Board.TopWallBottom)
                 return p;
-            // A rounded level's top sends the ball back down once.
-            if (!turnedBack && p.Y >= Board.TurnBackAt && dir.Y > 0f)
-            {
-                turnedBack = true;
-                dir = new Vector2(dir.X, -dir.Y);
-            }
-            if (turnedBack && p.Y < -2.5f)
+            if (p.Y >= Board.LeavesAt)
+                return null;
+            // A rounded level's top sends a ball that passed the cluster back down, in a flight
+            // the field turns under: not a shot to plan by.
+            if (p.Y >= Board.TurnBackAt)
                 return null;
             if (p.Y > 12f || p.Y < -12f)
                 return null;
@@ -218,7 +216,7 @@ internal sealed class ShotPlanner(BoardView board, Vector2 origin)
                     other++;
             }
             // Build toward groups, high up, where a later burst drops more.
-            var height = Board.Cells[cell].Y * 0.3f;
+            var height = Board.Mode == ModeGame.Rounded ? 0f : Board.Cells[cell].Y * 0.3f;
             return ((same * 4f) - other + height + (group.Count == 2 ? 3f : 0f), 0, 0);
         }
 
@@ -232,7 +230,7 @@ internal sealed class ShotPlanner(BoardView board, Vector2 origin)
         foreach (var d in dropped)
             gain += TargetGain(d, tags);
         if (Board.Mode == ModeGame.Rounded)
-            gain += AnchorGain(tags);
+            gain += ClearedGain(tags, dropped);
         var value = 10f + (group.Count * 3f) + (dropped.Count * 5f) + (gain * 12f);
         return (value, group.Count, dropped.Count);
     }
@@ -246,22 +244,17 @@ internal sealed class ShotPlanner(BoardView board, Vector2 origin)
         return Board.Mode != ModeGame.Rounded && Board.Holds(index, Board.Tags) ? 1f : 0f;
     }
 
-    // Each free side of the anchor brings the rescue closer; a free anchor wins.
-    private float AnchorGain(string?[] tags)
+    // A rounded level is won once no ball but the anchor is left: every ball gone brings that closer.
+    private static float ClearedGain(string?[] tags, List<int> dropped)
     {
-        var anchor = Array.IndexOf(Board.Tags, HexPop.Game.Tags.Anchor);
-        if (anchor < 0)
-            return 0f;
-        var before = 0;
-        var after = 0;
-        foreach (var n in Board.Neighbours(anchor))
+        var left = 0;
+        foreach (var t in tags)
         {
-            if (Board.Tags[n] is not null)
-                before++;
-            if (tags[n] is not null)
-                after++;
+            if (t is not null && t != HexPop.Game.Tags.Anchor)
+                left++;
         }
-        return after == 0 ? 100f : (before - after) * 0.5f;
+        left -= dropped.Count;
+        return left <= 0 ? 100f : 0f;
     }
 
     private List<int> Group(int start, string?[] tags)
