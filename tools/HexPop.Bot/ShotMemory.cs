@@ -18,7 +18,6 @@ internal sealed class ShotMemory
         if (field == lastField && lastAim is { } aim)
         {
             distrusted.Add(aim);
-            Wasted++;
         }
         else if (field != lastField)
         {
@@ -27,9 +26,6 @@ internal sealed class ShotMemory
         lastField = field;
         lastAim = null;
     }
-
-    /// <summary>Shots that changed nothing on the field.</summary>
-    public int Wasted { get; private set; }
 
     public bool Distrusts(Vector2 aim) => distrusted.Any(d => Vector2.Distance(Vector2.Normalize(d), Vector2.Normalize(aim)) < 0.03f);
 
