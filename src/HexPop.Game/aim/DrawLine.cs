@@ -20,14 +20,10 @@ public sealed class DrawLine : Behaviour
     public const float ReboundSpacing = 0.5f;
 
     /// <summary>How far the aim ray looks for a wall or a ball.</summary>
-    public const float RayLength = 10f;
+    public const float RayLength = AimPath.RayLength;
 
     /// <summary>Where the dot colour is sampled on the catapult ball's texture.</summary>
     public static readonly Vector2 ColorSamplePoint = new(0.6f, 0.6f);
-
-    // Walls on the "Border" layer that the preview passes through.
-    private const string GameOverBorderName = ObjectNames.LaunchLine;
-    private const string RoundedBorderName = ObjectNames.RoundedBorder;
 
     /// <summary>0 = launcher, 1 = first point, 2 = end point.</summary>
     public LineRenderer? line;
@@ -122,33 +118,18 @@ public sealed class DrawLine : Behaviour
     /// <summary>Follows the aim ray through the hits nearest first, up to a side wall or a field ball.</summary>
     private void TraceAim(Vector2 origin, Vector2 aim)
     {
-        var end = origin + (Direction(aim - origin) * RayLength);
-        foreach (var hit in Physics2D.LinecastAll(origin, end))
-        {
-            var point = hit.Point;
-            var obj = hit.SceneObject!;
-            SetLinePoint(1, point);
-            addAngle = point.X < 0f ? -5f : 185f;
-            if (obj.Layer == Layers.Border && obj.Name != GameOverBorderName && obj.Name != RoundedBorderName && !ball.StopsAtTopWall(obj))
-            {
-                waypoints[1] = point;
-                SetLinePoint(1, aim);
-                waypoints[2] = ReboundEnd(point);
-                SetLinePoint(2, waypoints[2]);
-                return;
-            }
-            // A shot that reaches the top wall of a vertical level stops there, so the preview does too.
-            if (obj.Layer == Layers.Ball || ball.StopsAtTopWall(obj))
-            {
-                waypoints[1] = point;
-                waypoints[2] = point;
-                SetLinePoint(1, point);
-                SetLinePoint(2, point);
-                return;
-            }
-            waypoints[1] = end;
-            waypoints[2] = end;
-        }
+        var path = AimPath.Trace(origin, aim, addAngle);
+        addAngle = path.AddAngle;
+        // A ray that hits nothing leaves the path as it was.
+        if (path.LastHit is not { } last)
+            return;
+        SetLinePoint(1, last);
+        waypoints[1] = path.First;
+        waypoints[2] = path.End;
+        if (path.Stop == AimStop.Wall)
+            SetLinePoint(1, aim);
+        if (path.Stop != AimStop.None)
+            SetLinePoint(2, path.End);
     }
 
     /// <summary>
@@ -156,14 +137,7 @@ public sealed class DrawLine : Behaviour
     /// mirrored and turned 5 degrees toward straight up. It is not offset by the hit point, so
     /// the segment from the hit toward it runs along that direction to within a few degrees.
     /// </summary>
-    public Vector2 ReboundEnd(Vector2 hit)
-    {
-        var reference = hit.X <= 0f ? new Vector2(0f, -1f) : new Vector2(0f, 1f);
-        var theta = MathUtil.Angle(waypoints[0] - hit, reference);
-        var turn = (theta + addAngle) * MathUtil.Deg2Rad;
-        // (0, 100) turned clockwise on the screen.
-        return new Vector2(100f * MathF.Sin(turn), 100f * MathF.Cos(turn));
-    }
+    public Vector2 ReboundEnd(Vector2 hit) => AimPath.ReboundEnd(waypoints[0], hit, addAngle);
 
     /// <summary>Creates the dots at the launcher, as its children.</summary>
     public void GeneratePoints()
@@ -231,10 +205,5 @@ public sealed class DrawLine : Behaviour
             line.SetPosition(index, new Vector3(point, 0f));
     }
 
-    // An aim point on the launcher itself gives no direction rather than NaN.
-    private static Vector2 Direction(Vector2 v)
-    {
-        var length = v.Length();
-        return length > 1e-5f ? v / length : Vector2.Zero;
-    }
+    private static Vector2 Direction(Vector2 v) => AimPath.Direction(v);
 }

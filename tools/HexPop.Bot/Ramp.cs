@@ -1,0 +1,29 @@
+namespace HexPop.Bot;
+
+/// <summary>The difficulty ramp levels are measured against.</summary>
+public static class Ramp
+{
+    /// <summary>The casual bot's win rate may fall by at most this many points from one level to the next.</summary>
+    public const double MaxCasualDrop = 25;
+
+    /// <summary>The share of seeds the careful bot must win: 80 % for levels 1–20, 60 % for 21–40, 40 % beyond.</summary>
+    public static double Floor(int level) => level <= 20 ? 0.8 : level <= 40 ? 0.6 : 0.4;
+
+    /// <summary>What the calibration aims for: the floor with a margin above it.</summary>
+    public static double CalibrationTarget(int level) => level <= 20 ? 0.9 : level <= 40 ? 0.75 : 0.55;
+
+    /// <summary>
+    /// "too hard" under the floor or after a casual spike, "too easy" when even the casual bot wins
+    /// nearly always with half the moves to spare, else "ok".
+    /// </summary>
+    public static string Verdict(int level, double carefulRate, double casualRate, double? previousCasualRate, double casualMedianMoves, int? limit)
+    {
+        if (carefulRate < Floor(level))
+            return $"too hard: careful wins {carefulRate:P0}, under the {Floor(level):P0} floor";
+        if (previousCasualRate is { } before && (before - casualRate) * 100 > MaxCasualDrop)
+            return $"too hard: casual wins fall from {before:P0} to {casualRate:P0}";
+        if (casualRate >= 0.95 && limit is { } l && casualMedianMoves <= l * 0.5)
+            return $"too easy: casual wins {casualRate:P0} using a median {casualMedianMoves:F0} of {l} moves";
+        return "ok";
+    }
+}
