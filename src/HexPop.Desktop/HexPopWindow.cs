@@ -87,6 +87,12 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = !uncapped;
         IsMouseVisible = true;
         windowedSize = (width, height);
+
+        // Art resolution: the display's size is known from here on, so the art kit (which may
+        // already be waiting to paint) is told the finest view this window can show, full screen included.
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        HexPop.Game.Art.ArtKit.LimitResolution(ArtResolution.PixelsPerUnit(width, height, display.Width, display.Height));
+
         // Full screen is asked for before the device exists, so the first back buffer is the right size.
         if (options.FullScreen)
         {
