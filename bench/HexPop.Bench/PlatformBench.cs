@@ -6,8 +6,8 @@ namespace HexPop.Bench;
 
 /// <summary>
 /// What a player's machine pays: launches the Release <c>hexpop</c> on the display it is given
-/// (<c>DISPLAY</c>), the empty scene, level 1 left alone, level 1 with a shot a second (real clicks
-/// through the X server), the menu and the map in turn, each three times interleaved, and reads the
+/// (<c>DISPLAY</c>), the empty scene, level 1 in play with no input, level 1 with a shot a second
+/// (real clicks through the X server), the menu and the map in turn, each three times interleaved, and reads the
 /// time to the first frame from the game's log, and the peak resident memory and the CPU over a
 /// 10 s window from /proc; then runs <see cref="StutterCheck"/> headless, and prints the four goals
 /// as a table. The shots need <c>xdotool</c> on the path. Run under a virtual screen with
@@ -23,20 +23,25 @@ internal static partial class PlatformBench
 
     private sealed record Sample(double FirstFrameMs, double PeakRssMiB, double CpuPercent);
 
-    /// <summary>A scene to launch, with the CPU ratio it must keep to the empty scene's.</summary>
-    private sealed record Scene(string Label, string[] Args, double CpuGoal, bool Shoots = false);
+    /// <summary>
+    /// A scene to launch, with the CPU ratio it must keep to the empty scene's; a level is played
+    /// (its goal dialog closed by its Play button) and may be shot at once a second.
+    /// </summary>
+    private sealed record Scene(string Label, string[] Args, double CpuGoal, bool Plays = false, bool Shoots = false);
 
     private static readonly Scene[] Scenes =
     [
         new("empty scene", ["--scene", "empty"], 1.0),
-        new("game, level 1", ["--scene", "game", "--level", "1"], 1.5),
-        new("level 1, a shot a second", ["--scene", "game", "--level", "1"], 1.8, Shoots: true),
+        new("game, level 1", ["--scene", "game", "--level", "1"], 1.5, Plays: true),
+        new("level 1, a shot a second", ["--scene", "game", "--level", "1"], 1.8, Plays: true, Shoots: true),
         new("menu", ["--scene", "menu"], 1.5),
         new("map", ["--scene", "map"], 1.5),
     ];
 
     // Where the shots aim, in window pixels of the 600x960 window: above the launch line, spread
     // over the field so that they do not all land on one column.
+    private static readonly (int X, int Y) PlayButton = (300, 632);
+
     private static readonly (int X, int Y)[] ShotTargets = [(300, 260), (140, 300), (460, 300), (220, 200), (380, 200)];
 
     public static int Run(string[] args)
@@ -53,9 +58,9 @@ internal static partial class PlatformBench
             return 2;
         }
         Console.WriteLine($"platform: {exe} on DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}, window 600x960, {Runs} runs each, interleaved");
-        if (Scenes.Any(s => s.Shoots) && !CanClick())
+        if (Scenes.Any(s => s.Plays) && !CanClick())
         {
-            Console.Error.WriteLine("platform: the shots are clicked with xdotool, which is not on the path");
+            Console.Error.WriteLine("platform: the levels are played by clicks through xdotool, which is not on the path");
             return 2;
         }
         var samples = Scenes.ToDictionary(s => s.Label, _ => new List<Sample>());
@@ -169,11 +174,17 @@ internal static partial class PlatformBench
             {
                 var log = Path.Combine(dataDir, "hexpop.log");
                 var firstFrame = WaitForFirstFrame(process, log, TimeSpan.FromSeconds(60));
+                var window = scene.Plays ? FindWindow(process.Id) : null;
+                if (window is not null)
+                {
+                    // A level opens on its goal dialog; its Play button starts the play.
+                    Thread.Sleep(TimeSpan.FromSeconds(1));
+                    Click(window, PlayButton);
+                }
                 Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
-                var window = scene.Shoots ? FindWindow(process.Id) : null;
                 var before = CpuTicks(process.Id);
                 var clock = Stopwatch.StartNew();
-                if (window is null)
+                if (window is null || !scene.Shoots)
                 {
                     Thread.Sleep(TimeSpan.FromSeconds(WindowSeconds));
                 }
@@ -182,8 +193,7 @@ internal static partial class PlatformBench
                     // One click at the start of each second of the window; a click is a press and a release.
                     for (var shot = 0; shot < (int)WindowSeconds; shot++)
                     {
-                        var (x, y) = ShotTargets[shot % ShotTargets.Length];
-                        Xdotool("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "click", "1");
+                        Click(window, ShotTargets[shot % ShotTargets.Length]);
                         var next = TimeSpan.FromSeconds(shot + 1) - clock.Elapsed;
                         if (next > TimeSpan.Zero)
                             Thread.Sleep(next);
@@ -228,6 +238,9 @@ internal static partial class PlatformBench
         }
         throw new TimeoutException("hexpop logged no first frame");
     }
+
+    private static void Click(string window, (int X, int Y) at) =>
+        Xdotool("mousemove", "--window", window, at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture), "click", "1");
 
     private static bool CanClick()
     {

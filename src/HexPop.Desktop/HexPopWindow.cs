@@ -298,7 +298,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         var pp = device.PresentationParameters;
         var camera = Camera.Main;
         var background = ViewMapping.Premultiply(camera is null ? Engine.Color.Black : camera.BackgroundColor with { A = 1f });
-        var uploads = textures.Uploads;
+        var uploads = textures.Reuploads;
         var bakeDrawn = false;
         var baked = false;
         draws.Begin();
@@ -318,10 +318,10 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         }
 
         // Only what moved is drawn again, and a frame that would draw what the last one drew is not
-        // drawn at all: the window still shows it. A re-upload keeps its GPU texture, so any
-        // upload redraws the whole view, as a new bake or a new view does.
+        // drawn at all: the window still shows it. A re-upload keeps its GPU texture, so it
+        // redraws the whole view, as a new bake or a new view does.
         var frameLook = (view, background, baked);
-        var whole = bakeDrawn || textures.Uploads != uploads || frameLook != lastFrameLook || options.IsScreenshot || options.Bench;
+        var whole = bakeDrawn || textures.Reuploads != uploads || frameLook != lastFrameLook || options.IsScreenshot || options.Bench;
         lastFrameLook = frameLook;
         var damage = draws.Damage();
         damage.Offset(view.X, view.Y);
@@ -396,7 +396,8 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             // whole frame draws them: the scissor only chooses which pixels are written.
             device.Viewport = inView;
             device.ScissorRectangle = new XnaRectangle(damage.X, height - damage.Y - damage.Height, damage.Width, damage.Height);
-            DrawView(background, baked, !baked, scissored, mirror);
+            // Drawing: the draws that miss the scissor are left out, in view pixels as they were written.
+            DrawView(background, baked, !baked, scissored, mirror, new XnaRectangle(damage.X - view.X, damage.Y - view.Y, damage.Width, damage.Height));
         }
         device.SetRenderTarget(null);
         device.Viewport = new Viewport(0, 0, width, height);
@@ -406,7 +407,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     }
 
     // The view's layers into the viewport set: the bake or a quad of the camera's colour, then the blended draws.
-    private void DrawView(XnaColor background, bool baked, bool colourQuad, RasterizerState rasterizer, Matrix mirror)
+    private void DrawView(XnaColor background, bool baked, bool colourQuad, RasterizerState rasterizer, Matrix mirror, XnaRectangle? clip = null)
     {
         if (baked)
         {
@@ -421,7 +422,10 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         if (draws.Count == 0)
             return;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, rasterizer, null, mirror);
-        draws.Replay(batch);
+        if (clip is { } inside)
+            draws.Replay(batch, inside);
+        else
+            draws.Replay(batch);
         batch.End();
     }
 
