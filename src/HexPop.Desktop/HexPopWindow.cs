@@ -147,7 +147,12 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         GraphicsDevice.Clear(XnaColor.Black);
         GraphicsDevice.Present();
         UpdateView();
-        GameLaunch.Start(runtime, gameOptions);
+        // The empty scene is the yardstick of what the host costs by itself: it opens without the
+        // game's content, whose templates would paint the whole art kit.
+        if (gameOptions.Scene == HexPop.Game.Scenes.GameScenes.Empty)
+            runtime.LoadSceneNow(gameOptions.Scene);
+        else
+            GameLaunch.Start(runtime, gameOptions);
     }
 
     private void OpenAudio()
