@@ -6,10 +6,11 @@ namespace HexPop.Bench;
 
 /// <summary>
 /// What a player's machine pays: launches the Release <c>hexpop</c> on the display it is given
-/// (<c>DISPLAY</c>), the empty scene and the game scene in turn, each three times interleaved, and
-/// reads the time to the first frame from the game's log, and the peak resident memory and the CPU
-/// over a 10 s window from /proc; then runs <see cref="StutterCheck"/> headless, and prints the
-/// four goals as a table. Run under a virtual screen with
+/// (<c>DISPLAY</c>), the empty scene, level 1 in play with no input, level 1 with a shot a second
+/// (real clicks through the X server), the menu and the map in turn, each three times interleaved, and reads the
+/// time to the first frame from the game's log, and the peak resident memory and the CPU over a
+/// 10 s window from /proc; then runs <see cref="StutterCheck"/> headless, and prints the four goals
+/// as a table. The shots need <c>xdotool</c> on the path. Run under a virtual screen with
 /// <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/HexPop.Bench -- platform</c>
 /// after <c>dotnet build src/HexPop.Desktop -c Release</c>.
 /// </summary>
@@ -22,11 +23,26 @@ internal static partial class PlatformBench
 
     private sealed record Sample(double FirstFrameMs, double PeakRssMiB, double CpuPercent);
 
-    private static readonly (string Label, string[] Args)[] Scenes =
+    /// <summary>
+    /// A scene to launch, with the CPU ratio it must keep to the empty scene's; a level is played
+    /// (its goal dialog closed by its Play button) and may be shot at once a second.
+    /// </summary>
+    private sealed record Scene(string Label, string[] Args, double CpuGoal, bool Plays = false, bool Shoots = false);
+
+    private static readonly Scene[] Scenes =
     [
-        ("empty scene", ["--scene", "empty"]),
-        ("game, level 1", ["--scene", "game", "--level", "1"]),
+        new("empty scene", ["--scene", "empty"], 1.0),
+        new("game, level 1", ["--scene", "game", "--level", "1"], 1.5, Plays: true),
+        new("level 1, a shot a second", ["--scene", "game", "--level", "1"], 1.8, Plays: true, Shoots: true),
+        new("menu", ["--scene", "menu"], 1.5),
+        new("map", ["--scene", "map"], 1.5),
     ];
+
+    // Where the shots aim, in window pixels of the 600x960 window: above the launch line, spread
+    // over the field so that they do not all land on one column.
+    private static readonly (int X, int Y) PlayButton = (300, 632);
+
+    private static readonly (int X, int Y)[] ShotTargets = [(300, 260), (140, 300), (460, 300), (220, 200), (380, 200)];
 
     public static int Run(string[] args)
     {
@@ -42,15 +58,20 @@ internal static partial class PlatformBench
             return 2;
         }
         Console.WriteLine($"platform: {exe} on DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}, window 600x960, {Runs} runs each, interleaved");
+        if (Scenes.Any(s => s.Plays) && !CanClick())
+        {
+            Console.Error.WriteLine("platform: the levels are played by clicks through xdotool, which is not on the path");
+            return 2;
+        }
         var samples = Scenes.ToDictionary(s => s.Label, _ => new List<Sample>());
         for (var run = 0; run < Runs; run++)
         {
-            foreach (var (label, sceneArgs) in Scenes)
+            foreach (var scene in Scenes)
             {
-                var sample = Launch(exe, sceneArgs);
-                samples[label].Add(sample);
+                var sample = Launch(exe, scene);
+                samples[scene.Label].Add(sample);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  run {run + 1} {label}: first frame {sample.FirstFrameMs:0} ms, peak RSS {sample.PeakRssMiB:0.0} MiB, CPU {sample.CpuPercent:0} % of a core"));
+                    $"  run {run + 1} {scene.Label}: first frame {sample.FirstFrameMs:0} ms, peak RSS {sample.PeakRssMiB:0.0} MiB, CPU {sample.CpuPercent:0} % of a core"));
             }
         }
 
@@ -58,19 +79,27 @@ internal static partial class PlatformBench
         var stutter = StutterCheck.Run();
 
         var empty = Median(samples[Scenes[0].Label]);
-        var game = Median(samples[Scenes[1].Label]);
-        var rows = new List<string[]>
+        var rows = new List<string[]> { new[] { "goal", "empty scene", "scene", "ratio / difference", "goal", "met" } };
+        foreach (var scene in Scenes.Skip(1).Where(s => !s.Shoots))
         {
-            new[] { "goal", "empty scene", "game, level 1", "ratio / difference", "goal", "met" },
-            Row("1 start: first frame", $"{empty.FirstFrameMs:0} ms", $"{game.FirstFrameMs:0} ms",
-                $"{game.FirstFrameMs / empty.FirstFrameMs:0.00}x", "<= 1.3x and <= 1000 ms",
-                game.FirstFrameMs <= 1.3 * empty.FirstFrameMs && game.FirstFrameMs <= 1000),
-            Row("2 memory: peak RSS", $"{empty.PeakRssMiB:0.0} MiB", $"{game.PeakRssMiB:0.0} MiB",
-                $"+{game.PeakRssMiB - empty.PeakRssMiB:0.0} MiB", "<= empty + 30 MiB",
-                game.PeakRssMiB <= empty.PeakRssMiB + 30),
-            Row("3 CPU, no input, 10 s", $"{empty.CpuPercent:0} %", $"{game.CpuPercent:0} %",
-                $"{game.CpuPercent / empty.CpuPercent:0.00}x", "<= 1.5x", game.CpuPercent <= 1.5 * empty.CpuPercent),
-        };
+            var m = Median(samples[scene.Label]);
+            rows.Add(Row($"1 start: first frame, {scene.Label}", $"{empty.FirstFrameMs:0} ms", $"{m.FirstFrameMs:0} ms",
+                $"{m.FirstFrameMs / empty.FirstFrameMs:0.00}x", "<= 1.3x and <= 1000 ms",
+                m.FirstFrameMs <= 1.3 * empty.FirstFrameMs && m.FirstFrameMs <= 1000));
+        }
+        foreach (var scene in Scenes.Skip(1))
+        {
+            var m = Median(samples[scene.Label]);
+            rows.Add(Row($"2 memory: peak RSS, {scene.Label}", $"{empty.PeakRssMiB:0.0} MiB", $"{m.PeakRssMiB:0.0} MiB",
+                $"+{m.PeakRssMiB - empty.PeakRssMiB:0.0} MiB", "<= empty + 30 MiB", m.PeakRssMiB <= empty.PeakRssMiB + 30));
+        }
+        foreach (var scene in Scenes.Skip(1))
+        {
+            var m = Median(samples[scene.Label]);
+            rows.Add(Row($"3 CPU over 10 s, {scene.Label}", $"{empty.CpuPercent:0} %", $"{m.CpuPercent:0} %",
+                $"{m.CpuPercent / empty.CpuPercent:0.00}x", string.Create(CultureInfo.InvariantCulture, $"<= {scene.CpuGoal:0.0}x"),
+                m.CpuPercent <= scene.CpuGoal * empty.CpuPercent));
+        }
         rows.AddRange(StutterRows(stutter));
         PrintTable(rows);
         PrintAllocations();
@@ -125,14 +154,14 @@ internal static partial class PlatformBench
         return new Sample(Mid(samples.Select(s => s.FirstFrameMs)), Mid(samples.Select(s => s.PeakRssMiB)), Mid(samples.Select(s => s.CpuPercent)));
     }
 
-    private static Sample Launch(string exe, string[] sceneArgs)
+    private static Sample Launch(string exe, Scene scene)
     {
         var dataDir = Directory.CreateTempSubdirectory("hexpop-platform-").FullName;
         try
         {
             var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
             start.ArgumentList.Add(exe);
-            foreach (var a in sceneArgs)
+            foreach (var a in scene.Args)
                 start.ArgumentList.Add(a);
             foreach (var a in new[] { "--window", "600x960", "--data-dir", dataDir, "--seed", "1" })
                 start.ArgumentList.Add(a);
@@ -145,10 +174,31 @@ internal static partial class PlatformBench
             {
                 var log = Path.Combine(dataDir, "hexpop.log");
                 var firstFrame = WaitForFirstFrame(process, log, TimeSpan.FromSeconds(60));
+                var window = scene.Plays ? FindWindow(process.Id) : null;
+                if (window is not null)
+                {
+                    // A level opens on its goal dialog; its Play button starts the play.
+                    Thread.Sleep(TimeSpan.FromSeconds(1));
+                    Click(window, PlayButton);
+                }
                 Thread.Sleep(TimeSpan.FromSeconds(SettleSeconds));
                 var before = CpuTicks(process.Id);
                 var clock = Stopwatch.StartNew();
-                Thread.Sleep(TimeSpan.FromSeconds(WindowSeconds));
+                if (window is null || !scene.Shoots)
+                {
+                    Thread.Sleep(TimeSpan.FromSeconds(WindowSeconds));
+                }
+                else
+                {
+                    // One click at the start of each second of the window; a click is a press and a release.
+                    for (var shot = 0; shot < (int)WindowSeconds; shot++)
+                    {
+                        Click(window, ShotTargets[shot % ShotTargets.Length]);
+                        var next = TimeSpan.FromSeconds(shot + 1) - clock.Elapsed;
+                        if (next > TimeSpan.Zero)
+                            Thread.Sleep(next);
+                    }
+                }
                 var ticks = CpuTicks(process.Id) - before;
                 var cpu = 100.0 * ticks / ClockTicksPerSecond / clock.Elapsed.TotalSeconds;
                 var peak = PeakRssMiB(process.Id);
@@ -187,6 +237,46 @@ internal static partial class PlatformBench
             Thread.Sleep(20);
         }
         throw new TimeoutException("hexpop logged no first frame");
+    }
+
+    private static void Click(string window, (int X, int Y) at) =>
+        Xdotool("mousemove", "--window", window, at.X.ToString(CultureInfo.InvariantCulture), at.Y.ToString(CultureInfo.InvariantCulture), "click", "1");
+
+    private static bool CanClick()
+    {
+        try
+        {
+            Xdotool("version");
+            return true;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    // The game's window, found by its process; a few tries, as it may be mapped after the first frame is logged.
+    private static string FindWindow(int pid)
+    {
+        for (var attempt = 0; attempt < 50; attempt++)
+        {
+            var found = Xdotool("search", "--onlyvisible", "--pid", pid.ToString(CultureInfo.InvariantCulture)).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (found.Length > 0)
+                return found[^1].Trim();
+            Thread.Sleep(100);
+        }
+        throw new InvalidOperationException("xdotool found no window of hexpop to click in");
+    }
+
+    private static string Xdotool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args)
+            start.ArgumentList.Add(a);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start");
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return output;
     }
 
     [GeneratedRegex(@"First frame drawn (\d+) ms after the process started")]

@@ -16,6 +16,11 @@ public static class Program
             ShotFrames.Run();
             return 0;
         }
+        if (args is ["memory", ..])
+        {
+            ManagedMemory.Run();
+            return 0;
+        }
         if (args is ["platform", ..])
             return PlatformBench.Run(args);
         if (args is ["stutter", ..])

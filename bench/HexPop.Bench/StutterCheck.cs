@@ -20,6 +20,10 @@ internal static class StutterCheck
     private static readonly double SlowFrameMs =
         double.TryParse(Environment.GetEnvironmentVariable("HEXPOP_SLOW_MS"), NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) ? ms : double.PositiveInfinity;
 
+    // Idle frames that allocate more than this many bytes are listed, to find what allocates (HEXPOP_IDLE_BYTES).
+    private static readonly long IdleBytesListed =
+        long.TryParse(Environment.GetEnvironmentVariable("HEXPOP_IDLE_BYTES"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var b) ? b : long.MaxValue;
+
     public sealed record Result(int Shots, int ShotFrames, int IdleFrames, double WorstFrameMs, string WorstFrameAt,
         double WorstNoGcMs, string WorstNoGcAt, int Gen0InShots, int Gen1InShots, int Gen2InShots, double IdleBytesMedian, long IdleBytesMax, double ShotBytesMean, long ShotBytesMax);
 
@@ -146,6 +150,8 @@ internal static class StutterCheck
             else if (idle)
             {
                 tally.IdleBytes.Add(bytes);
+                if (bytes > IdleBytesListed)
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"idle: level {level} seed {seed} frame {frame} allocated {bytes} bytes, state {state}"));
             }
         }
         if (count)

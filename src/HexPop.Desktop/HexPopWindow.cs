@@ -117,6 +117,11 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60);
         IsMouseVisible = true;
         windowedSize = (width, height);
+
+        // Art resolution: the display's size is known from here on, so the art kit (which may
+        // already be waiting to paint) is told the finest view this window can show, full screen included.
+        HexPop.Game.Art.ArtKit.LimitResolution(ArtResolution.PixelsPerUnit(width, height, display.Width, display.Height));
+
         // Full screen is asked for before the device exists, so the first back buffer is the right size.
         if (options.FullScreen || placement is { FullScreen: true })
         {
@@ -188,7 +193,12 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         UpdateView();
         if (recordTo is not null)
             recorder = new InputRecorder(runtime, RecordingStart(), recordTo);
-        GameLaunch.Start(runtime, gameOptions);
+        // The empty scene is the yardstick of what the host costs by itself: it opens without the
+        // game's content, whose templates would paint the whole art kit.
+        if (gameOptions.Scene == HexPop.Game.Scenes.GameScenes.Empty)
+            runtime.LoadSceneNow(gameOptions.Scene);
+        else
+            GameLaunch.Start(runtime, gameOptions);
     }
 
     private void OpenAudio()
@@ -402,7 +412,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         var pp = device.PresentationParameters;
         var camera = Camera.Main;
         var background = ViewMapping.Premultiply(camera is null ? Engine.Color.Black : camera.BackgroundColor with { A = 1f });
-        var uploads = textures.Uploads;
+        var uploads = textures.Reuploads;
         var bakeDrawn = false;
         var baked = false;
         draws.Begin();
@@ -422,10 +432,10 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         }
 
         // Only what moved is drawn again, and a frame that would draw what the last one drew is not
-        // drawn at all: the window still shows it. A re-upload keeps its GPU texture, so any
-        // upload redraws the whole view, as a new bake or a new view does.
+        // drawn at all: the window still shows it. A re-upload keeps its GPU texture, so it
+        // redraws the whole view, as a new bake or a new view does.
         var frameLook = (view, background, baked);
-        var whole = bakeDrawn || textures.Uploads != uploads || frameLook != lastFrameLook || options.IsScreenshot || options.Bench;
+        var whole = bakeDrawn || textures.Reuploads != uploads || frameLook != lastFrameLook || options.IsScreenshot || options.Bench;
         lastFrameLook = frameLook;
         var damage = draws.Damage();
         damage.Offset(view.X, view.Y);
@@ -500,7 +510,8 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             // whole frame draws them: the scissor only chooses which pixels are written.
             device.Viewport = inView;
             device.ScissorRectangle = new XnaRectangle(damage.X, height - damage.Y - damage.Height, damage.Width, damage.Height);
-            DrawView(background, baked, !baked, scissored, mirror);
+            // Drawing: the draws that miss the scissor are left out, in view pixels as they were written.
+            DrawView(background, baked, !baked, scissored, mirror, new XnaRectangle(damage.X - view.X, damage.Y - view.Y, damage.Width, damage.Height));
         }
         device.SetRenderTarget(null);
         device.Viewport = new Viewport(0, 0, width, height);
@@ -510,7 +521,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     }
 
     // The view's layers into the viewport set: the bake or a quad of the camera's colour, then the blended draws.
-    private void DrawView(XnaColor background, bool baked, bool colourQuad, RasterizerState rasterizer, Matrix mirror)
+    private void DrawView(XnaColor background, bool baked, bool colourQuad, RasterizerState rasterizer, Matrix mirror, XnaRectangle? clip = null)
     {
         if (baked)
         {
@@ -525,7 +536,10 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         if (draws.Count == 0)
             return;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, rasterizer, null, mirror);
-        draws.Replay(batch);
+        if (clip is { } inside)
+            draws.Replay(batch, inside);
+        else
+            draws.Replay(batch);
         batch.End();
     }
 

@@ -10,7 +10,7 @@ namespace HexPop.Desktop;
 /// <summary>
 /// A frame's blended draws, written down before any reaches the GPU, so that a frame that would
 /// draw exactly what the last one drew need not be drawn at all: the window keeps showing it.
-/// <see cref="Replay"/> hands the draws to a SpriteBatch in order, with the arguments they were
+/// <see cref="Replay(SpriteBatch)"/> hands the draws to a SpriteBatch in order, with the arguments they were
 /// given, so the picture is the one they would have made directly. Reused frame to frame, it
 /// allocates nothing once it has grown to the scene's size.
 /// </summary>
@@ -134,6 +134,23 @@ internal sealed class DrawList(GraphicsDevice device) : IFontStashRenderer
         foreach (var c in commands)
             batch.Draw(c.Texture, c.Position, c.Source, c.Color, c.Rotation, c.Origin, c.Scale, c.Effects, c.Depth);
     }
+
+    /// <summary>
+    /// Draws, in order, only the draws that can reach <paramref name="clip"/> (view pixels), for a
+    /// batch that writes no pixel outside it: a draw that misses the clip would change nothing, and
+    /// a software rasteriser still pays to set up each one it is given.
+    /// </summary>
+    public void Replay(SpriteBatch batch, XnaRectangle clip)
+    {
+        foreach (var c in commands)
+        {
+            if (Reaches(c, clip))
+                batch.Draw(c.Texture, c.Position, c.Source, c.Color, c.Rotation, c.Origin, c.Scale, c.Effects, c.Depth);
+        }
+    }
+
+    /// <summary>Whether a draw can write a pixel of <paramref name="clip"/>, its filtered edge included.</summary>
+    internal static bool Reaches(in Command draw, XnaRectangle clip) => Cover(draw).ToRectangle().Intersects(clip);
 
     internal readonly record struct Command(GpuTexture Texture, XnaVector2 Position, XnaRectangle? Source, XnaColor Color, float Rotation,
         XnaVector2 Origin, XnaVector2 Scale, SpriteEffects Effects, float Depth);

@@ -34,8 +34,12 @@ internal sealed class TextureCache : IDisposable
     /// <summary>One opaque white pixel: flat rectangles and untextured lines.</summary>
     public GpuTexture White { get; }
 
-    /// <summary>How many uploads there have been: a re-upload keeps its GPU texture, so this is how a frame learns that a picture changed.</summary>
-    public int Uploads { get; private set; }
+    /// <summary>
+    /// How many times a picture was uploaded again into the GPU texture it already had: draws of it
+    /// look the same as before, so this is how a frame learns that they changed. A first upload
+    /// makes a new GPU texture, and draws of a new texture differ from the last frame's by themselves.
+    /// </summary>
+    public int Reuploads { get; private set; }
 
     /// <summary>Whether every pixel of the texture's current upload is fully opaque (uploading it if need be).</summary>
     public bool IsOpaque(EngineTexture texture)
@@ -52,15 +56,15 @@ internal sealed class TextureCache : IDisposable
             entry.LastUsed = frame;
             return entry.Gpu;
         }
-        var gpu = entry is not null && entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height
-            ? entry.Gpu
-            : Replace(entry, texture);
+        var reuse = entry is not null && entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height;
+        var gpu = reuse ? entry!.Gpu : Replace(entry, texture);
         var length = texture.Width * texture.Height * 4;
         if (scratch.Length < length)
             scratch = new byte[length];
         var opaque = Premultiply(texture, scratch);
         gpu.SetData(scratch, 0, length);
-        Uploads++;
+        if (reuse)
+            Reuploads++;
         entries[texture] = new Entry(gpu, texture.Version, opaque) { LastUsed = frame };
         return gpu;
     }

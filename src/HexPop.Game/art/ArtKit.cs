@@ -11,7 +11,9 @@ namespace HexPop.Game.Art;
 /// drawn in parallel with the others. Pivots are at the centre, except for the anchor creature,
 /// whose pivot is the centre of its ball-sized body (its stem and leaf rise above it). The hint
 /// arrow points up. The background is drawn at 80 pixels a unit and the panel at 128, the
-/// white square at 8 (one world unit); everything else at <see cref="PixelsPerUnit"/>.
+/// white square at 8 (one world unit); everything else at <see cref="PixelsPerUnit"/>. A host
+/// that knows the largest view it can show lowers that ceiling with <see cref="LimitResolution"/>
+/// before the kit is painted, so no sprite is painted finer than the screen can show.
 /// </summary>
 public static class ArtKit
 {
@@ -24,7 +26,14 @@ public static class ArtKit
     /// <summary>The world diameter of a ball at scale 1: the column pitch, so neighbours just touch.</summary>
     public const float BallDiameter = 0.67f;
 
+    // How long painting in the background waits for a host to say its resolution: the host learns
+    // its display's size only once its window platform is up, a few tens of milliseconds in.
+    private static readonly TimeSpan resolutionWait = TimeSpan.FromSeconds(2);
+
     private static readonly Lazy<IReadOnlyDictionary<string, Sprite>> sprites = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    // Said once per process, by the host, as the kit itself is painted once: no game run sets it.
+    private static readonly TaskCompletionSource<float> hostResolution = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     /// <summary>Every sprite name, known without drawing anything.</summary>
     public static IReadOnlyCollection<string> Names { get; } = ArtCatalog.Recipes.Select(r => r.Name).ToArray();
@@ -32,12 +41,28 @@ public static class ArtKit
     /// <summary>
     /// Starts painting the kit on the thread pool and returns at once, so a host can have it
     /// painted while it opens its window; the first <see cref="Get"/> waits for what is left.
+    /// The painting starts once <see cref="LimitResolution"/> is called, or after a short wait
+    /// for it, at the full resolution.
     /// </summary>
     public static void PaintInBackground()
     {
         if (!sprites.IsValueCreated)
-            ThreadPool.QueueUserWorkItem(static _ => _ = sprites.Value);
+        {
+            ThreadPool.QueueUserWorkItem(static _ =>
+            {
+                hostResolution.Task.Wait(resolutionWait);
+                _ = sprites.Value;
+            });
+        }
     }
+
+    /// <summary>
+    /// The most pixels a world unit any sprite is painted at: what the largest view the host
+    /// can show draws a unit at. Only the first call counts, and only if the kit is not yet
+    /// painted; a limit above <see cref="PixelsPerUnit"/> leaves the kit at its full resolution.
+    /// </summary>
+    public static void LimitResolution(float pixelsPerUnit) =>
+        hostResolution.TrySetResult(float.IsFinite(pixelsPerUnit) && pixelsPerUnit > 0f ? MathF.Min(PixelsPerUnit, pixelsPerUnit) : PixelsPerUnit);
 
     /// <summary>The sprite called <paramref name="name"/>; an unknown name throws, naming it.</summary>
     public static Sprite Get(string name) =>
@@ -51,10 +76,11 @@ public static class ArtKit
 
     private static IReadOnlyDictionary<string, Sprite> Build()
     {
-        var recipes = ArtCatalog.Recipes;
-        var drawn = new Sprite[recipes.Count];
+        var resolution = hostResolution.Task.IsCompletedSuccessfully ? hostResolution.Task.Result : PixelsPerUnit;
+        var recipes = ArtCatalog.Recipes.Select(r => r.Limited(resolution)).ToArray();
+        var drawn = new Sprite[recipes.Length];
         // Largest first, so the big canvases do not start last and hold up the rest.
-        var order = Enumerable.Range(0, recipes.Count).OrderByDescending(i => recipes[i].Width * recipes[i].Height * recipes[i].PixelsPerUnit * recipes[i].PixelsPerUnit).ToArray();
+        var order = Enumerable.Range(0, recipes.Length).OrderByDescending(i => recipes[i].Width * recipes[i].Height * recipes[i].PixelsPerUnit * recipes[i].PixelsPerUnit).ToArray();
         // The two big canvases (panel and background) come first, side by side, and are collected
         // before the rest: their float pixels are most of the kit's drawing memory.
         const int big = 2;

@@ -12,6 +12,10 @@ internal sealed record SpriteRecipe(string Name, float Width, float Height, Acti
 
     public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
 
+    /// <summary>This recipe painted at no more than <paramref name="pixelsPerUnit"/>; its world size stays.</summary>
+    public SpriteRecipe Limited(float pixelsPerUnit) =>
+        PixelsPerUnit <= pixelsPerUnit ? this : this with { PixelsPerUnit = pixelsPerUnit };
+
     public Sprite Draw()
     {
         var canvas = new Canvas2D(Width, Height, PixelsPerUnit);

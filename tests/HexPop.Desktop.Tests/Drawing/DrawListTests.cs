@@ -76,4 +76,22 @@ public class DrawListTests
         var damage = list.Damage();
         Assert.Equal(XnaRectangle.Union(new XnaRectangle(-1, -1, 112, 12), new XnaRectangle(34, 34, 32, 32)), damage);
     }
+
+    [Theory]
+    // A 10x10 quad at x 0..10, y 0..10 against a clip at x 20..30, y 0..10: apart.
+    [InlineData(0f, 0f, 0f, false)]
+    // Moved to overlap the clip by a little.
+    [InlineData(15f, 0f, 0f, true)]
+    // Within the pixel a filtered edge reaches past the quad.
+    [InlineData(9.5f, 0f, 0f, true)]
+    // Turned a quarter about its top left corner, it lies at x -10..0: further away.
+    [InlineData(0f, 0f, MathF.PI / 2f, false)]
+    // Turned an eighth about a point left of the clip, its far corner swings into it.
+    [InlineData(8f, 5f, -MathF.PI / 4f, true)]
+    public void OnlyTheDrawsThatCanReachTheClipAreReplayed(float x, float y, float rotation, bool reaches)
+    {
+        var draw = new DrawList.Command(null!, new XnaVector2(x, y), new XnaRectangle(0, 0, 10, 10), XnaColor.White, rotation,
+            XnaVector2.Zero, XnaVector2.One, SpriteEffects.None, 0f);
+        Assert.Equal(reaches, DrawList.Reaches(draw, new XnaRectangle(20, 0, 10, 10)));
+    }
 }
