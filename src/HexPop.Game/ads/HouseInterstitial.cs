@@ -5,14 +5,14 @@ namespace HexPop.Game.Ads;
 /// <summary>A house interstitial: a card with a game tip or one of HexPop's features.</summary>
 internal sealed class HouseInterstitial(HouseAds service, string adUnitId) : IInterstitialAd
 {
-    private bool loading;
+    private readonly HouseAdLoad load = new(service, "interstitial");
 
     // Cards are dealt in turn, so two interstitials in a row never show the same one.
     private static int nextCard;
 
     public string AdUnitId { get; } = adUnitId;
 
-    public bool IsLoaded { get; private set; }
+    public bool IsLoaded => load.IsLoaded;
 
     public event EventHandler? Loaded;
 
@@ -27,35 +27,13 @@ internal sealed class HouseInterstitial(HouseAds service, string adUnitId) : IIn
     [ResetsClassWideState]
     internal static void ResetClassWideState() => nextCard = 0;
 
-    public void Load(AdRequest request)
-    {
-        if (loading || IsLoaded)
-            return;
-        loading = true;
-        service.AnswerLoad(
-            () =>
-            {
-                loading = false;
-                IsLoaded = true;
-                Loaded?.Invoke(this, EventArgs.Empty);
-            },
-            message =>
-            {
-                loading = false;
-                FailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(message));
-            });
-    }
+    public void Load(AdRequest request) =>
+        load.Start(() => Loaded?.Invoke(this, EventArgs.Empty), message => FailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(message)));
 
     public void Show()
     {
-        if (!IsLoaded)
+        if (!load.TakeForShowing())
             return;
-        if (HouseAds.InPlay())
-        {
-            Log.Info("House interstitial not shown: a level is in play");
-            return;
-        }
-        IsLoaded = false;
         var card = HouseAdCards.All[nextCard++ % HouseAdCards.All.Count];
         HouseAdOverlay.ShowCard(
             card,

@@ -11,9 +11,9 @@ internal sealed class HouseRewardedVideo(HouseAds service) : IRewardedVideoAd
     /// <summary>What a watched clip reports; the game gives its own reward for any amount above 0.</summary>
     public static readonly Reward Paid = new("house", 1);
 
-    private bool loading;
+    private readonly HouseAdLoad load = new(service, "video");
 
-    public bool IsLoaded { get; private set; }
+    public bool IsLoaded => load.IsLoaded;
 
     public event EventHandler? Loaded;
 
@@ -31,35 +31,13 @@ internal sealed class HouseRewardedVideo(HouseAds service) : IRewardedVideoAd
     public event EventHandler? LeavingApplication;
 #pragma warning restore CS0067
 
-    public void Load(AdRequest request, string adUnitId)
-    {
-        if (loading || IsLoaded)
-            return;
-        loading = true;
-        service.AnswerLoad(
-            () =>
-            {
-                loading = false;
-                IsLoaded = true;
-                Loaded?.Invoke(this, EventArgs.Empty);
-            },
-            message =>
-            {
-                loading = false;
-                FailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(message));
-            });
-    }
+    public void Load(AdRequest request, string adUnitId) =>
+        load.Start(() => Loaded?.Invoke(this, EventArgs.Empty), message => FailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(message)));
 
     public void Show()
     {
-        if (!IsLoaded)
+        if (!load.TakeForShowing())
             return;
-        if (HouseAds.InPlay())
-        {
-            Log.Info("House video not shown: a level is in play");
-            return;
-        }
-        IsLoaded = false;
         Opening?.Invoke(this, EventArgs.Empty);
         HouseAdOverlay.ShowClip(
             onCompleted: () => Rewarded?.Invoke(this, Paid),
