@@ -55,7 +55,10 @@ public sealed partial class mainscript
             }
             else if (holder.falling)
             {
+                // Its ball flies it to the counter: above the board, as the anchor flies.
                 animalsOut.Add(holder);
+                if (holder.GetComponent<SpriteRenderer>() is { } sprite)
+                    sprite.SortingLayerName = FlightSortingLayer;
             }
         }
     }

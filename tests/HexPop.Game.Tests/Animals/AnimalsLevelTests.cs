@@ -84,6 +84,7 @@ public sealed class AnimalsLevelTests : IDisposable
         holders[0].StartFall();
         game.Step();
         Assert.Equal(1, controller.TargetCounter1);
+        Assert.Equal("UI layer", holders[0].GetComponent<SpriteRenderer>()!.SortingLayerName);
 
         // The second bursts: its animal leaves the ball and flies to the counter alone.
         var look = holders[1].Transform.Find(creatorBall.AnimalName)!.SceneObject;
@@ -91,6 +92,7 @@ public sealed class AnimalsLevelTests : IDisposable
         game.Step();
         Assert.Equal(2, controller.TargetCounter1);
         Assert.Null(look.Transform.Parent);
+        Assert.Equal("UI layer", look.GetComponent<SpriteRenderer>()!.SortingLayerName);
         Assert.True(game.RunUntil(() => look == null, 1f), "the freed animal never reached the counter");
         Assert.Equal(GameState.Playing, TestLevel.State);
 
