@@ -27,6 +27,7 @@ internal static class ArtCatalog
         new(ArtNames.PieceLight, Ball, Ball, PiecePainter.Light),
         new(ArtNames.PieceCloud, Ball, Ball, PiecePainter.Cloud),
         new(ArtNames.PieceBlackHole, Ball, Ball, PiecePainter.BlackHole),
+        new(ArtNames.Animal, Ball, Ball, AnimalPainter.Critter),
         new(ArtNames.Bug1, 0.8f, 0.8f, BugPainter.Level(0)),
         new(ArtNames.Bug2, 0.8f, 0.8f, BugPainter.Level(1)),
         new(ArtNames.Bug3, 0.8f, 0.8f, BugPainter.Level(2)),

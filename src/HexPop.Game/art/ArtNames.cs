@@ -27,6 +27,9 @@ public static class ArtNames
     public const string PieceCloud = "piece_cloud";
     public const string PieceBlackHole = "piece_black_hole";
 
+    // The animal drawn over the ball that holds it in an animals level.
+    public const string Animal = "animal";
+
     // Spiders by level (0, 1, 2 in the game's numbering).
     public const string Bug1 = "bug_1";
     public const string Bug2 = "bug_2";

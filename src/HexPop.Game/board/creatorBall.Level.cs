@@ -86,14 +86,18 @@ public sealed partial class creatorBall
         if (foreignCell is not null)
             return foreignCell;
         var map = LevelData.map;
+        if (!map.Any(v => v > 0))
+            return "the map holds no balls: the level would be won at once";
+        if (LevelData.mode == ModeGame.Animals && LevelFile.Path is not null)
+            return "an animals level takes its animals from the game's own data, which has none for a level file: it could never be won";
         if (LevelData.mode != ModeGame.Rounded)
-            return map.Any(v => v > 0) ? null : "the map holds no balls: the level would be won at once";
+            return null;
         if (RoundedMapFault(map) is { } below)
             return below;
-        // A rounded map with no anchor still starts, and its anchor check wins it once the field is
-        // clear; two anchors would have one left on the field after the other has flown.
+        // With no anchor the anchor check would win the level once its field is clear, with no
+        // creature to free; two would leave one on the field after the other has flown.
         var anchors = map.Count(v => v == (int)BallColor.centerball);
-        return anchors > 1 ? $"a rounded level has one anchor (code 7) and the map holds {anchors}" : null;
+        return anchors == 1 ? null : $"a rounded level has one anchor (code 7) and the map holds {anchors}";
     }
 
     // Short rows are padded with empty cells, so they count here too.

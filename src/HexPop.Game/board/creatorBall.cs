@@ -79,6 +79,7 @@ public sealed partial class creatorBall : Behaviour
         createMesh();
         LoadMap(LevelData.map);
         PlaceLevelPieces();
+        PlaceLevelAnimals();
         BoardHost.Current?.LinkPlacedBalls();
         StartRoutine(getBallsForMesh());
         ShowBugs();

@@ -253,9 +253,12 @@ public sealed class GamePlay : Behaviour
     /// <summary>The stored key of a level's best score.</summary>
     public static string ScoreKey(int level) => Keys.Score(level);
 
-    // A replay that does worse never lowers what the player reached before.
-    private static void KeepBest(int level, int stars, int score)
+    // A replay that does worse never lowers what the player reached before. A level played from a
+    // level maker's file is not the shipped level of that number: it leaves the progress alone.
+    internal static void KeepBest(int level, int stars, int score)
     {
+        if (LevelFile.Path is not null)
+            return;
         if (StoredValues.Stars(level) < stars)
             Prefs.SetInt(StarsKey(level), stars);
         if (Prefs.GetInt(ScoreKey(level), 0) < score)

@@ -49,7 +49,7 @@ public sealed partial class mainscript : Behaviour
 
     private int TargetCounter { get => TargetProgress.Count; set => TargetProgress.Count = value; }
 
-    /// <summary>The goal of an animals level.</summary>
+    /// <summary>The goal of an animals level: the animals its board holds, unless the scene sets it.</summary>
     public int TotalTargets;
 
     public int stars;
@@ -190,7 +190,7 @@ public sealed partial class mainscript : Behaviour
     }
 
     /// <summary>
-    /// Each frame, in this order: the aftermath of a shot that has come to rest (the
+    /// Each frame, in this order: the animals freed by a burst; the aftermath of a shot that has come to rest (the
     /// match, one move spent, the detached-ball pass); the arcade push and the rebinding after
     /// shots; the win test, else the lose test; the score bar and stars.
     /// </summary>
@@ -199,6 +199,8 @@ public sealed partial class mainscript : Behaviour
         if (voice != null)
             voice.Volume = noSound ? 0f : 0.5f;
 
+        TakeLevelAnimals();
+        FreeBurstAnimals();
         var state = State;
         if (Shot.AtRest is { } rest && state is GameState.Playing or GameState.WaitForTarget2)
         {
@@ -253,6 +255,12 @@ public sealed partial class mainscript : Behaviour
             return true;
         }
         if (LevelData.mode == ModeGame.Rounded && TargetCounter > 0 && state == GameState.WaitForTarget2)
+        {
+            SetState(GameState.Win);
+            return true;
+        }
+        // No goal (a level without animals) is never met.
+        if (LevelData.mode == ModeGame.Animals && TotalTargets > 0 && TargetCounter >= TotalTargets && state == GameState.Playing)
         {
             SetState(GameState.Win);
             return true;

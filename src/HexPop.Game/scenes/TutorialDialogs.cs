@@ -31,7 +31,8 @@ internal static class TutorialDialogs
         "Stuck? The +5 boost gives\nyou five extra moves.",
         "The colour ball pops every\nball around the spot\nwhere it lands.",
         "The fireball burns straight\nthrough up to nine balls.",
-        "Free the Big Cherry Monster!\nThe cluster turns each\ntime a ball sticks to it.",
+        // The monster is met from level 11 on, in the hint of every rounded level: this page is about the turn.
+        "Each ball that sticks turns\nthe cluster: hits on its side\nturn it more than straight ones.",
         "Look out for lights, clouds\nand black holes: each one\nchanges how your shots play.",
     ];
 

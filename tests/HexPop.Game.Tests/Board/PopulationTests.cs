@@ -59,7 +59,8 @@ public sealed class PopulationTests
     [InlineData(ModeGame.Rounded, 0, false)]
     public void OnlyTopRowBallsOfAVerticalLevelAreTargets(ModeGame mode, int row, bool target)
     {
-        using var game = TestLevel.Start(TestLevel.Text(mode, Full, Full));
+        // A rounded level needs its anchor to start; it hangs below the two rows looked at.
+        using var game = TestLevel.Start(mode == ModeGame.Rounded ? TestLevel.Text(mode, Full, Full, "0 0 0 0 0 7 0 0 0 0 0") : TestLevel.Text(mode, Full, Full));
         var lattice = mode == ModeGame.Rounded ? row + creatorBall.RoundedRowShift : row;
         Assert.All(Enumerable.Range(0, 11), c => Assert.Equal(target, Cell(lattice, c).Busy!.GetComponent<ball>()!.isTarget));
     }

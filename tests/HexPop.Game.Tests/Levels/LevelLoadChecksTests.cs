@@ -35,6 +35,8 @@ public sealed class LevelLoadChecksTests : IDisposable
         { "1 2 8 1\n", "column 2 holds '8'" },
         { $"{Row}\n1 999 2\r\n", "map row 1, column 1 holds '999', read as code 9" },
         { $"MODE 1\n0 7 1\n1 7 1\n", "the map holds 2" },
+        { $"MODE 1\n{Row}\n", "the map holds 0" },
+        { "MODE 1\n0 0 0 0 0 0 0 0 0 0 0\n", "no balls" },
     };
 
     [Theory]

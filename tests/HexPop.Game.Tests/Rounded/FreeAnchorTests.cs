@@ -1,6 +1,7 @@
 using HexPop.Game.Flow;
 using HexPop.Game.Levels;
 using HexPop.Game.Play;
+using HexPop.Game.Scenes;
 using HexPop.Game.Tests.Flow;
 using HexPop.Game.Tests.Scenes;
 using static HexPop.Game.Tests.Rounded.RoundedField;
@@ -202,16 +203,15 @@ public sealed class FreeAnchorTests
         Assert.Equal(interruption, TestLevel.State);
     }
 
+    // With no creature to free, the check would win the level as soon as its field was clear.
     [Fact]
-    public void ARoundedLevelWithoutAnAnchorIsWonOnceItsFieldIsClear()
+    public void ARoundedLevelWithoutAnAnchorIsRefusedAtItsStart()
     {
-        using var game = Playing("0 0 0 0 0 0 0 0 0 0 0");
-        Controller.CheckFreeChicken();
-        RunThroughTheCheck(game);
-        game.Step();
+        using var game = TestLevel.Start(TestLevel.Text(ModeGame.Rounded, "1 2 1 2 1 2 1 2 1 2 1"));
 
-        Assert.Equal(1, Controller.TargetCounter1);
-        Assert.Equal(GameState.Win, TestLevel.State);
+        var error = Assert.Single(TestLevel.Errors(game));
+        Assert.Equal($"Level {TestLevel.Number} cannot start: a rounded level has one anchor (code 7) and the map holds 0", error);
+        Assert.Equal(GameScenes.Demo, game.Runtime.ActiveScene);
     }
 
     [Fact]

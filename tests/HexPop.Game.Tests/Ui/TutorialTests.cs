@@ -22,7 +22,8 @@ public sealed class TutorialTests
     [InlineData(ModeGame.Animals, "Free the animals")]
     public void ALevelStartOpensTheHintWithThePictureOfItsModeAndASwish(ModeGame mode, string title)
     {
-        using var game = TestLevel.Start(TestLevel.Text(mode, Rows));
+        // A rounded level needs its anchor to start.
+        using var game = TestLevel.Start(TestLevel.Text(mode, mode == ModeGame.Rounded ? [.. Rows, "0 0 0 0 0 7 0 0 0 0 0"] : Rows));
 
         Assert.True(game.RunUntil(() => Dialog(HintPath).ActiveInHierarchy, 5f), "the hint never opened");
 

@@ -57,19 +57,19 @@ internal static class HintPainter
     {
         Field(canvas, FieldOrigin,
             "rrbbggv",
-            "ra b gav",
+            "rG b gYv",
             "vb   gy",
             "      y");
         var falling = new Vector2(-0.55f, -0.75f);
         Ball(canvas, "blue", falling + new Vector2(-0.55f, 0.1f));
         FallLines(canvas, falling + new Vector2(-0.55f, 0.1f));
-        Animal(canvas, falling, BallDiameter * 0.5f);
+        Animal(canvas, "red", falling);
         FallLines(canvas, falling);
         Ball(canvas, "red", falling + new Vector2(0.5f, 0.25f));
         FallLines(canvas, falling + new Vector2(0.5f, 0.25f));
 
         Pill(canvas, new Vector2(1.75f, 1.42f), new Vector2(1.85f, 0.5f));
-        Animal(canvas, new Vector2(1.1f, 1.42f), 0.17f);
+        Animal(canvas, null, new Vector2(1.1f, 1.42f), 0.9f);
         for (var i = 0; i < 3; i++)
         {
             var slot = new Vector2(1.55f + (i * 0.33f), 1.42f);

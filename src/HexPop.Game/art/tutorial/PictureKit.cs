@@ -98,7 +98,7 @@ internal static class PictureKit
 
     /// <summary>
     /// A field from rows of letters: b g r v y for the colours, 1–5 for a ball of those colours holding a target star,
-    /// a for an animal, c for the cherry monster, L C H for a light, a cloud and a black hole; anything else is empty.
+    /// B G R V Y for a ball of that colour holding an animal, c for the cherry monster, L C H for a light, a cloud and a black hole; anything else is empty.
     /// </summary>
     public static void Field(Canvas2D canvas, Vector2 origin, params string[] rows)
     {
@@ -126,7 +126,11 @@ internal static class PictureKit
                 else
                     Stamp(canvas, ArtNames.TargetStar, at, 0.62f);
                 break;
-            case 'a': Animal(canvas, at, BallDiameter * 0.5f); break;
+            case 'B': Animal(canvas, "blue", at); break;
+            case 'G': Animal(canvas, "green", at); break;
+            case 'R': Animal(canvas, "red", at); break;
+            case 'V': Animal(canvas, "violet", at); break;
+            case 'Y': Animal(canvas, "yellow", at); break;
             case 'c': Stamp(canvas, ArtNames.BallCenterball, at, BallScale * 1.35f); break;
             case 'L': Stamp(canvas, ArtNames.PieceLight, at, BallScale); break;
             case 'C': Stamp(canvas, ArtNames.PieceCloud, at, BallScale); break;
@@ -134,28 +138,12 @@ internal static class PictureKit
         }
     }
 
-    /// <summary>A little round critter, ears up, waiting in the field to be set free.</summary>
-    public static void Animal(Canvas2D canvas, Vector2 c, float r)
+    /// <summary>A ball of the named colour holding an animal, as the board draws it; the animal alone with no colour.</summary>
+    public static void Animal(Canvas2D canvas, string? color, Vector2 at, float scale = 1f)
     {
-        var fur = Tone.Hex("#F5A04A");
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var ear = Shape.Ellipse(c + new Vector2(side * r * 0.55f, r * 0.72f), new Vector2(r * 0.28f, r * 0.42f), side * 20f);
-            canvas.Fill(ear.Grow(r * 0.06f), Tone.Darken(fur, 0.55f));
-            canvas.Fill(ear, fur);
-            canvas.Fill(ear.Grow(-r * 0.12f), Tone.Hex("#FFC6C0"));
-        }
-        canvas.Fill(Shape.Circle(c, r).Grow(r * 0.05f), Tone.Darken(fur, 0.55f));
-        BallPainter.Glossy(canvas, c, r, fur);
-        canvas.Fill(Shape.Ellipse(c + new Vector2(0, -r * 0.32f), new Vector2(r * 0.5f, r * 0.36f)), Tone.Hex("#FFF1DC"), 0.95f, r * 0.06f);
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var eye = c + new Vector2(side * r * 0.34f, r * 0.12f);
-            canvas.Fill(Shape.Circle(eye, r * 0.15f), Tone.Hex("#20141E"));
-            canvas.Fill(Shape.Circle(eye + new Vector2(-r * 0.05f, r * 0.06f), r * 0.055f), Color.White);
-            canvas.Fill(Shape.Ellipse(c + new Vector2(side * r * 0.6f, -r * 0.18f), new Vector2(r * 0.13f, r * 0.08f)), Tone.Hex("#FF7FA0"), 0.7f, r * 0.06f);
-        }
-        canvas.Fill(Shape.Ellipse(c + new Vector2(0, -r * 0.16f), new Vector2(r * 0.1f, r * 0.07f)), Tone.Hex("#5A2A2A"));
+        if (color is not null)
+            Ball(canvas, color, at, scale);
+        Stamp(canvas, ArtNames.Animal, at, BallScale * scale);
     }
 
     /// <summary>The launcher: a ball on a glowing ring, as it waits at the bottom of the board.</summary>
