@@ -46,5 +46,40 @@ public sealed class CalibrationTests
     [Fact]
     public void NoWinningScoreGivesNoStars() => Assert.Null(Calibration.Stars([]));
 
+    // Ten games each, given as the moves a win took; 0 is a lost game.
+    private static readonly int[] CarefulQuick = [5, 5, 6, 6, 6, 7, 7, 8, 8, 9];
+    private static readonly int[] CarefulSlow = [20, 21, 22, 23, 24, 25, 26, 27, 28, 40];
+    private static readonly int[] CasualSlow = [20, 22, 24, 26, 28, 30, 32, 34, 36, 38];
+    private static readonly int[] CarefulLosing = [10, 12, 0, 0, 0, 0, 0, 0, 0, 0];
+
+    public static TheoryData<int, int[], int[], double?, int, bool> Limits() => new()
+    {
+        // Quick wins on an early level: the level's minimum, not 9 moves.
+        { 3, CarefulQuick, CarefulQuick, null, 20, false },
+        { 30, CarefulQuick, CarefulQuick, null, 10, false },
+        // The careful bot's 90 % share sets it when the casual bot is quick too.
+        { 12, CarefulSlow, CarefulQuick, null, 28, false },
+        // The casual bot's target (70 % early, 50 % mid-game) raises a limit the careful bot would keep tight.
+        { 12, CarefulQuick, CasualSlow, null, 32, false },
+        { 30, CarefulQuick, CasualSlow, null, 28, false },
+        // After a level the casual bot always won, its rate may fall to 75 % at most: 34 moves, not 28.
+        { 30, CarefulQuick, CasualSlow, 1.0, 34, false },
+        // A level the careful bot cannot win often enough is named, at the generous limit.
+        { 50, CarefulLosing, CarefulLosing, null, Calibration.GenerousMoves, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Limits))]
+    public void TheLimitMeetsBothTargetsTheMinimumAndTheDropRule(int level, int[] careful, int[] casual, double? previousCasual, int expected, bool problem)
+    {
+        var (moves, found) = Calibration.ChooseLimit(level, Games(careful, Strength.Careful), Games(casual, Strength.Casual), previousCasual);
+
+        Assert.Equal(expected, moves);
+        Assert.Equal(problem, found != null);
+    }
+
+    private static List<GameResult> Games(int[] moves, Strength strength) =>
+        [.. moves.Select((m, i) => new GameResult(1, strength, i, m > 0, m > 0 ? m : Calibration.GenerousMoves, 1000, 1))];
+
     private static GameResult Game(int seed, bool won, int moves) => new(1, Strength.Careful, seed, won, moves, 1000, 1);
 }

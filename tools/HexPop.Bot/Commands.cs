@@ -12,7 +12,7 @@ public static class Commands
     public const string Usage = """
         usage:
           hexpop-bot report [--seeds N] [--levels A-B] [--level-file PATH] [--jobs N]
-          hexpop-bot calibrate --levels A-B [--seeds N] [--dir LEVELS_DIR] [--dry-run] [--jobs N]
+          hexpop-bot calibrate --levels A-B [--skip N,M] [--stars-only] [--seeds N] [--dir LEVELS_DIR] [--dry-run] [--jobs N]
           hexpop-bot play --level N [--seeds N] [--first-seed N] [--strengths Careful,Casual] [--level-file PATH]
         """;
 

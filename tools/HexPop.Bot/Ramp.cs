@@ -13,6 +13,15 @@ public static class Ramp
     public static double CalibrationTarget(int level) => level <= 20 ? 0.9 : level <= 40 ? 0.75 : 0.55;
 
     /// <summary>
+    /// The share the casual bot should win at the chosen limit: without it a limit tight for the
+    /// careful bot leaves the casual one near a coin toss, a spike for most players.
+    /// </summary>
+    public static double CasualTarget(int level) => level <= 20 ? 0.7 : level <= 40 ? 0.5 : 0.35;
+
+    /// <summary>The fewest moves a level may allow: a tight limit on the first levels teaches nothing but losing.</summary>
+    public static int MinimumMoves(int level) => level <= 5 ? 20 : level <= 20 ? 15 : 10;
+
+    /// <summary>
     /// "too hard" under the floor or after a casual spike, "too easy" when even the casual bot wins
     /// nearly always with half the moves to spare, else "ok".
     /// </summary>

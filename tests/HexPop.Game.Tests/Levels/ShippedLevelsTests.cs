@@ -8,7 +8,7 @@ public sealed class ShippedLevelsTests
 {
     private const int ShippedLevels = 10;
 
-    private sealed record Level(int Number, int Balls, float Moves, int Star3);
+    private sealed record Level(int Number, int Balls, float Moves);
 
     [Fact]
     public void EveryShippedLevelReadsAsAPlayableVerticalLevelHarderThanTheOneBefore()
@@ -33,7 +33,7 @@ public sealed class ShippedLevelsTests
             // Six counted top cells win a vertical level: an empty top row must not do it for the player.
             Assert.True(LevelData.map[..11].Count(v => v == 0) < 6, $"level {n} is won before it starts");
             Assert.All(LevelData.map, v => Assert.InRange(v, 0, 6));
-            levels.Add(new Level(n, LevelData.map.Count(v => v > 0), LevelData.LimitAmount, LevelData.star3));
+            levels.Add(new Level(n, LevelData.map.Count(v => v > 0), LevelData.LimitAmount));
         }
 
         Assert.True(levels[0].Balls <= 60, "level 1 should be small");
@@ -41,7 +41,9 @@ public sealed class ShippedLevelsTests
         foreach (var (easier, harder) in levels.Zip(levels.Skip(1)))
         {
             Assert.True(easier.Balls < harder.Balls, $"level {harder.Number} has no more balls than level {easier.Number}");
-            Assert.True(easier.Moves <= harder.Moves && easier.Star3 < harder.Star3, $"level {harder.Number} asks less than level {easier.Number}");
+            // Star thresholds come from the bot's winning scores on each level, which follow how
+            // its groups burst, not its place in the ramp: only the moves must not shrink here.
+            Assert.True(easier.Moves <= harder.Moves, $"level {harder.Number} gives fewer moves than level {easier.Number}");
         }
     }
 
