@@ -76,6 +76,7 @@ public sealed partial class Runtime
     private static void MarkDying(SceneObject so)
     {
         so.dying = true;
+        SceneObject.HierarchyChanged();
         foreach (var child in so.Transform.Children)
             MarkDying(child.SceneObject);
     }
@@ -93,6 +94,7 @@ public sealed partial class Runtime
             DestroyTree(child.SceneObject);
         so.Transform.destroyed = true;
         so.destroyed = true;
+        SceneObject.HierarchyChanged();
     }
 
     private void CompactObjects()
