@@ -18,7 +18,7 @@ internal static class ManagedMemory
         Report("at start", ref last);
 
         _ = SoundKit.Music;
-        Report($"sound kit (the music alone {SoundKit.Music.Samples.Length * sizeof(float) / 1048576.0:0.0} MiB)", ref last);
+        Report($"sound kit (the music alone {SoundKit.Music.Pcm16.Length / 1048576.0:0.0} MiB of 16-bit samples)", ref last);
 
         ArtKit.LimitResolution(960f / 12.8f);
         var pixels = ArtKit.Names.Sum(n => (long)ArtKit.Get(n).Texture.Rgba.Length);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using HexPop.Engine;
 using Microsoft.Xna.Framework.Audio;
 
@@ -89,7 +90,11 @@ internal sealed class MonoGameAudioSink : IAudioSink, IDisposable
     {
         if (!effects.TryGetValue(clip, out var effect))
         {
-            effect = new SoundEffect(clip.ToPcm16(), clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+            // The clip's own PCM goes to the device as it is: the clip never writes it again, and a copy would double the music's footprint.
+            var pcm = MemoryMarshal.TryGetArray(clip.Pcm16, out var whole) && whole.Offset == 0 && whole.Count == whole.Array!.Length
+                ? whole.Array
+                : clip.Pcm16.ToArray();
+            effect = new SoundEffect(pcm, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
             effects[clip] = effect;
         }
         return effect;

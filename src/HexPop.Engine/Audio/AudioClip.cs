@@ -1,14 +1,19 @@
+using System.Buffers.Binary;
+
 namespace HexPop.Engine;
 
-/// <summary>A sound held in memory: float samples in −1..1, channels interleaved. Immutable once created.</summary>
+/// <summary>
+/// A sound held in memory as signed 16-bit little-endian PCM, channels interleaved: the form sound
+/// devices take, kept once so that nothing holds a float copy beside it. Immutable once created.
+/// </summary>
 public sealed class AudioClip
 {
-    private readonly float[] samples;
+    private readonly byte[] pcm;
 
-    private AudioClip(string name, float[] samples, int sampleRate, int channels)
+    private AudioClip(string name, byte[] pcm, int sampleRate, int channels)
     {
         Name = name;
-        this.samples = samples;
+        this.pcm = pcm;
         SampleRate = sampleRate;
         Channels = channels;
     }
@@ -21,15 +26,37 @@ public sealed class AudioClip
     /// <summary>1 (mono) or 2 (stereo, left first).</summary>
     public int Channels { get; }
 
-    public ReadOnlySpan<float> Samples => samples;
+    /// <summary>
+    /// The samples as signed 16-bit little-endian PCM. A device upload can take the array behind
+    /// it as it is (it is never written after creation), so there is no second copy to make.
+    /// </summary>
+    public ReadOnlyMemory<byte> Pcm16 => pcm;
+
+    /// <summary>Samples of every channel together.</summary>
+    public int SampleCount => pcm.Length / 2;
 
     /// <summary>Sample frames (one sample of every channel).</summary>
-    public int Frames => samples.Length / Channels;
+    public int Frames => SampleCount / Channels;
 
     /// <summary>Seconds.</summary>
     public float Length => (float)Frames / SampleRate;
 
-    /// <summary>A clip over a copy of <paramref name="samples"/> (interleaved when stereo).</summary>
+    /// <summary>Sample <paramref name="index"/> (interleaved when stereo) as a signed 16-bit value.</summary>
+    public short Sample(int index) => BinaryPrimitives.ReadInt16LittleEndian(pcm.AsSpan(index * 2, 2));
+
+    /// <summary>A fresh float copy of the samples in −1..1, for analysing a clip; the clip keeps none.</summary>
+    public float[] ToFloats()
+    {
+        var floats = new float[SampleCount];
+        for (var i = 0; i < floats.Length; i++)
+            floats[i] = Sample(i) / (float)short.MaxValue;
+        return floats;
+    }
+
+    /// <summary>
+    /// A clip of <paramref name="samples"/> in −1..1 (interleaved when stereo), stored as 16-bit
+    /// PCM: clipped to −1..1, with anything not finite as silence.
+    /// </summary>
     public static AudioClip Create(string name, ReadOnlySpan<float> samples, int sampleRate, int channels = 1)
     {
         if (sampleRate is < 1000 or > 192000)
@@ -38,21 +65,16 @@ public sealed class AudioClip
             throw new ArgumentOutOfRangeException(nameof(channels), channels, "clips are mono or stereo");
         if (samples.Length % channels != 0)
             throw new ArgumentException($"{samples.Length} samples do not make whole frames of {channels} channels", nameof(samples));
-        return new AudioClip(name ?? "", samples.ToArray(), sampleRate, channels);
-    }
-
-    /// <summary>The samples as signed 16-bit little-endian PCM, clipped to −1..1 (what sound devices take).</summary>
-    public byte[] ToPcm16()
-    {
         var bytes = new byte[samples.Length * 2];
         for (var i = 0; i < samples.Length; i++)
-        {
-            var s = float.IsFinite(samples[i]) ? Math.Clamp(samples[i], -1f, 1f) : 0f;
-            var v = (short)MathF.Round(s * short.MaxValue);
-            bytes[i * 2] = (byte)v;
-            bytes[i * 2 + 1] = (byte)(v >> 8);
-        }
-        return bytes;
+            BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(i * 2, 2), ToPcm(samples[i]));
+        return new AudioClip(name ?? "", bytes, sampleRate, channels);
+    }
+
+    private static short ToPcm(float sample)
+    {
+        var s = float.IsFinite(sample) ? Math.Clamp(sample, -1f, 1f) : 0f;
+        return (short)MathF.Round(s * short.MaxValue);
     }
 
     public override string ToString() => $"{Name} ({Length:0.###} s)";

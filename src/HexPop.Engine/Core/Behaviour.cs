@@ -102,8 +102,12 @@ public abstract class Behaviour : Component
 
     public void StopAllRoutines()
     {
-        foreach (var r in routines.ToArray())
+        // A snapshot, as stopping removes from the list; pooled, as every destroyed object stops its routines.
+        var running = ListPool<Routine>.Rent();
+        running.AddRange(routines);
+        foreach (var r in running)
             r.Stop();
+        ListPool<Routine>.Return(running);
     }
 
     /// <summary>Calls the method of that name on this behaviour after <paramref name="delay"/> seconds of game time.</summary>

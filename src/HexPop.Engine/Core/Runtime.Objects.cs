@@ -76,23 +76,38 @@ public sealed partial class Runtime
     private static void MarkDying(SceneObject so)
     {
         so.dying = true;
+        SceneObject.HierarchyChanged();
         foreach (var child in so.Transform.Children)
             MarkDying(child.SceneObject);
     }
 
+    // Walks snapshots, as the callbacks may change the lists; pooled, as a shot destroys many objects.
     private void DestroyTree(SceneObject so)
     {
-        foreach (var c in so.Components.ToArray())
+        var components = ListPool<Component>.Rent();
+        var children = ListPool<Transform>.Rent();
+        try
         {
-            if (c is Transform)
-                continue;
-            Lifecycle.ComponentRemoved(c);
-            c.destroyed = true;
+            components.AddRange(so.ComponentList);
+            foreach (var c in components)
+            {
+                if (c is Transform)
+                    continue;
+                Lifecycle.ComponentRemoved(c);
+                c.destroyed = true;
+            }
+            children.AddRange(so.Transform.Children);
+            foreach (var child in children)
+                DestroyTree(child.SceneObject);
         }
-        foreach (var child in so.Transform.Children.ToArray())
-            DestroyTree(child.SceneObject);
+        finally
+        {
+            ListPool<Component>.Return(components);
+            ListPool<Transform>.Return(children);
+        }
         so.Transform.destroyed = true;
         so.destroyed = true;
+        SceneObject.HierarchyChanged();
     }
 
     private void CompactObjects()

@@ -13,6 +13,13 @@ public sealed class SceneObject : EngineObject
     private int layer;
     private bool activeSelf = true;
 
+    // Anything that can flip an object's ActiveInHierarchy bumps this; each object keeps its last
+    // answer with the version it was worked out at, so the walk up the parents runs once per change
+    // and not on every query (routines, physics and the draw ask it for every object every frame).
+    private static long hierarchyVersion;
+    private long activeVersion = -1;
+    private bool activeInHierarchy;
+
     internal readonly Runtime? runtime;
     internal bool persistent;
     internal bool dying;
@@ -67,7 +74,22 @@ public sealed class SceneObject : EngineObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy => !destroyed && !dying && activeSelf && !IsTemplate && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            var version = Volatile.Read(ref hierarchyVersion);
+            if (activeVersion != version)
+            {
+                activeInHierarchy = !destroyed && !dying && activeSelf && !IsTemplate && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
+                activeVersion = version;
+            }
+            return activeInHierarchy;
+        }
+    }
+
+    /// <summary>Call after changing what <see cref="ActiveInHierarchy"/> depends on: active flags, parents, dying or destroyed.</summary>
+    internal static void HierarchyChanged() => Interlocked.Increment(ref hierarchyVersion);
 
     public IReadOnlyList<Component> Components => components;
 
@@ -83,6 +105,7 @@ public sealed class SceneObject : EngineObject
             return;
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
+        HierarchyChanged();
         if (runtime is null || IsTemplate)
             return;
         var isActive = ActiveInHierarchy;
@@ -127,7 +150,11 @@ public sealed class SceneObject : EngineObject
 
     internal void SetLayerSilently(int value) => layer = value;
 
-    internal void SetActiveSilently(bool value) => activeSelf = value;
+    internal void SetActiveSilently(bool value)
+    {
+        activeSelf = value;
+        HierarchyChanged();
+    }
 
     internal void RemoveComponentEntry(Component component) => components.Remove(component);
 

@@ -78,6 +78,7 @@ public sealed class Transform : Component
         parent?.children.Remove(this);
         parent = newParent;
         parent?.children.Add(this);
+        SceneObject.HierarchyChanged();
 
         if (worldPositionStays)
         {
@@ -274,6 +275,7 @@ public sealed class Transform : Component
     {
         parent?.children.Remove(this);
         parent = null;
+        SceneObject.HierarchyChanged();
     }
 
     internal void CopyLocalFrom(Transform other)

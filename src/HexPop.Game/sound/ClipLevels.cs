@@ -22,18 +22,9 @@ internal sealed class ClipLevels
     private readonly float[] blocks;
     private readonly float[] widened;
 
-    private ClipLevels(AudioClip clip)
+    private ClipLevels(float[] blocks)
     {
-        var samples = clip.Samples;
-        var perBlock = Math.Max(1, (int)Math.Round(clip.SampleRate * BlockSeconds) * clip.Channels);
-        blocks = new float[(samples.Length + perBlock - 1) / perBlock];
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var b = i / perBlock;
-            var level = MathF.Abs(samples[i]);
-            if (level > blocks[b])
-                blocks[b] = level;
-        }
+        this.blocks = blocks;
         widened = new float[blocks.Length];
         for (var b = 0; b < blocks.Length; b++)
         {
@@ -54,7 +45,43 @@ internal sealed class ClipLevels
 
     public int Blocks => blocks.Length;
 
-    public static ClipLevels Of(AudioClip clip) => measured.GetValue(clip, c => new ClipLevels(c));
+    /// <summary>The levels of <paramref name="clip"/>, measured from its 16-bit samples unless <see cref="Remember"/> gave them first.</summary>
+    public static ClipLevels Of(AudioClip clip) => measured.GetValue(clip, c => new ClipLevels(Measure(c)));
+
+    /// <summary>
+    /// Measures <paramref name="clip"/> from the <paramref name="samples"/> it was made of, before
+    /// they were rounded to 16 bits: the mix budget then sees the levels the sound was designed at.
+    /// </summary>
+    public static void Remember(AudioClip clip, ReadOnlySpan<float> samples)
+    {
+        var perBlock = PerBlock(clip);
+        var blocks = new float[(samples.Length + perBlock - 1) / perBlock];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var b = i / perBlock;
+            var level = MathF.Abs(samples[i]);
+            if (level > blocks[b])
+                blocks[b] = level;
+        }
+        measured.AddOrUpdate(clip, new ClipLevels(blocks));
+    }
+
+    private static float[] Measure(AudioClip clip)
+    {
+        var perBlock = PerBlock(clip);
+        var count = clip.SampleCount;
+        var blocks = new float[(count + perBlock - 1) / perBlock];
+        for (var i = 0; i < count; i++)
+        {
+            var b = i / perBlock;
+            var level = Math.Abs(clip.Sample(i) / (float)short.MaxValue);
+            if (level > blocks[b])
+                blocks[b] = level;
+        }
+        return blocks;
+    }
+
+    private static int PerBlock(AudioClip clip) => Math.Max(1, (int)Math.Round(clip.SampleRate * BlockSeconds) * clip.Channels);
 
     /// <summary>The peak of block <paramref name="b"/>; 0 outside the clip.</summary>
     public float At(int b) => b >= 0 && b < blocks.Length ? blocks[b] : 0f;

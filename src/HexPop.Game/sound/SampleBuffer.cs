@@ -169,7 +169,7 @@ internal sealed class SampleBuffer
             Fade(0, Math.Min(Data.Length / 4, Index(0.002)), rising: true);
             var tail = Math.Min(Data.Length / 4, Index(0.012));
             Fade(Data.Length - tail, tail, rising: false);
-            return AudioClip.Create(name, Data, Rate);
+            return Finish(name);
         }
         // A loop has no silent edge to fade to, but its first play should not start with a step
         // from silence: begin it at the zero crossing closest to the end, a few milliseconds early.
@@ -178,7 +178,14 @@ internal sealed class SampleBuffer
         Data.AsSpan(0, start).Reverse();
         Data.AsSpan(start).Reverse();
         Data.AsSpan().Reverse();
-        return AudioClip.Create(name, Data, Rate);
+        return Finish(name);
+    }
+
+    private AudioClip Finish(string name)
+    {
+        var clip = AudioClip.Create(name, Data, Rate);
+        ClipLevels.Remember(clip, Data);
+        return clip;
     }
 
     private int QuietestCrossing(int from, int to)

@@ -102,14 +102,16 @@ public sealed class AudioTests
     }
 
     [Fact]
-    public void ClipsMeasureTheirLengthAndConvertTo16Bit()
+    public void ClipsMeasureTheirLengthAndStore16BitPcm()
     {
         var stereo = AudioClip.Create("s", new float[44100], 22050, channels: 2);
         Assert.Equal(1f, stereo.Length);
         Assert.Equal(22050, stereo.Frames);
 
-        var pcm = AudioClip.Create("p", [1f, -1f, 0f, 2f, float.NaN], 8000).ToPcm16();
-        Assert.Equal([32767, -32767, 0, 32767, 0], Enumerable.Range(0, 5).Select(i => (int)BitConverter.ToInt16(pcm, i * 2)));
+        var clip = AudioClip.Create("p", [1f, -1f, 0f, 2f, float.NaN, 0.5f], 8000);
+        var pcm = clip.Pcm16.ToArray();
+        Assert.Equal([32767, -32767, 0, 32767, 0, 16384], Enumerable.Range(0, 6).Select(i => (int)BitConverter.ToInt16(pcm, i * 2)));
+        Assert.Equal([32767, -32767, 0, 32767, 0, 16384], Enumerable.Range(0, 6).Select(i => (int)clip.Sample(i)));
 
         Assert.Throws<ArgumentException>(() => AudioClip.Create("odd", new float[3], 8000, channels: 2));
         Assert.Throws<ArgumentOutOfRangeException>(() => AudioClip.Create("slow", new float[3], 10));

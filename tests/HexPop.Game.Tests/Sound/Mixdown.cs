@@ -30,7 +30,7 @@ internal static class Mixdown
             var e = events[i];
             if (e.Looping && lastVoice[e.SourceName] != i)
                 continue;
-            var samples = SoundKit.Get(e.ClipName).Samples;
+            var samples = SoundKit.Get(e.ClipName).ToFloats();
             var start = (int)Math.Round(e.Time * Rate);
             var length = e.Looping
                 ? (int)(((voiceStops?.GetValueOrDefault(e.SourceName, end) ?? end) - e.Time) * Rate)

@@ -22,7 +22,7 @@ public sealed class SoundKitTests
     public void EveryEffectIsAudibleShortEnoughAndStartsAndEndsAtSilence(string name, float maxSeconds)
     {
         var clip = SoundKit.Get(name);
-        var s = clip.Samples;
+        ReadOnlySpan<float> s = clip.ToFloats();
 
         Assert.Equal(name, clip.Name);
         Assert.Equal((44100, 1), (clip.SampleRate, clip.Channels));
@@ -36,7 +36,7 @@ public sealed class SoundKitTests
     [Fact]
     public void TheComboNotesClimbWithinTwoOctavesAndAHalf()
     {
-        var pitches = SoundKit.Combo.Select(c => DominantHz(c.Samples)).ToArray();
+        var pitches = SoundKit.Combo.Select(c => DominantHz(c.ToFloats())).ToArray();
 
         Assert.Equal(6, pitches.Length);
         for (var i = 1; i < pitches.Length; i++)
@@ -52,16 +52,16 @@ public sealed class SoundKitTests
         Assert.Equal(SoundNames.SwishUp, swish[0].Name);
 
         // Zero crossings of filtered noise follow its centre frequency.
-        Assert.True(CrossingRate(swish[0].Samples, 0.6, 0.9) > 2 * CrossingRate(swish[0].Samples, 0.1, 0.4));
-        Assert.True(CrossingRate(swish[1].Samples, 0.1, 0.4) > 2 * CrossingRate(swish[1].Samples, 0.6, 0.9));
-        Assert.True(Rms(swish[1].Samples) < Rms(swish[0].Samples));
+        Assert.True(CrossingRate(swish[0].ToFloats(), 0.6, 0.9) > 2 * CrossingRate(swish[0].ToFloats(), 0.1, 0.4));
+        Assert.True(CrossingRate(swish[1].ToFloats(), 0.1, 0.4) > 2 * CrossingRate(swish[1].ToFloats(), 0.6, 0.9));
+        Assert.True(Rms(swish[1].ToFloats()) < Rms(swish[0].ToFloats()));
     }
 
     [Fact]
     public void TheMusicRunsHalfAMinuteWithoutGapsUnderTheEffectsAndStartsAndLoopsWithoutAJump()
     {
         var music = SoundKit.Music;
-        var s = music.Samples;
+        ReadOnlySpan<float> s = music.ToFloats();
 
         Assert.True(music.Length >= 30f, $"the track is {music.Length} s");
         Assert.InRange(Peak(s), 0.3f, 0.55f);
