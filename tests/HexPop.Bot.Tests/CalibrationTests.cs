@@ -34,17 +34,20 @@ public sealed class CalibrationTests
         Assert.Equal(0.4, Calibration.WinRate(games, 12));
     }
 
+    // One star under the lowest win of either bot (so a win earns one), two and three at the
+    // careful bot's median and 90th percentile.
     [Theory]
-    [InlineData(new double[] { 1000, 1200, 1400, 1600, 1800, 2000, 2200, 2400, 2600, 2800 }, 1530, 2070, 2600)]
-    [InlineData(new double[] { 500 }, 430, 470, 500)]
-    [InlineData(new double[] { 3, 3, 3 }, 10, 20, 30)]
-    public void StarsComeFromWinningScoresAndAscend(double[] scores, int one, int two, int three)
+    [InlineData(new double[] { 1000, 1200, 1400, 1600, 1800, 2000, 2200, 2400, 2600, 2800 }, new double[] { 700, 2500 }, 590, 1800, 2600)]
+    [InlineData(new double[] { 1000, 1200, 1400, 1600, 1800, 2000, 2200, 2400, 2600, 2800 }, new double[0], 850, 1800, 2600)]
+    [InlineData(new double[] { 500 }, new double[] { 900 }, 420, 500, 510)]
+    [InlineData(new double[] { 3, 3, 3 }, new double[] { 3 }, 10, 20, 30)]
+    public void StarsComeFromWinningScoresAndAscend(double[] careful, double[] casual, int one, int two, int three)
     {
-        Assert.Equal([one, two, three], Calibration.Stars(scores)!);
+        Assert.Equal([one, two, three], Calibration.Stars(careful, [.. careful, .. casual])!);
     }
 
     [Fact]
-    public void NoWinningScoreGivesNoStars() => Assert.Null(Calibration.Stars([]));
+    public void NoCarefulWinGivesNoStars() => Assert.Null(Calibration.Stars([], [800]));
 
     // Ten games each, given as the moves a win took; 0 is a lost game.
     private static readonly int[] CarefulQuick = [5, 5, 6, 6, 6, 7, 7, 8, 8, 9];

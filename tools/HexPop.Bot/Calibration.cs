@@ -7,8 +7,9 @@ namespace HexPop.Bot;
 /// generous limit; the limit becomes the moves that let the careful bot win its band's target
 /// share and the casual bot its own, never under the band's minimum, raised where the casual bot's
 /// win rate would fall too far from the level before. The level is then played at that limit, and
-/// the stars come from the careful bot's winning scores: one star a margin under their median,
-/// three at their 90th percentile, two between. With "stars only" the limit stays as it is and
+/// the stars come from the winning scores: one star a margin under the lowest winning score of
+/// either bot, so that a win earns a star, two at the careful bot's median, three at its 90th
+/// percentile. With "stars only" the limit stays as it is and
 /// only the stars are set, from games at that limit.
 /// </summary>
 public static class Calibration
@@ -16,7 +17,7 @@ public static class Calibration
     /// <summary>The move limit the levels are first played with.</summary>
     public const int GenerousMoves = 99;
 
-    /// <summary>One star sits this share under the median winning score.</summary>
+    /// <summary>One star sits this share under the lowest winning score.</summary>
     public const double OneStarMargin = 0.15;
 
     public sealed record Change(int Level, int OldMoves, int NewMoves, int[] OldStars, int[] NewStars, double CarefulRate, double CasualRate, string? Problem);
@@ -144,16 +145,16 @@ public static class Calibration
 
     private static List<Change> StarsAtLimit(IReadOnlyDictionary<int, string> texts, Dictionary<int, (int Moves, double Careful, double Casual, string? Problem)> limits, int seeds, int jobs, TextWriter errors, DirectoryInfo temp)
     {
-        var atLimit = ChildRunner.RunAll([.. texts.Select(t => new ChildRunner.Job(t.Key, seeds, [Strength.Careful], Write(temp, t.Key, "limit", LevelFile.WithMoves(t.Value, limits[t.Key].Moves))))], jobs, errors);
+        var atLimit = ChildRunner.RunAll([.. texts.Select(t => new ChildRunner.Job(t.Key, seeds, [Strength.Careful, Strength.Casual], Write(temp, t.Key, "limit", LevelFile.WithMoves(t.Value, limits[t.Key].Moves))))], jobs, errors);
         var changes = new List<Change>();
         foreach (var level in texts.Keys.Order())
         {
             var text = texts[level];
             var (moves, carefulRate, casualRate, problem) = limits[level];
             if (double.IsNaN(carefulRate))
-                carefulRate = WinRate([.. atLimit.Where(r => r.Level == level)], moves);
-            var winning = atLimit.Where(r => r.Level == level && r.Won).Select(r => (double)r.Score).ToList();
-            var stars = Stars(winning);
+                carefulRate = WinRate([.. atLimit.Where(r => r.Level == level && r.Strength == Strength.Careful)], moves);
+            var winning = atLimit.Where(r => r.Level == level && r.Won).ToList();
+            var stars = Stars([.. winning.Where(r => r.Strength == Strength.Careful).Select(r => (double)r.Score)], [.. winning.Select(r => (double)r.Score)]);
             if (stars == null)
             {
                 problem ??= "no winning score to set the stars from";
@@ -182,16 +183,21 @@ public static class Calibration
         return games.Count == 0 ? 0 : (double)games.Count(r => r.Won && r.MovesUsed <= limit) / games.Count;
     }
 
-    /// <summary>Star thresholds from winning scores, rounded to tens, positive and strictly ascending; null for no scores.</summary>
-    public static int[]? Stars(IReadOnlyList<double> winningScores)
+    /// <summary>
+    /// Star thresholds, rounded to tens, positive and strictly ascending: one star under the lowest
+    /// of <paramref name="everyWinningScore"/>, two and three from <paramref name="carefulWinningScores"/>;
+    /// null when the careful bot never won.
+    /// </summary>
+    public static int[]? Stars(IReadOnlyList<double> carefulWinningScores, IReadOnlyList<double> everyWinningScore)
     {
-        ArgumentNullException.ThrowIfNull(winningScores);
-        if (winningScores.Count == 0)
+        ArgumentNullException.ThrowIfNull(carefulWinningScores);
+        ArgumentNullException.ThrowIfNull(everyWinningScore);
+        if (carefulWinningScores.Count == 0)
             return null;
-        var one = Math.Max(10, RoundTen(Quantiles.Of(winningScores, 0.5) * (1 - OneStarMargin)));
-        var three = Math.Max(one + 20, RoundTen(Quantiles.Of(winningScores, 0.9)));
-        var two = Math.Max(one + 10, RoundTen((one + three) / 2.0));
-        three = Math.Max(three, two + 10);
+        var lowest = everyWinningScore.Concat(carefulWinningScores).Min();
+        var one = Math.Max(10, (int)(Math.Floor(lowest * (1 - OneStarMargin) / 10.0) * 10));
+        var two = Math.Max(one + 10, RoundTen(Quantiles.Of(carefulWinningScores, 0.5)));
+        var three = Math.Max(two + 10, RoundTen(Quantiles.Of(carefulWinningScores, 0.9)));
         return [one, two, three];
     }
 
