@@ -123,6 +123,11 @@ internal static class GameHud
         var at = SmoothMove.TargetCounterPosition;
         var icon = Image(root, "TargetIcon", GamePrefabs.Art(ArtNames.TargetStar), at + new Vector3(-0.55f, -0.22f, 0f), new Vector2(0.5f, 0.5f));
         icon.PreserveAspect = true;
+        // The star for the top and the anchor alike, as the stars fly to it; a critter for the animals.
+        var star = GamePrefabs.Art(ArtNames.TargetStar);
+        var picture = icon.SceneObject.AddComponent<TargetIcon>();
+        picture.targets = [star, star, GamePrefabs.Art(ArtNames.Animal)];
+        picture.keepSize = true;
         var caption = Label(root, "TargetCaption", at + new Vector3(0f, 0.12f, 0f), new Vector2(1.4f, 0.26f), 0.24f);
         caption.Value = "Target";
         caption.Color = CaptionColor;

@@ -24,7 +24,7 @@ internal static class MenuPlayDialog
         GameDialogs.Stars(card, StarPlaces);
 
         var icon = Icon(card, "TargetIcon", ArtNames.TargetStar, Centre + new Vector3(-2.15f, 0.2f, 0f), 0.7f);
-        icon.SceneObject.AddComponent<TargetIcon>().targets = [GamePrefabs.Art(ArtNames.TargetStar), GamePrefabs.Art(ArtNames.BallCenterball)];
+        icon.SceneObject.AddComponent<TargetIcon>().targets = [GamePrefabs.Art(ArtNames.TargetStar), GamePrefabs.Art(ArtNames.BallCenterball), GamePrefabs.Art(ArtNames.Animal)];
         // Sized for the longer of the two targets it names.
         var target = Label(card, AnimationManager.TargetDescriptionName, Centre + new Vector3(0.35f, 0.2f, 0f), new Vector2(4.4f, 0.6f), 0.4f, Ink, "Rescue the Big Cherry Monster");
         target.Alignment = TextAlignment.MiddleLeft;

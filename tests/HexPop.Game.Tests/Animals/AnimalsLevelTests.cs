@@ -67,6 +67,7 @@ public sealed class AnimalsLevelTests : IDisposable
         });
         Assert.Equal(named.Count, mainscript.Instance!.TotalTargets);
         Assert.Equal($"0/{named.Count}", SceneObject.Find("CanvasHud/Target")!.GetComponent<Text>()!.Value);
+        Assert.Equal(ArtNames.Animal, SceneObject.Find("CanvasHud/TargetIcon")!.GetComponent<Image>()!.Sprite!.Name);
         Assert.Empty(TestLevel.Errors(game));
     }
 
