@@ -28,6 +28,10 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     // unannounced; a window shown again after being covered, minimised or resized is redrawn at once.
     private const int RefreshFrames = 60;
 
+    // Set, the window swaps whole frames even where it could put parts of one on screen: for
+    // comparing the two.
+    private const string WholeFramesVariable = "HEXPOP_WHOLE_FRAMES";
+
     private readonly HostOptions options;
     private readonly Runtime runtime;
     private readonly GameOptions gameOptions;
@@ -52,6 +56,11 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private (Letterbox View, XnaColor Background, bool Baked) lastFrameLook;
     private bool redraw = true;
     private bool frameDrawn;
+
+    // A frame that changed only a small part of the view puts only that part on screen, where the
+    // GL allows, rather than swapping the whole window; the window keeps showing the rest.
+    private PartialPresent? partialPresent;
+    private bool presentedPart;
     private MonoGameAudioSink? audio;
     private SdlEventWatch? sdlEvents;
     private bool minimised;
@@ -168,6 +177,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        StartupTimings.Mark("GL device ready");
         batch = new SpriteBatch(GraphicsDevice);
         textures = new TextureCache(GraphicsDevice);
         fonts = new FontSet(typeof(GameLaunch).Assembly);
@@ -190,15 +200,21 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         // take the new one: those frames showed the top of the view black.
         GraphicsDevice.Clear(XnaColor.Black);
         GraphicsDevice.Present();
+        if (Environment.GetEnvironmentVariable(WholeFramesVariable) is not { Length: > 0 })
+            partialPresent = PartialPresent.TryOpen();
         UpdateView();
         if (recordTo is not null)
             recorder = new InputRecorder(runtime, RecordingStart(), recordTo);
+        StartupTimings.Mark("drawing, fonts and audio ready");
         // The empty scene is the yardstick of what the host costs by itself: it opens without the
         // game's content, whose templates would paint the whole art kit.
         if (gameOptions.Scene == HexPop.Game.Scenes.GameScenes.Empty)
             runtime.LoadSceneNow(gameOptions.Scene);
         else
             GameLaunch.Start(runtime, gameOptions);
+        StartupTimings.Mark("first scene built");
+        if (HexPop.Game.Art.ArtKit.PaintingTook is { } painting)
+            StartupTimings.Note($"the art kit took {painting.TotalMilliseconds:0} ms to paint");
     }
 
     private void OpenAudio()
@@ -239,6 +255,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
 
         var dt = options.FixedStep ? ScreenshotFrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds;
         frameDrawn = true;
+        presentedPart = false;
         replayer?.BeforeFrame();
         runtime.Frame(dt, drawFrame);
         framesRun++;
@@ -249,8 +266,9 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             Exit();
             return;
         }
-        // Nothing new was drawn: skip the presenting of the unchanged back buffer too.
-        if (!frameDrawn)
+        // Nothing new was drawn: skip the presenting of the unchanged back buffer too; a part
+        // already put on screen needs no swap either.
+        if (!frameDrawn || presentedPart)
             SuppressDraw();
 
         if (options.Bench && benchClock.IsRunning && benchClock.Elapsed.TotalSeconds >= BenchSeconds)
@@ -408,6 +426,8 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
 
     private void DrawFrame()
     {
+        if (TimeToFirstFrame is null)
+            StartupTimings.Mark("first frame's logic run");
         var device = GraphicsDevice;
         var pp = device.PresentationParameters;
         var camera = Camera.Main;
@@ -443,13 +463,15 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         // The picture is kept in its own target, so a redraw the window asks for is only a copy.
         var damaged = damage.Width > 0 && damage.Height > 0;
         frameDrawn = whole || redraw || damaged;
+        var onlyDamage = !whole && !redraw && damaged;
         redraw = framesRun % RefreshFrames == 0;
         if (frameDrawn)
-            Submit(pp, background, baked, whole, damaged ? damage : XnaRectangle.Empty);
+            Submit(pp, background, baked, whole, damaged ? damage : XnaRectangle.Empty, onlyDamage);
         textures.EndFrame();
 
         if (TimeToFirstFrame is null)
         {
+            StartupTimings.Mark("first frame drawn");
             // Measured before anything else the first frame may do, such as saving a screenshot.
             TimeToFirstFrame = ProcessClock.SinceProcessStart();
             runtime.LogSink.Info($"First frame drawn {TimeToFirstFrame.Value.TotalMilliseconds:0} ms after the process started");
@@ -462,7 +484,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             SaveScreenshot(options.ScreenshotPath!);
     }
 
-    private void Submit(PresentationParameters pp, XnaColor background, bool baked, bool whole, XnaRectangle damage)
+    private void Submit(PresentationParameters pp, XnaColor background, bool baked, bool whole, XnaRectangle damage, bool onlyDamage)
     {
         var device = GraphicsDevice;
         var (width, height) = (pp.BackBufferWidth, pp.BackBufferHeight);
@@ -488,6 +510,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             pictureHeld = false;
         }
         whole |= !pictureHeld;
+        onlyDamage &= !whole;
         pictureHeld = true;
         // The picture is drawn upside down and turned back as it is copied out: a target is
         // rasterised the other way up from the window, and an edge that falls on a pixel centre
@@ -515,9 +538,21 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         }
         device.SetRenderTarget(null);
         device.Viewport = new Viewport(0, 0, width, height);
-        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        // Only the damage is copied out and put on screen: the window keeps showing the rest,
+        // which the picture holds unchanged. It is the whole copy, scissored, so every pixel it
+        // writes is the one a whole copy writes. (Drawn straight into the back buffer, without the
+        // picture, some edges round to other pixels than the picture's.)
+        var part = onlyDamage && partialPresent is not null;
+        if (part)
+            device.ScissorRectangle = damage;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, part ? scissored : RasterizerState.CullNone);
         batch.Draw(picture, XnaVector2.Zero, null, XnaColor.White, 0f, XnaVector2.Zero, 1f, SpriteEffects.FlipVertically, 0f);
         batch.End();
+        if (part)
+        {
+            partialPresent!.Present(damage.X, damage.Y, damage.Width, damage.Height, height);
+            presentedPart = true;
+        }
     }
 
     // The view's layers into the viewport set: the bake or a quad of the camera's colour, then the blended draws.

@@ -13,6 +13,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTimings.Mark("Main entered");
         var options = HostOptionsParser.Parse(args, out var error);
         if (options is null)
         {
@@ -68,6 +69,7 @@ public static class Program
         using var log = OpenLog(dataDir, logSink);
         if (log is null)
             return 1;
+        StartupTimings.LogTo(logSink.Info);
         // A recorded run needs a seed it can write down.
         if (options.RecordPath is not null && options.Seed is null)
             options = options with { Seed = Environment.TickCount };
@@ -107,7 +109,9 @@ public static class Program
         HexPopWindow? window = null;
         try
         {
+            StartupTimings.Mark("runtime and log ready");
             window = new HexPopWindow(options, runtime, gameOptions, record, replay);
+            StartupTimings.Mark("window built");
             window.Run();
             if (replay is not null)
                 Console.Out.WriteLine($"hexpop: replay of {options.ReplayPath} ended after {runtime.Input.FramesBegun} of {replay.Frames} frames: {window.ReplayOutcome}");

@@ -30,17 +30,28 @@ public static class ArtKit
     // its display's size only once its window platform is up, a few tens of milliseconds in.
     private static readonly TimeSpan resolutionWait = TimeSpan.FromSeconds(2);
 
-    private static readonly Lazy<IReadOnlyDictionary<string, Sprite>> sprites = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+    // One painting per sprite, each run once by whoever asks first: a scene built while the kit is
+    // painted in the background paints (or waits for) only the sprites it uses, not the whole kit.
+    private static readonly Lazy<IReadOnlyDictionary<string, Painting>> sprites = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    // Set once per process, as the kit is painted once: whether a host asked for the painting in
+    // the background, and how long the whole kit took.
+    private static readonly TaskCompletionSource paintingInBackground = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private static readonly TaskCompletionSource<TimeSpan> paintingTook = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     // Said once per process, by the host, as the kit itself is painted once: no game run sets it.
     private static readonly TaskCompletionSource<float> hostResolution = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    /// <summary>How long the kit's painting took, once it is painted: for a host's start-up timings.</summary>
+    public static TimeSpan? PaintingTook => paintingTook.Task.IsCompletedSuccessfully ? paintingTook.Task.Result : null;
 
     /// <summary>Every sprite name, known without drawing anything.</summary>
     public static IReadOnlyCollection<string> Names { get; } = ArtCatalog.Recipes.Select(r => r.Name).ToArray();
 
     /// <summary>
     /// Starts painting the kit on the thread pool and returns at once, so a host can have it
-    /// painted while it opens its window; the first <see cref="Get"/> waits for what is left.
+    /// painted while it opens its window; a <see cref="Get"/> meanwhile paints or waits for only
+    /// the sprite it asks for, so a first scene that needs a few sprites need not wait for the rest.
     /// The painting starts once <see cref="LimitResolution"/> is called, or after a short wait
     /// for it, at the full resolution.
     /// </summary>
@@ -48,10 +59,11 @@ public static class ArtKit
     {
         if (!sprites.IsValueCreated)
         {
+            paintingInBackground.TrySetResult();
             ThreadPool.QueueUserWorkItem(static _ =>
             {
                 hostResolution.Task.Wait(resolutionWait);
-                _ = sprites.Value;
+                PaintAll(sprites.Value);
             });
         }
     }
@@ -71,23 +83,39 @@ public static class ArtKit
     public static bool TryGet(string name, [MaybeNullWhen(false)] out Sprite sprite)
     {
         sprite = null;
-        return name is not null && sprites.Value.TryGetValue(name, out sprite);
+        if (name is null || !sprites.Value.TryGetValue(name, out var painting))
+            return false;
+        sprite = painting.Sprite.Value;
+        return true;
     }
 
-    private static IReadOnlyDictionary<string, Sprite> Build()
+    // The resolution is the one known when the kit is first needed; without a background
+    // painting under way, the whole kit is painted at once, here.
+    private static IReadOnlyDictionary<string, Painting> Build()
     {
         var resolution = hostResolution.Task.IsCompletedSuccessfully ? hostResolution.Task.Result : PixelsPerUnit;
-        var recipes = ArtCatalog.Recipes.Select(r => r.Limited(resolution)).ToArray();
-        var drawn = new Sprite[recipes.Length];
+        var kit = ArtCatalog.Recipes.Select(r => r.Limited(resolution))
+            .ToDictionary(r => r.Name, r => new Painting(r, new Lazy<Sprite>(r.Draw, LazyThreadSafetyMode.ExecutionAndPublication)), StringComparer.Ordinal);
+        if (!paintingInBackground.Task.IsCompleted)
+            PaintAll(kit);
+        return kit;
+    }
+
+    private static void PaintAll(IReadOnlyDictionary<string, Painting> kit)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         // Largest first, so the big canvases do not start last and hold up the rest.
-        var order = Enumerable.Range(0, recipes.Length).OrderByDescending(i => recipes[i].Width * recipes[i].Height * recipes[i].PixelsPerUnit * recipes[i].PixelsPerUnit).ToArray();
+        var order = kit.Values.OrderByDescending(p => p.Recipe.Width * p.Recipe.Height * p.Recipe.PixelsPerUnit * p.Recipe.PixelsPerUnit)
+            .Select(p => p.Sprite).ToArray();
         // The two big canvases (panel and background) come first, side by side, and are collected
         // before the rest: their float pixels are most of the kit's drawing memory.
         const int big = 2;
-        Parallel.ForEach(order.Take(big), i => drawn[i] = recipes[i].Draw());
+        Parallel.ForEach(order.Take(big), p => _ = p.Value);
         GC.Collect();
-        Parallel.ForEach(Partitioner.Create(order.Skip(big).ToArray(), loadBalance: true), i => drawn[i] = recipes[i].Draw());
+        Parallel.ForEach(Partitioner.Create(order.Skip(big).ToArray(), loadBalance: true), p => _ = p.Value);
         GC.Collect();
-        return drawn.ToDictionary(s => s.Name, StringComparer.Ordinal);
+        paintingTook.TrySetResult(clock.Elapsed);
     }
+
+    private sealed record Painting(SpriteRecipe Recipe, Lazy<Sprite> Sprite);
 }

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace HexPop.Desktop;
+
+/// <summary>
+/// Where the start's time goes, for whoever tunes it: with <c>HEXPOP_STARTUP_TIMES</c> set, each
+/// step of the start (options read, window built, content loaded, scene built, first frame drawn)
+/// is logged with the time since the process started and the time the step itself took. Off, it
+/// does nothing and reads no clock.
+/// </summary>
+internal static class StartupTimings
+{
+    public const string Variable = "HEXPOP_STARTUP_TIMES";
+
+    private static readonly bool on = Environment.GetEnvironmentVariable(Variable) is { Length: > 0 };
+    private static readonly Stopwatch sinceLast = new();
+    private static readonly List<string> marks = [];
+    private static Action<string>? log;
+
+    /// <summary>Where the marks go from now on, and any written before the log was open.</summary>
+    public static void LogTo(Action<string> info)
+    {
+        if (!on)
+            return;
+        log = info;
+        foreach (var mark in marks)
+            info(mark);
+        marks.Clear();
+    }
+
+    public static void Mark(string step)
+    {
+        if (!on)
+            return;
+        var since = ProcessClock.SinceProcessStart().TotalMilliseconds;
+        var took = sinceLast.IsRunning ? sinceLast.Elapsed.TotalMilliseconds : since;
+        sinceLast.Restart();
+        Note(string.Create(CultureInfo.InvariantCulture, $"{step} at {since:0} ms (+{took:0} ms)"));
+    }
+
+    /// <summary>A line of its own among the marks, such as a step measured elsewhere.</summary>
+    public static void Note(string what)
+    {
+        if (!on)
+            return;
+        var line = "Start-up: " + what;
+        if (log is null)
+            marks.Add(line);
+        else
+            log(line);
+    }
+}
