@@ -29,7 +29,8 @@ internal sealed class PhysicsWorld : IDisposable
     private readonly List<Rigidbody2D> bodies = [];
     private readonly List<Collider2D> buildQueue = [];
     private readonly ContactDispatcher contacts = new();
-    private readonly List<Action> whenUnlocked = [];
+    private List<Action> whenUnlocked = [];
+    private List<Action> unlockedSpare = [];
     private readonly List<Collider2D> found = [];
     private readonly List<RaycastHit2D> hits = [];
     private int syncedChangeCount = -1;
@@ -459,10 +460,19 @@ internal sealed class PhysicsWorld : IDisposable
         world.Step(dt);
         if (whenUnlocked.Count > 0)
         {
-            var pending = whenUnlocked.ToArray();
-            whenUnlocked.Clear();
-            foreach (var action in pending)
-                action();
+            // Swapped, not copied: a call may queue another for after the next step.
+            var pending = whenUnlocked;
+            whenUnlocked = unlockedSpare;
+            try
+            {
+                foreach (var action in pending)
+                    action();
+            }
+            finally
+            {
+                pending.Clear();
+                unlockedSpare = pending;
+            }
         }
         contacts.CollectStays(world);
         FollowBodies();
