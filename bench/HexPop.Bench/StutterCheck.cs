@@ -24,6 +24,10 @@ internal static class StutterCheck
     private static readonly long IdleBytesListed =
         long.TryParse(Environment.GetEnvironmentVariable("HEXPOP_IDLE_BYTES"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var b) ? b : long.MaxValue;
 
+    // Shot frames that allocate more than this many bytes are listed, likewise (HEXPOP_SHOT_BYTES).
+    private static readonly long ShotBytesListed =
+        long.TryParse(Environment.GetEnvironmentVariable("HEXPOP_SHOT_BYTES"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var sb) ? sb : long.MaxValue;
+
     public sealed record Result(int Shots, int ShotFrames, int IdleFrames, double WorstFrameMs, string WorstFrameAt,
         double WorstNoGcMs, string WorstNoGcAt, int Gen0InShots, int Gen1InShots, int Gen2InShots, double IdleBytesMedian, long IdleBytesMax, double ShotBytesMean, long ShotBytesMax);
 
@@ -143,6 +147,8 @@ internal static class StutterCheck
             if (inShot)
             {
                 tally.ShotBytes.Add(bytes);
+                if (bytes > ShotBytesListed)
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"shot: level {level} seed {seed} frame {frame} shot {shots} allocated {bytes} bytes"));
                 tally.Gen[0] += GC.CollectionCount(0) - g0;
                 tally.Gen[1] += GC.CollectionCount(1) - g1;
                 tally.Gen[2] += GC.CollectionCount(2) - g2;

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
 
 namespace HexPop.Engine;
 
@@ -15,7 +17,15 @@ namespace HexPop.Engine;
 /// </summary>
 internal static class Instantiator
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> settingsByType = new();
+    private static readonly ConcurrentDictionary<Type, Settings> settingsByType = new();
+
+    /// <summary>
+    /// A type's settings in two parts: the plain ones (values, and references that can never be
+    /// part of the copied tree nor a list or array), copied by one method made for the type, and
+    /// the rest, copied and remapped by <see cref="CopyValue"/>. Copied by reflection, every float
+    /// and flag of every ball made from a template would be boxed.
+    /// </summary>
+    private sealed record Settings(Action<Component, Component>? CopyPlain, FieldInfo[] Remapped);
 
     // The maps from template to copy, kept between copies (a shot makes a ball and a burst
     // effect or two); a stack, for a copy made while another is being made.
@@ -93,7 +103,9 @@ internal static class Instantiator
 
     private static void CopySettings(Component from, Component to, Dictionary<EngineObject, EngineObject> map)
     {
-        foreach (var field in settingsByType.GetOrAdd(from.GetType(), FindSettings))
+        var settings = settingsByType.GetOrAdd(from.GetType(), SplitSettings);
+        settings.CopyPlain?.Invoke(from, to);
+        foreach (var field in settings.Remapped)
             field.SetValue(to, CopyValue(field.GetValue(from), map));
         if (to is Behaviour b && from is Behaviour fb)
             b.SetEnabledSilently(fb.Enabled);
@@ -149,6 +161,41 @@ internal static class Instantiator
         if (type == typeof(string) || type.IsArray || !typeof(IEnumerable).IsAssignableFrom(type))
             return true;
         return type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+    }
+
+    private static Settings SplitSettings(Type type)
+    {
+        var all = FindSettings(type);
+        if (!RuntimeFeature.IsDynamicCodeCompiled)
+            return new Settings(null, all);
+        var plain = all.Where(IsPlain).ToArray();
+        if (plain.Length == 0)
+            return new Settings(null, all);
+        var method = new DynamicMethod("CopySettingsOf" + type.Name, null, [typeof(Component), typeof(Component)], typeof(Instantiator).Module, skipVisibility: true);
+        var il = method.GetILGenerator();
+        foreach (var f in plain)
+        {
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Castclass, f.DeclaringType!);
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Castclass, f.DeclaringType!);
+            il.Emit(OpCodes.Ldfld, f);
+            il.Emit(OpCodes.Stfld, f);
+        }
+        il.Emit(OpCodes.Ret);
+        return new Settings(method.CreateDelegate<Action<Component, Component>>(), all.Where(f => !IsPlain(f)).ToArray());
+    }
+
+    // A field whose every possible value CopyValue would hand back unchanged.
+    private static bool IsPlain(FieldInfo field)
+    {
+        var t = field.FieldType;
+        if (t.IsValueType || t == typeof(string))
+            return true;
+        if (t.IsInterface || t == typeof(object) || typeof(Array).IsAssignableFrom(t) || t.IsAssignableFrom(typeof(EngineObject))
+            || typeof(EngineObject).IsAssignableFrom(t))
+            return false;
+        return !(t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>));
     }
 
     private static FieldInfo[] FindSettings(Type type)

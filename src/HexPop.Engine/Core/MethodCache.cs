@@ -37,9 +37,12 @@ internal static class MethodCache
     }
 
     /// <summary>True when <paramref name="type"/> overrides the virtual <paramref name="name"/> declared on <paramref name="baseType"/>.</summary>
-    public static bool Overrides(Type type, Type baseType, string name)
+    public static bool Overrides(Type type, Type baseType, string name) => Overrides(type, baseType, name, Type.EmptyTypes);
+
+    /// <summary>True when <paramref name="type"/> overrides the virtual <paramref name="name"/> taking <paramref name="parameters"/>.</summary>
+    public static bool Overrides(Type type, Type baseType, string name, Type[] parameters)
     {
-        var m = type.GetMethod(name, Flags, Type.EmptyTypes);
+        var m = type.GetMethod(name, Flags, parameters);
         return m is not null && m.DeclaringType != baseType;
     }
 }

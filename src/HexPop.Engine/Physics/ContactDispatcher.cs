@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 
@@ -82,8 +83,19 @@ internal sealed class ContactDispatcher
             Send(r.B, r.A, null, enter);
             return;
         }
-        Send(r.A, r.B, new Collision2D(r.B, r.A, r.VelocityA - r.VelocityB, r.PointsFor(receiverIsA: true)), enter);
-        Send(r.B, r.A, new Collision2D(r.A, r.B, r.VelocityB - r.VelocityA, r.PointsFor(receiverIsA: false)), enter);
+        Send(r, receiverIsA: true, enter);
+        Send(r, receiverIsA: false, enter);
+    }
+
+    private void Send(in ContactRecord r, bool receiverIsA, bool enter)
+    {
+        var (own, other) = receiverIsA ? (r.A, r.B) : (r.B, r.A);
+        if (!Collects(own.SceneObject, enter ? Callback.Enter : Callback.Stay))
+            return;
+        // Made only for an object with a behaviour that answers: most contacts of a shot (walls,
+        // field balls, a falling ball resting on a pot) have none on one side or on both.
+        var relative = receiverIsA ? r.VelocityA - r.VelocityB : r.VelocityB - r.VelocityA;
+        Send(own, other, new Collision2D(other, own, relative, r.PointsFor(receiverIsA)), enter);
     }
 
     private void Send(Collider2D own, Collider2D other, Collision2D? collision, bool enter)
@@ -116,6 +128,34 @@ internal sealed class ContactDispatcher
             }
         }
         receivers.Clear();
+    }
+
+    private enum Callback
+    {
+        Enter,
+        Stay,
+    }
+
+    // Per behaviour type: does it answer OnCollisionEnter2D, OnCollisionStay2D.
+    private static readonly ConcurrentDictionary<Type, (bool Enter, bool Stay)> answersByType = new();
+
+    /// <summary>Whether some behaviour of the object would be sent this collision callback now.</summary>
+    private static bool Collects(SceneObject obj, Callback callback)
+    {
+        if (!Receives(obj))
+            return false;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Behaviour b || !b.Enabled || b.destroyed || b.destroyRequested)
+                continue;
+            var answers = answersByType.GetOrAdd(b.GetType(), static t => (
+                MethodCache.Overrides(t, typeof(Behaviour), nameof(Behaviour.OnCollisionEnter2D), [typeof(Collision2D)]),
+                MethodCache.Overrides(t, typeof(Behaviour), nameof(Behaviour.OnCollisionStay2D), [typeof(Collision2D)])));
+            if (callback == Callback.Enter ? answers.Enter : answers.Stay)
+                return true;
+        }
+        return false;
     }
 
     // An object destroyed (or under one destroyed) during dispatch gets no more callbacks.

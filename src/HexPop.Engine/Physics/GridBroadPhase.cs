@@ -20,6 +20,9 @@ internal sealed class GridBroadPhase : IBroadPhase
     private const float CellSize = 1f;
     private const int MaxCellsPerProxy = 32;
 
+    // A cell of the grid under the field holds the fat boxes of about a dozen shapes.
+    private const int CellListCapacity = 16;
+
     private readonly Dictionary<long, List<int>> cells = [];
     private readonly List<int> oversized = [];
     private readonly List<int> moveBuffer = [];
@@ -45,6 +48,37 @@ internal sealed class GridBroadPhase : IBroadPhase
     }
 
     public int ProxyCount => proxyCount;
+
+    /// <summary>
+    /// Makes room ahead for <paramref name="proxies"/> proxies at once. The field's cells are
+    /// built switched off while a level loads and all switched on at its first shot; without this
+    /// that shot's frame would grow the node table and the cells' lists.
+    /// </summary>
+    internal void Reserve(int proxies)
+    {
+        var length = nodes.Length;
+        while (length < proxies)
+            length *= 2;
+        if (length != nodes.Length)
+            Array.Resize(ref nodes, length);
+    }
+
+    /// <summary>Makes the lists of the cells that a proxy covering <paramref name="aabb"/> would go into.</summary>
+    internal void ReserveCells(in AABB aabb)
+    {
+        CellRange(Fatten(aabb, default), out var x0, out var y0, out var x1, out var y1);
+        if (IsOversized(x0, y0, x1, y1))
+            return;
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var y = y0; y <= y1; y++)
+            {
+                var key = Key(x, y);
+                if (!cells.ContainsKey(key))
+                    cells[key] = new List<int>(CellListCapacity);
+            }
+        }
+    }
 
     public int AddProxy(ref AABB aabb)
     {
@@ -272,7 +306,7 @@ internal sealed class GridBroadPhase : IBroadPhase
             {
                 var key = Key(x, y);
                 if (!cells.TryGetValue(key, out var list))
-                    cells[key] = list = [];
+                    cells[key] = list = new List<int>(CellListCapacity);
                 list.Add(id);
             }
         }

@@ -29,10 +29,13 @@ internal sealed class PhysicsWorld : IDisposable
     private readonly List<Rigidbody2D> bodies = [];
     private readonly List<Collider2D> buildQueue = [];
     private readonly ContactDispatcher contacts = new();
-    private readonly List<Action> whenUnlocked = [];
+    private List<Action> whenUnlocked = [];
+    private List<Action> unlockedSpare = [];
     private readonly List<Collider2D> found = [];
     private readonly List<RaycastHit2D> hits = [];
     private int syncedChangeCount = -1;
+    // Fixtures built in the world, switched off ones included: the most proxies it can come to hold.
+    private int builtFixtures;
     private bool disposed;
 
     public PhysicsWorld(Runtime runtime)
@@ -280,6 +283,7 @@ internal sealed class PhysicsWorld : IDisposable
                 Build(c);
         }
         buildQueue.Clear();
+        broadPhase.Reserve(builtFixtures);
         // Switching a body on leaves its new pairs to the end of the next step; find them now,
         // in one pass for all, so contacts begin in that step as with a new body.
         if (lastWoken is not null)
@@ -376,6 +380,13 @@ internal sealed class PhysicsWorld : IDisposable
         }
         c.localCenter = c.Offset * scale;
         var fixture = body.CreateFixture(c.CreateShape(scale, c.localCenter, 1f));
+        builtFixtures++;
+        if (!switchedOn)
+        {
+            body.GetTransform(out var pose);
+            fixture.Shape.ComputeAABB(out var bounds, ref pose, 0);
+            broadPhase.ReserveCells(bounds);
+        }
         fixture.Tag = c;
         fixture.IsSensor = c.IsTrigger;
         fixture.Restitution = c.Bounciness;
@@ -417,6 +428,7 @@ internal sealed class PhysicsWorld : IDisposable
 
     private void Detach(Body body, Fixture fixture, Rigidbody2D? rb, Collider2D c)
     {
+        builtFixtures--;
         if (rb is null)
         {
             world.Remove(body);
@@ -448,10 +460,19 @@ internal sealed class PhysicsWorld : IDisposable
         world.Step(dt);
         if (whenUnlocked.Count > 0)
         {
-            var pending = whenUnlocked.ToArray();
-            whenUnlocked.Clear();
-            foreach (var action in pending)
-                action();
+            // Swapped, not copied: a call may queue another for after the next step.
+            var pending = whenUnlocked;
+            whenUnlocked = unlockedSpare;
+            try
+            {
+                foreach (var action in pending)
+                    action();
+            }
+            finally
+            {
+                pending.Clear();
+                unlockedSpare = pending;
+            }
         }
         contacts.CollectStays(world);
         FollowBodies();
@@ -586,6 +607,7 @@ internal sealed class PhysicsWorld : IDisposable
             return;
         disposed = true;
         world.Clear();
+        builtFixtures = 0;
         colliders.Clear();
         bodies.Clear();
         buildQueue.Clear();

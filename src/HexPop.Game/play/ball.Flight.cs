@@ -309,11 +309,14 @@ public sealed partial class ball
         yield return Wait.Seconds(0.5f);
     }
 
+    // Made once: the search queries twice in each physics step while it runs.
+    private Action? destroySelf;
+
     // One query of the search; see CellSearch. A free cell ends the search and the ball stops to take it.
     private SceneObject? SearchCells(Vector2 c, float radius, SceneObject? chosen)
     {
         var search = new CellSearch(meshPos, chosen);
-        search.Query(c, radius, () => DestroySingle(SceneObject));
+        search.Query(c, radius, destroySelf ??= () => DestroySingle(SceneObject));
         if (search.Found)
         {
             findMesh = false;

@@ -43,7 +43,17 @@ public sealed partial class ball
     {
         if (animStarted)
             return;
-        ripple = StartRoutine(PlayHitAnimCor(newBallPos, force, animTable));
+        // Every snap ripples a dozen balls or more: each ball keeps one ripple body and starts it
+        // again once the routine that ran it is over.
+        if (rippleMoveRun == null || rippleMoveRun.IsDone)
+        {
+            rippleMove ??= new RippleMove(this);
+            ripple = rippleMoveRun = StartRoutine(rippleMove.Begin(newBallPos, force, animTable));
+        }
+        else
+        {
+            ripple = StartRoutine(PlayHitAnimCor(newBallPos, force, animTable));
+        }
         PlayHitAnim(newBallPos, animTable);
     }
 
@@ -63,6 +73,9 @@ public sealed partial class ball
     }
 
     private Routine? ripple;
+    private RippleMove? rippleMove;
+    // The routine that runs rippleMove; the body is only begun again once this one is over.
+    private Routine? rippleMoveRun;
 
     // Where the ball rests while its ripple moves it.
     private Vector3? rippleHome;
@@ -71,65 +84,149 @@ public sealed partial class ball
     /// One ball's part of the ripple: it is pushed away from the impact, the more the nearer it
     /// is, and springs back to its place.
     /// </summary>
-    public IEnumerator PlayHitAnimCor(Vector3 newBallPos, float force, Dictionary<SceneObject, SceneObject> animTable)
+    public IEnumerator PlayHitAnimCor(Vector3 newBallPos, float force, Dictionary<SceneObject, SceneObject> animTable) =>
+        new RippleMove(this).Begin(newBallPos, force, animTable);
+
+    /// <summary>
+    /// The ripple's steps, written out by hand so that one body can run again and again: it
+    /// waits one physics step, then makes two straight moves in the field's frame, out and back,
+    /// a frame at a time; a ball that starts to fall or burst stops where it is. The moves are
+    /// stepped here rather than as routines of their own, so stopping the ripple stops them too.
+    /// </summary>
+    private sealed class RippleMove(ball owner) : IEnumerator
     {
-        ArgumentNullException.ThrowIfNull(animTable);
-        animStarted = true;
-        animTable[SceneObject] = SceneObject;
-        if (Tags.IsAnchor(SceneObject))
-            yield break;
+        private const int Done = -1;
+        private const int Starting = 0;
+        private const int AfterPhysicsStep = 1;
+        private const int Moving = 2;
 
-        // The impact is held in the field's own frame: the field may glide or turn during the
-        // wait, and the ball's distance to the impact must not change with it (a ball that is
-        // itself the impact would else be flung by the tiny distance the field moved).
-        var parent = Transform.Parent;
-        var impact = parent != null ? parent.InverseTransformPoint(newBallPos) : newBallPos;
-        yield return Wait.PhysicsStep;
-        if (parent == null || Transform.Parent != parent)
+        private int state = Done;
+        private object? current;
+        private Vector3 newBallPos;
+        private float force;
+        private Dictionary<SceneObject, SceneObject>? animTable;
+        private Transform? parent;
+        private Vector3 impact;
+        private Vector3 u;
+        private Vector3 s;
+        private float speed;
+        private int leg;
+        private Vector3 from;
+        private Vector3 to;
+        private float start;
+
+        public RippleMove Begin(Vector3 newBallPos, float force, Dictionary<SceneObject, SceneObject> animTable)
         {
-            animStarted = false;
-            yield break;
-        }
-        var away = (Transform.LocalPosition - impact) with { Z = 0f };
-        // A ball this close to the impact is the impact itself: a turned field leaves it a rounding
-        // error away, whose inverse would fling it off the screen.
-        if (away.Length() < ImpactItself)
-        {
-            animStarted = false;
-            yield break;
-        }
-        force = (1f / away.Length()) + force;
-        var u = Vector3.Normalize(away);
-        if (float.IsNaN(u.X) || float.IsNaN(u.Y) || !float.IsFinite(force))
-        {
-            animStarted = false;
-            yield break;
+            this.newBallPos = newBallPos;
+            this.force = force;
+            this.animTable = animTable;
+            parent = null;
+            current = null;
+            state = Starting;
+            return this;
         }
 
-        var s = Transform.LocalPosition;
-        rippleHome = s;
-        var speed = force * 5f;
-        // Two straight moves in the field's frame, out and back, a frame at a time; a ball that
-        // starts to fall or burst stops where it is. Stepped here rather than as routines of their
-        // own, so stopping the ripple stops them too, and inline, as every snap ripples a dozen balls.
-        for (var leg = 0; leg < 2; leg++)
+        public object? Current => current;
+
+        public void Reset() => throw new NotSupportedException();
+
+        public bool MoveNext()
         {
-            var from = leg == 0 ? s : Transform.LocalPosition;
-            var to = leg == 0 ? s + (u * force / 10f) : s;
-            var start = Time.Now;
-            while (!falling && !Destroyed)
+            var at = state;
+            state = Done;
+            current = null;
+            return at switch
             {
-                var c = (Time.Now - start) * speed;
-                Transform.LocalPosition = Vector3.Lerp(from, to, MathF.Min(c, 1f));
-                if (c >= 1f)
-                    break;
-                yield return null;
-            }
+                Starting => Start(),
+                AfterPhysicsStep => Aim(),
+                Moving => Legs(resumed: true),
+                _ => false,
+            };
         }
-        if (falling || Destroyed)
-            yield break;
-        Transform.LocalPosition = s;
-        rippleHome = null;
-        animStarted = false;
+
+        private bool Start()
+        {
+            ArgumentNullException.ThrowIfNull(animTable);
+            owner.animStarted = true;
+            animTable[owner.SceneObject] = owner.SceneObject;
+            if (Tags.IsAnchor(owner.SceneObject))
+                return false;
+
+            // The impact is held in the field's own frame: the field may glide or turn during the
+            // wait, and the ball's distance to the impact must not change with it (a ball that is
+            // itself the impact would else be flung by the tiny distance the field moved).
+            parent = owner.Transform.Parent;
+            impact = parent != null ? parent.InverseTransformPoint(newBallPos) : newBallPos;
+            current = Wait.PhysicsStep;
+            state = AfterPhysicsStep;
+            return true;
+        }
+
+        private bool Aim()
+        {
+            var t = owner.Transform;
+            if (parent == null || t.Parent != parent)
+            {
+                owner.animStarted = false;
+                return false;
+            }
+            var away = (t.LocalPosition - impact) with { Z = 0f };
+            // A ball this close to the impact is the impact itself: a turned field leaves it a rounding
+            // error away, whose inverse would fling it off the screen.
+            if (away.Length() < ImpactItself)
+            {
+                owner.animStarted = false;
+                return false;
+            }
+            force = (1f / away.Length()) + force;
+            u = Vector3.Normalize(away);
+            if (float.IsNaN(u.X) || float.IsNaN(u.Y) || !float.IsFinite(force))
+            {
+                owner.animStarted = false;
+                return false;
+            }
+            s = t.LocalPosition;
+            owner.rippleHome = s;
+            speed = force * 5f;
+            leg = 0;
+            return Legs(resumed: false);
+        }
+
+        private bool Legs(bool resumed)
+        {
+            if (resumed)
+            {
+                if (Move())
+                    return true;
+                leg++;
+            }
+            for (; leg < 2; leg++)
+            {
+                from = leg == 0 ? s : owner.Transform.LocalPosition;
+                to = leg == 0 ? s + (u * force / 10f) : s;
+                start = Time.Now;
+                if (Move())
+                    return true;
+            }
+            if (owner.falling || owner.Destroyed)
+                return false;
+            owner.Transform.LocalPosition = s;
+            owner.rippleHome = null;
+            owner.animStarted = false;
+            return false;
+        }
+
+        // One frame of the current leg; true when it waits for the next frame.
+        private bool Move()
+        {
+            if (owner.falling || owner.Destroyed)
+                return false;
+            var c = (Time.Now - start) * speed;
+            owner.Transform.LocalPosition = Vector3.Lerp(from, to, MathF.Min(c, 1f));
+            if (c >= 1f)
+                return false;
+            state = Moving;
+            return true;
+        }
     }
 }

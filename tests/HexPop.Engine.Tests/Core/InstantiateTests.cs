@@ -69,4 +69,54 @@ public sealed class InstantiateTests
         Assert.False(template.ActiveInHierarchy);
         Assert.DoesNotContain(template, SceneObject.All);
     }
+
+    private sealed class Palette;
+
+    private enum Shade
+    {
+        Light,
+        Dark,
+    }
+
+    private abstract class Piece : Behaviour
+    {
+        [Setting] private Vector2 offset;
+
+        public Vector2 Offset
+        {
+            get => offset;
+            set => offset = value;
+        }
+    }
+
+    private sealed class Tile : Piece
+    {
+        public bool Lit;
+        public Shade Shade;
+        public Palette? Palette;
+        public object? Anything;
+    }
+
+    [Fact]
+    public void EveryCopyTakesTheTemplatesSettingsAsTheyAreThenAndRemapsTreeObjectsHeldAsObject()
+    {
+        using var host = new HeadlessHost();
+        var template = SceneObject.CreateTemplate("tile");
+        var tile = template.AddComponent<Tile>();
+        var palette = new Palette();
+        (tile.Offset, tile.Lit, tile.Shade, tile.Palette, tile.Anything) = (new Vector2(1, 2), true, Shade.Dark, palette, template);
+
+        var first = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        (tile.Offset, tile.Lit, tile.Shade, tile.Palette) = (new Vector2(3, 4), false, Shade.Light, null);
+        var second = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+
+        var a = first.GetComponent<Tile>()!;
+        var b = second.GetComponent<Tile>()!;
+        Assert.Equal((new Vector2(1, 2), true, Shade.Dark), (a.Offset, a.Lit, a.Shade));
+        Assert.Same(palette, a.Palette);
+        Assert.Same(first, a.Anything);
+        Assert.Equal((new Vector2(3, 4), false, Shade.Light), (b.Offset, b.Lit, b.Shade));
+        Assert.Null(b.Palette);
+        Assert.Same(second, b.Anything);
+    }
 }

@@ -191,6 +191,49 @@ public sealed class ContactTests : IDisposable
         protected internal override void OnCollisionEnter2D(Collision2D collision) => throw new InvalidOperationException("faulty");
     }
 
+    [Fact]
+    public void EachCollisionCallbackReachesTheBehavioursThatAnswerItAmongOnesThatDoNot()
+    {
+        var floor = PhysicsScene.Box("floor", Vector2.Zero, new Vector2(4f, 0.5f), Layers.Floor);
+        floor.SceneObject.AddComponent<Silent>();
+        var floorEnters = floor.SceneObject.AddComponent<InheritedEnterCounter>();
+        var ball = PhysicsScene.Ball("ball", new Vector2(0f, 1f), 0.25f, Layers.FallingBall, Vector2.Zero, gravityScale: 1f);
+        var ballEnters = ball.SceneObject.AddComponent<EnterCounter>();
+        ballEnters.Enabled = false;
+        var ballStays = ball.SceneObject.AddComponent<StayCounter>();
+
+        scene.Steps(80);
+
+        Assert.Equal(1, floorEnters.Enters);
+        Assert.Equal(0, ballEnters.Enters);
+        Assert.True(ballStays.Stays > 40, $"{ballStays.Stays} stays");
+        Assert.Equal(floor.SceneObject, ballStays.Last!.SceneObject);
+    }
+
+    private class EnterCounter : Behaviour
+    {
+        public int Enters;
+
+        protected internal override void OnCollisionEnter2D(Collision2D collision) => Enters++;
+    }
+
+    // Answers through its base class, so the check for an answer must look past the type itself.
+    private sealed class InheritedEnterCounter : EnterCounter;
+
+    private sealed class StayCounter : Behaviour
+    {
+        public int Stays;
+        public Collision2D? Last;
+
+        protected internal override void OnCollisionStay2D(Collision2D collision)
+        {
+            Stays++;
+            Last = collision;
+        }
+    }
+
+    private sealed class Silent : Behaviour;
+
     private sealed class SelfDestroyer : Behaviour
     {
         protected internal override void OnCollisionEnter2D(Collision2D collision) => EngineObject.Destroy(SceneObject);
