@@ -116,4 +116,35 @@ public sealed class SnapTests
         game.Run(1.5f);
         Assert.All(field, o => Assert.Equal(homes[o], o.Transform.LocalPosition));
     }
+
+    [Fact]
+    public void ASecondRippleMovesTheSameBallsTheSameWayAsTheFirst()
+    {
+        using var game = Ready(Striped(7));
+        var field = FieldBalls().ToList();
+        var centre = field.OrderBy(o => Vector3.Distance(o.Transform.Position, Cell(3, 5))).First();
+        var homes = field.ToDictionary(o => o, o => o.Transform.LocalPosition);
+
+        List<Vector3[]> Ripple()
+        {
+            BallOf(centre).PlayHitAnim(centre.Transform.Position, new Dictionary<SceneObject, SceneObject>());
+            var frames = new List<Vector3[]>();
+            for (var i = 0; i < 20; i++)
+            {
+                game.Step();
+                frames.Add(field.Select(o => o.Transform.LocalPosition).ToArray());
+            }
+            // 114 frames in all, a whole number of 0.1 s, so the second starts at the same point between physics steps.
+            game.Step(94);
+            Assert.All(field, o => Assert.Equal(homes[o], o.Transform.LocalPosition));
+            return frames;
+        }
+
+        var first = Ripple();
+        var second = Ripple();
+        Assert.Contains(first, f => f.Where((p, i) => p != homes[field[i]]).Count() > 10);
+        // Equal up to the rounding of game time, which is later for the second.
+        var worst = first.Zip(second, (a, b) => a.Zip(b, Vector3.Distance).Max()).Max();
+        Assert.True(worst < 1e-3f, $"the second ripple strays {worst} from the first");
+    }
 }
