@@ -30,7 +30,7 @@ public sealed class TutorialTests
         var hint = Dialog(HintPath).GetComponent<PreTutorial>()!;
         var picture = hint.picture!;
         // Painted off the main thread, the picture appears once it is ready.
-        Assert.True(game.RunUntil(() => picture.Enabled, 10f), "the picture never appeared");
+        Assert.True(RunUntilPainted(game, () => picture.Enabled), "the picture never appeared");
         Assert.Same(hint.pictures[(int)mode], picture.Sprite);
         Assert.True(TutorialPictures.IsPainted(picture.Sprite!));
         Assert.Equal(TutorialPictures.HintSize, picture.RectTransform.Size);
@@ -142,7 +142,7 @@ public sealed class TutorialTests
         var tutorial = Dialog(PagePath).GetComponent<Tutorial>()!;
 
         Dialog(PagePath).SetActive(true);
-        Assert.True(game.RunUntil(() => tutorial.Page != Tutorial.NoPage && tutorial.picture!.Enabled, 10f), "the picture never appeared");
+        Assert.True(RunUntilPainted(game, () => tutorial.Page != Tutorial.NoPage && tutorial.picture!.Enabled), "the picture never appeared");
 
         Assert.Equal(page, tutorial.Page);
         Assert.Equal(TutorialDialogs.PageTexts[page], tutorial.label!.Value);
@@ -159,6 +159,22 @@ public sealed class TutorialTests
         game.Step(2);
         Assert.Equal(page, tutorial.Page);
         Assert.Equal(TutorialDialogs.PageTexts[page], tutorial.label.Value);
+    }
+
+    // A picture is painted on a worker in real time while headless frames run far faster than
+    // that, so the wait is bounded by the wall clock, not by game time: run alone, before any
+    // other test has painted the pictures, ten game seconds pass before the first is done.
+    private static bool RunUntilPainted(HeadlessGame game, Func<bool> condition)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(20))
+                return false;
+            game.Step();
+            Thread.Sleep(1);
+        }
+        return true;
     }
 
     private static SceneObject Dialog(string path) => TestLevel.Dialog(path["Canvas/Container/".Length..]);
