@@ -72,6 +72,7 @@ internal sealed class PhysicsWorld : IDisposable
         // Anything kept from a world since disposed went with it.
         c.body = null;
         c.fixture = null;
+        c.spareFixture = null;
         c.rigidbody = null;
         c.parked = false;
         c.world = this;
@@ -379,7 +380,11 @@ internal sealed class PhysicsWorld : IDisposable
             body.Enabled = switchedOn;
         }
         c.localCenter = c.Offset * scale;
-        var fixture = body.CreateFixture(c.CreateShape(scale, c.localCenter, 1f));
+        var spare = c.spareFixture;
+        c.spareFixture = null;
+        var fixture = spare is not null && SpareFixture.PutOn(body, spare, c, scale, c.localCenter)
+            ? spare
+            : body.CreateFixture(c.CreateShape(scale, c.localCenter, 1f));
         builtFixtures++;
         if (!switchedOn)
         {
@@ -436,6 +441,7 @@ internal sealed class PhysicsWorld : IDisposable
         }
         rb.colliders.Remove(c);
         body.Remove(fixture);
+        c.spareFixture = fixture;
         rb.RefreshMass();
     }
 
