@@ -285,6 +285,8 @@ internal sealed class PhysicsWorld : IDisposable
         }
         buildQueue.Clear();
         broadPhase.Reserve(builtFixtures);
+        // Likewise the list of switched-on colliders, which the field's cells all join at once.
+        colliders.EnsureCapacity(builtFixtures);
         // Switching a body on leaves its new pairs to the end of the next step; find them now,
         // in one pass for all, so contacts begin in that step as with a new body.
         if (lastWoken is not null)
