@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -464,6 +465,7 @@ internal sealed class PhysicsWorld : IDisposable
         foreach (var rb in bodies)
             rb.ApplyGravity(gravity, dt);
 
+        ReserveSolver();
         contacts.BeginStep();
         world.Step(dt);
         if (whenUnlocked.Count > 0)
@@ -485,6 +487,26 @@ internal sealed class PhysicsWorld : IDisposable
         contacts.CollectStays(world);
         FollowBodies();
     }
+
+    // Aether sizes its island's arrays and its island search's stack by the number of bodies,
+    // growing them a few dozen bodies at a time, and every snap and every fall adds bodies: a level
+    // grew them again and again inside its shots, tens of kilobytes each time. Only their lengths
+    // change here; every step starts the island afresh.
+    private void ReserveSolver()
+    {
+        var needed = world.BodyList.Count + SolverHeadroom;
+        var island = world.Island;
+        if (island.Bodies is null || island.Bodies.Length < needed)
+            island.Reset(2 * needed, 0, 0, world.ContactManager);
+        ref var stack = ref IslandStack(world);
+        if (stack is null || stack.Length < needed)
+            stack = new Body[2 * needed];
+    }
+
+    private const int SolverHeadroom = 64;
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_stack")]
+    private static extern ref Body[] IslandStack(World world);
 
     // Transforms follow their bodies; the sync marks stay valid unless a moved object carries children.
     private void FollowBodies()
