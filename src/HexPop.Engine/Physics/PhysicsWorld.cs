@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
@@ -135,10 +136,34 @@ internal sealed class PhysicsWorld : IDisposable
             return;
         }
         ReleaseFixture(c);
+        if (c.spareFixture is { } spare)
+        {
+            c.spareFixture = null;
+            Keep(spare);
+        }
         if (c.registryIndex >= 0)
             Delist(c);
         c.parked = false;
         c.world = null;
+    }
+
+    // Fixtures of colliders that left the world (a ball landed in a pot), for the next new
+    // collider of their kind (the next launcher ball) to take, as a collider takes its own.
+    private readonly Stack<Fixture> keptPolygons = new();
+    private readonly Stack<Fixture> keptCircles = new();
+    private const int MaxKept = 32;
+
+    private void Keep(Fixture spare)
+    {
+        var kept = spare.Shape is CircleShape ? keptCircles : keptPolygons;
+        if (kept.Count < MaxKept)
+            kept.Push(spare);
+    }
+
+    private Fixture? TakeKept(Collider2D c)
+    {
+        var kept = c is CircleCollider2D ? keptCircles : keptPolygons;
+        return kept.Count > 0 ? kept.Pop() : null;
     }
 
     /// <summary>Queues a rebuild after a change of shape or body.</summary>
@@ -383,7 +408,7 @@ internal sealed class PhysicsWorld : IDisposable
             body.Enabled = switchedOn;
         }
         c.localCenter = c.Offset * scale;
-        var spare = c.spareFixture;
+        var spare = c.spareFixture ?? TakeKept(c);
         c.spareFixture = null;
         var fixture = spare is not null && SpareFixture.PutOn(body, spare, c, scale, c.localCenter)
             ? spare
@@ -642,5 +667,7 @@ internal sealed class PhysicsWorld : IDisposable
         bodies.Clear();
         buildQueue.Clear();
         contacts.Clear();
+        keptPolygons.Clear();
+        keptCircles.Clear();
     }
 }

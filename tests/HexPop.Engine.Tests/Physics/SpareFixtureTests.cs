@@ -123,6 +123,34 @@ public sealed class SpareFixtureTests : IDisposable
         Assert.NotNull(wall.fixture);
     }
 
+    [Fact]
+    public void AFixtureLeftByAGoneColliderGoesToTheNextNewOneAsIfNew()
+    {
+        // A trigger box of one size on one layer, on a body, destroyed...
+        var gone = PhysicsScene.Box("gone", Vector2.Zero, new Vector2(2f, 2f), Layers.Launcher);
+        gone.IsTrigger = true;
+        gone.Friction = 0.9f;
+        gone.SceneObject.AddComponent<Rigidbody2D>().GravityScale = 0f;
+        scene.Steps(1);
+        var left = gone.fixture!;
+        EngineObject.Destroy(gone.SceneObject);
+        scene.Steps(1);
+
+        // ...and a solid one of another size on another layer takes its fixture.
+        var next = PhysicsScene.Box("next", new Vector2(5f, 0f), new Vector2(0.5f, 0.5f), Layers.FallingBall);
+        next.SceneObject.AddComponent<Rigidbody2D>().GravityScale = 0f;
+        scene.Steps(1);
+
+        Assert.Same(left, next.fixture);
+        Assert.Same(next, left.Tag);
+        Assert.False(left.IsSensor);
+        Assert.Equal(0.4f, left.Friction);
+        Assert.Equal((Category)(1 << Layers.FallingBall), left.CollisionCategories);
+        Assert.Equal((Category)Layers.CollisionMask(Layers.FallingBall), left.CollidesWith);
+        var built = (PolygonShape)next.CreateShape(Vector2.One, Vector2.Zero, 1f);
+        AssertSame(built.Vertices, ((PolygonShape)left.Shape).Vertices);
+    }
+
     private sealed class ContactLog : Behaviour
     {
         public int Entered;
