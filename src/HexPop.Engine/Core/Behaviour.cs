@@ -94,6 +94,18 @@ public abstract class Behaviour : Component
         return runtime.Routines.Start(this, body);
     }
 
+    /// <summary>
+    /// Starts <paramref name="body"/> as <see cref="StartRoutine"/> does, reusing the routine
+    /// <paramref name="previous"/> when it is this behaviour's, ran this same body and finished by
+    /// itself (for a body that resets itself and runs again and again); else a new routine.
+    /// Whoever still holds <paramref name="previous"/> then holds the new run.
+    /// </summary>
+    public Routine RestartRoutine(Routine? previous, IEnumerator body)
+    {
+        var runtime = SceneObject.runtime ?? Runtime.Require();
+        return runtime.Routines.Restart(this, previous, body);
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null && ReferenceEquals(routine.Owner, this))

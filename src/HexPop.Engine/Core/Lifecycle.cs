@@ -180,6 +180,10 @@ internal sealed class Lifecycle(Runtime runtime)
         var batch = pendingStarts;
         pendingStarts = startBatch;
         startBatch = batch;
+        // Both lists as long as the longest batch yet, so the next big batch (the field's cells
+        // switched on for the first time, at a level's first shot) does not grow the other one.
+        if (pendingStarts.Capacity < batch.Capacity)
+            pendingStarts.Capacity = batch.Capacity;
         runningStarts = true;
         try
         {

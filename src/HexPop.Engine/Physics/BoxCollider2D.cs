@@ -27,10 +27,51 @@ public sealed class BoxCollider2D : Collider2D
 
     internal override Shape CreateShape(Vector2 scale, Vector2 center, float density)
     {
-        half = Vector2.Max(size * Vector2.Abs(scale) * 0.5f, new Vector2(PhysicsWorld.MinExtent));
+        half = HalfSize(scale);
         var vertices = PolygonTools.CreateRectangle(half.X, half.Y, new AVector2(center.X, center.Y), 0f);
         return new PolygonShape(vertices, density);
     }
+
+    // The polygon keeps its corners in the order its hull walk gave them, so each corner is moved
+    // to the same side it was on. The normals are worked out again as the polygon does, from each
+    // edge (normalising rounds with the edge's length), and setting the density works out the mass
+    // data again from the corners.
+    internal override bool Reshape(Shape shape, Vector2 scale, Vector2 center, float density)
+    {
+        if (shape is not PolygonShape polygon || polygon.Vertices.Count != 4)
+            return false;
+        var newHalf = HalfSize(scale);
+        // The same sums as the rectangle's corners: -h + c and h + c.
+        var left = -newHalf.X + center.X;
+        var right = newHalf.X + center.X;
+        var bottom = -newHalf.Y + center.Y;
+        var top = newHalf.Y + center.Y;
+        // Corners that round onto each other would make another hull.
+        if (!(left < right && bottom < top))
+            return false;
+        var corners = polygon.Vertices;
+        float minX = corners[0].X, minY = corners[0].Y;
+        for (var i = 1; i < 4; i++)
+        {
+            minX = MathF.Min(minX, corners[i].X);
+            minY = MathF.Min(minY, corners[i].Y);
+        }
+        for (var i = 0; i < 4; i++)
+            corners[i] = new AVector2(corners[i].X > minX ? right : left, corners[i].Y > minY ? top : bottom);
+        var normals = polygon.Normals;
+        for (var i = 0; i < 4; i++)
+        {
+            var edge = corners[(i + 1) % 4] - corners[i];
+            var normal = new AVector2(edge.Y, -edge.X);
+            normal.Normalize();
+            normals[i] = normal;
+        }
+        polygon.Density = density;
+        half = newHalf;
+        return true;
+    }
+
+    private Vector2 HalfSize(Vector2 scale) => Vector2.Max(size * Vector2.Abs(scale) * 0.5f, new Vector2(PhysicsWorld.MinExtent));
 
     internal override bool OverlapsDisc(in ShapePose pose, Vector2 point, float radius)
     {

@@ -25,9 +25,22 @@ public sealed class CircleCollider2D : Collider2D
 
     internal override Shape CreateShape(Vector2 scale, Vector2 center, float density)
     {
-        builtRadius = Math.Max(radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)), PhysicsWorld.MinExtent);
+        builtRadius = ScaledRadius(scale);
         return new CircleShape(builtRadius, density) { Position = new AVector2(center.X, center.Y) };
     }
+
+    internal override bool Reshape(Shape shape, Vector2 scale, Vector2 center, float density)
+    {
+        if (shape is not CircleShape circle)
+            return false;
+        builtRadius = ScaledRadius(scale);
+        circle.Radius = builtRadius;
+        circle.Position = new AVector2(center.X, center.Y);
+        circle.Density = density;
+        return true;
+    }
+
+    private float ScaledRadius(Vector2 scale) => Math.Max(radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)), PhysicsWorld.MinExtent);
 
     internal override bool OverlapsDisc(in ShapePose pose, Vector2 point, float radius)
     {

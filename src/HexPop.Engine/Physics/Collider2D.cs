@@ -32,6 +32,8 @@ public abstract class Collider2D : Behaviour
     internal bool parked;
     internal Body? body;
     internal Fixture? fixture;
+    // The last fixture taken off a body, kept to be put back reshaped rather than built anew.
+    internal Fixture? spareFixture;
     internal Rigidbody2D? rigidbody;
     internal int syncedVersion;
     internal Vector2 builtScale;
@@ -96,6 +98,12 @@ public abstract class Collider2D : Behaviour
 
     /// <summary>The Aether shape in body coordinates, for a transform of that lossy scale.</summary>
     internal abstract Shape CreateShape(Vector2 scale, Vector2 center, float density);
+
+    /// <summary>
+    /// Makes <paramref name="shape"/> what <see cref="CreateShape"/> would build for that scale,
+    /// in place and to the bit; false, leaving it alone, when it cannot be.
+    /// </summary>
+    internal abstract bool Reshape(Shape shape, Vector2 scale, Vector2 center, float density);
 
     /// <summary>Area of the built shape, for spreading the body's mass.</summary>
     internal abstract float Area { get; }

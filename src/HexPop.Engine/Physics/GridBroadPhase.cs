@@ -61,6 +61,8 @@ internal sealed class GridBroadPhase : IBroadPhase
             length *= 2;
         if (length != nodes.Length)
             Array.Resize(ref nodes, length);
+        // Switching the field's cells off frees all their ids at once.
+        freeIds.EnsureCapacity(proxies);
     }
 
     /// <summary>Makes the lists of the cells that a proxy covering <paramref name="aabb"/> would go into.</summary>

@@ -1,4 +1,6 @@
+using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
@@ -72,6 +74,7 @@ internal sealed class PhysicsWorld : IDisposable
         // Anything kept from a world since disposed went with it.
         c.body = null;
         c.fixture = null;
+        c.spareFixture = null;
         c.rigidbody = null;
         c.parked = false;
         c.world = this;
@@ -133,10 +136,34 @@ internal sealed class PhysicsWorld : IDisposable
             return;
         }
         ReleaseFixture(c);
+        if (c.spareFixture is { } spare)
+        {
+            c.spareFixture = null;
+            Keep(spare);
+        }
         if (c.registryIndex >= 0)
             Delist(c);
         c.parked = false;
         c.world = null;
+    }
+
+    // Fixtures of colliders that left the world (a ball landed in a pot), for the next new
+    // collider of their kind (the next launcher ball) to take, as a collider takes its own.
+    private readonly Stack<Fixture> keptPolygons = new();
+    private readonly Stack<Fixture> keptCircles = new();
+    private const int MaxKept = 32;
+
+    private void Keep(Fixture spare)
+    {
+        var kept = spare.Shape is CircleShape ? keptCircles : keptPolygons;
+        if (kept.Count < MaxKept)
+            kept.Push(spare);
+    }
+
+    private Fixture? TakeKept(Collider2D c)
+    {
+        var kept = c is CircleCollider2D ? keptCircles : keptPolygons;
+        return kept.Count > 0 ? kept.Pop() : null;
     }
 
     /// <summary>Queues a rebuild after a change of shape or body.</summary>
@@ -284,6 +311,8 @@ internal sealed class PhysicsWorld : IDisposable
         }
         buildQueue.Clear();
         broadPhase.Reserve(builtFixtures);
+        // Likewise the list of switched-on colliders, which the field's cells all join at once.
+        colliders.EnsureCapacity(builtFixtures);
         // Switching a body on leaves its new pairs to the end of the next step; find them now,
         // in one pass for all, so contacts begin in that step as with a new body.
         if (lastWoken is not null)
@@ -379,7 +408,11 @@ internal sealed class PhysicsWorld : IDisposable
             body.Enabled = switchedOn;
         }
         c.localCenter = c.Offset * scale;
-        var fixture = body.CreateFixture(c.CreateShape(scale, c.localCenter, 1f));
+        var spare = c.spareFixture ?? TakeKept(c);
+        c.spareFixture = null;
+        var fixture = spare is not null && SpareFixture.PutOn(body, spare, c, scale, c.localCenter)
+            ? spare
+            : body.CreateFixture(c.CreateShape(scale, c.localCenter, 1f));
         builtFixtures++;
         if (!switchedOn)
         {
@@ -436,6 +469,7 @@ internal sealed class PhysicsWorld : IDisposable
         }
         rb.colliders.Remove(c);
         body.Remove(fixture);
+        c.spareFixture = fixture;
         rb.RefreshMass();
     }
 
@@ -456,6 +490,7 @@ internal sealed class PhysicsWorld : IDisposable
         foreach (var rb in bodies)
             rb.ApplyGravity(gravity, dt);
 
+        ReserveSolver();
         contacts.BeginStep();
         world.Step(dt);
         if (whenUnlocked.Count > 0)
@@ -477,6 +512,26 @@ internal sealed class PhysicsWorld : IDisposable
         contacts.CollectStays(world);
         FollowBodies();
     }
+
+    // Aether sizes its island's arrays and its island search's stack by the number of bodies,
+    // growing them a few dozen bodies at a time, and every snap and every fall adds bodies: a level
+    // grew them again and again inside its shots, tens of kilobytes each time. Only their lengths
+    // change here; every step starts the island afresh.
+    private void ReserveSolver()
+    {
+        var needed = world.BodyList.Count + SolverHeadroom;
+        var island = world.Island;
+        if (island.Bodies is null || island.Bodies.Length < needed)
+            island.Reset(2 * needed, 0, 0, world.ContactManager);
+        ref var stack = ref IslandStack(world);
+        if (stack is null || stack.Length < needed)
+            stack = new Body[2 * needed];
+    }
+
+    private const int SolverHeadroom = 64;
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_stack")]
+    private static extern ref Body[] IslandStack(World world);
 
     // Transforms follow their bodies; the sync marks stay valid unless a moved object carries children.
     private void FollowBodies()
@@ -612,5 +667,7 @@ internal sealed class PhysicsWorld : IDisposable
         bodies.Clear();
         buildQueue.Clear();
         contacts.Clear();
+        keptPolygons.Clear();
+        keptCircles.Clear();
     }
 }

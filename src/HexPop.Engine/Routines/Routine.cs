@@ -11,6 +11,9 @@ public sealed class Routine
 {
     internal readonly IEnumerator body;
     internal List<Routine>? waiters;
+    // Ended because its body ran out (or threw), not stopped while waiting: then no wait list
+    // holds it any more, and it may be started again.
+    internal bool finished;
     private readonly RoutineScheduler scheduler;
 
     internal Routine(RoutineScheduler scheduler, Behaviour owner, IEnumerator body)

@@ -40,6 +40,24 @@ internal sealed class RoutineScheduler(Runtime runtime)
         return routine;
     }
 
+    /// <summary>
+    /// Starts <paramref name="body"/> again in the routine object that ran it last, if that one
+    /// finished by itself; otherwise as <see cref="Start"/>. A routine stopped while it waited may
+    /// still sit in a wait list (lists drop ended routines as they pass them), where a new run of
+    /// the same object would be woken by the old wait.
+    /// </summary>
+    public Routine Restart(Behaviour owner, Routine? previous, IEnumerator body)
+    {
+        if (previous is not { finished: true } || !ReferenceEquals(previous.Owner, owner) || !ReferenceEquals(previous.body, body)
+            || owner.destroyed || !owner.SceneObject.ActiveInHierarchy)
+            return Start(owner, body);
+        previous.finished = false;
+        previous.IsDone = false;
+        owner.routines.Add(previous);
+        Resume(previous);
+        return previous;
+    }
+
     /// <summary>Runs the routine to its next wait and files it under that wait.</summary>
     private void Resume(Routine routine)
     {
@@ -59,6 +77,7 @@ internal sealed class RoutineScheduler(Runtime runtime)
                 return;
             if (!more)
             {
+                routine.finished = true;
                 End(routine);
                 return;
             }

@@ -11,7 +11,11 @@ public sealed partial class mainscript
     public const int MaxCandidateLinks = HeldSearch.MaxCandidateLinks;
 
     /// <summary>Every scene object, gathered when the neighbours are linked.</summary>
-    public SceneObject[] fixedBalls = [];
+    public IReadOnlyList<SceneObject> fixedBalls = [];
+
+    // Snapshots of passes that have ended, refilled by the next ones: a snapshot of every object
+    // after every shot would otherwise be a new array of a thousand or more.
+    private readonly Stack<List<SceneObject>> spareSnapshots = new();
 
     /// <summary>The latest pass's search for unheld groups and the balls it has found held.</summary>
     public HeldSearch HeldBalls { get; } = new();
@@ -61,12 +65,15 @@ public sealed partial class mainscript
         connectNearBallsGlobal();
         HeldBalls.Reset();
         // The pass's own copy: it waits between candidates, and a pass started by a later shot
-        // replaces fixedBalls while this one keeps walking its own.
-        fixedBalls = [.. SceneObject.All];
-        var candidates = fixedBalls;
-        var b = new List<SceneObject>();
-        foreach (var x in candidates)
+        // replaces fixedBalls while this one keeps walking its own. It stays fixedBalls after the
+        // pass, until a later pass takes it over.
+        var candidates = spareSnapshots.Count > 0 ? spareSnapshots.Pop() : [];
+        candidates.Clear();
+        candidates.AddRange(SceneObject.All);
+        fixedBalls = candidates;
+        for (var i = 0; i < candidates.Count; i++)
         {
+            var x = candidates[i];
             if (!HeldBalls.IsCandidate(x))
                 continue;
             yield return Wait.EndOfFrame;
@@ -74,10 +81,14 @@ public sealed partial class mainscript
             var links = x == null ? null : x.GetComponent<ball>();
             if (links == null)
                 continue;
-            b.Clear();
+            // Lent for the search and the fall it starts, with no wait between.
+            var b = ListPool<SceneObject>.Rent();
             links.checkNearestBall(b);
             if (b.Count > 0)
                 destroy(b);
+            ListPool<SceneObject>.Return(b);
         }
+        // A pass stopped on the way (the level ended) leaves its snapshot to the collector.
+        spareSnapshots.Push(candidates);
     }
 }

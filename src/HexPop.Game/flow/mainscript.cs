@@ -127,7 +127,8 @@ public sealed partial class mainscript : Behaviour
     /// <summary>When to rebind the field after a shot; 0 when nothing is scheduled.</summary>
     public float dropDownTime => Shot.RebindAt;
 
-    public Dictionary<SceneObject, SceneObject> animTable = [];
+    // Sized for a whole ripple, which a level's first snap would otherwise grow it to.
+    public Dictionary<SceneObject, SceneObject> animTable = new(ball.RippleLimit + 1);
 
     /// <summary>Pot splashes in the last <see cref="Pot.SoundWindow"/> seconds: only the first few sound.</summary>
     public int potSounds;

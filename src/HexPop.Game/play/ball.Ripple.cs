@@ -43,12 +43,12 @@ public sealed partial class ball
     {
         if (animStarted)
             return;
-        // Every snap ripples a dozen balls or more: each ball keeps one ripple body and starts it
-        // again once the routine that ran it is over.
+        // Every snap ripples a dozen balls or more: each ball keeps one ripple body, and the
+        // routine that ran it, and starts them again once that routine is over.
         if (rippleMoveRun == null || rippleMoveRun.IsDone)
         {
             rippleMove ??= new RippleMove(this);
-            ripple = rippleMoveRun = StartRoutine(rippleMove.Begin(newBallPos, force, animTable));
+            ripple = rippleMoveRun = RestartRoutine(rippleMoveRun, rippleMove.Begin(newBallPos, force, animTable));
         }
         else
         {

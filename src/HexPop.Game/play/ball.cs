@@ -106,6 +106,9 @@ public sealed partial class ball : Behaviour
 
     protected override void Awake()
     {
+        // Room for every neighbour now: the first linking after a level's first shot would
+        // otherwise grow the list of every field ball at once.
+        nearBalls.EnsureCapacity(MaxNearBalls);
         meshPos = new Vector3(-1000, -1000, -10);
         dropTarget = Transform.Position;
         Meshes = SceneObject.Find(ObjectNames.Balls);

@@ -138,4 +138,26 @@ public sealed class DetachPassTests
         Assert.True(LooseField.IsFalling(loose[3]));
         Assert.Empty(TestLevel.Errors(game));
     }
+
+    [Fact]
+    public void ALaterPassWalksASnapshotOfItsOwnBoardOnly()
+    {
+        using var game = LooseField.Start(["1 0 2 0 0 0 0 0 0 0 0"]);
+        var (first, second) = (LooseField.At(0, 0), LooseField.At(0, 2));
+        first.Transform.Position = new Vector3(-2f, 0f, 0f);
+        LooseField.RunPass(game);
+        Assert.True(LooseField.IsFalling(first));
+        EngineObject.Destroy(first);
+        game.Step();
+        second.Transform.Position = new Vector3(2f, 0f, 0f);
+
+        // The second pass takes over the first one's snapshot: it must hold that board no more.
+        LooseField.RunPass(game);
+
+        var snapshot = LooseField.Controller.fixedBalls;
+        Assert.True(LooseField.IsFalling(second));
+        Assert.DoesNotContain(snapshot, o => ReferenceEquals(o, first));
+        Assert.Equal(snapshot.Count, snapshot.Distinct(ReferenceEqualityComparer.Instance).Count());
+        Assert.Contains(snapshot, o => ReferenceEquals(o, second));
+    }
 }
