@@ -2,6 +2,7 @@ using HexPop.Engine;
 using HexPop.Game;
 using HexPop.Game.Art;
 using HexPop.Game.Scenes;
+using HexPop.Game.Sound;
 
 namespace HexPop.Desktop;
 
@@ -104,7 +105,10 @@ public static class Program
         // The art is painted while the window and its GL context open; the empty scene, the
         // yardstick of what the host costs by itself, paints none.
         if (gameOptions.Scene != HostBenchScene.Name && gameOptions.Scene != GameScenes.Empty)
+        {
             ArtKit.PaintInBackground();
+            SynthesiseSoundsInBackground();
+        }
         logSink.Info($"HexPop starting: scene '{gameOptions.Scene}', window {options.WindowWidth}x{options.WindowHeight}{(options.FullScreen ? " full screen" : "")}, data in {dataDir}");
         HexPopWindow? window = null;
         try
@@ -112,6 +116,7 @@ public static class Program
             StartupTimings.Mark("runtime and log ready");
             window = new HexPopWindow(options, runtime, gameOptions, record, replay);
             StartupTimings.Mark("window built");
+            window.BuildFirstSceneAhead();
             window.Run();
             if (replay is not null)
                 Console.Out.WriteLine($"hexpop: replay of {options.ReplayPath} ended after {runtime.Input.FramesBegun} of {replay.Frames} frames: {window.ReplayOutcome}");
@@ -143,6 +148,23 @@ public static class Program
                 window?.Dispose();
         }
     }
+
+    // Every scene of the game takes its clips from the sound kit as it is built; synthesised from
+    // here, they are ready by the time the first scene asks, and the first scene's build no longer
+    // waits for them. The kit depends on nothing the window sets, and a fault in it is thrown
+    // again to the scene that asks for a clip, as it would be without this.
+    private static void SynthesiseSoundsInBackground() =>
+        ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            try
+            {
+                _ = SoundKit.Music;
+            }
+            catch (Exception)
+            {
+                // Thrown again, to the scene, by the kit itself.
+            }
+        });
 
     private static int WriteIcons(string folder)
     {
