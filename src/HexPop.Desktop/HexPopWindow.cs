@@ -205,11 +205,12 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         if (Environment.GetEnvironmentVariable(WholeFramesVariable) is not { Length: > 0 })
             partialPresent = PartialPresent.TryOpen();
         StartupTimings.Mark("drawing, fonts and audio ready");
-        if (ahead is not null)
+        if (ahead is { } building)
         {
             WarmDrawing();
             StartupTimings.Mark("drawing warmed");
-            var took = ahead.Join(audio);
+            ahead = null;
+            var took = building.Join(audio);
             StartupTimings.Mark("first scene built");
             StartupTimings.Note($"the first scene took {took.TotalMilliseconds:0} ms to build, beside the window");
             var builtFor = (runtime.ScreenWidth, runtime.ScreenHeight);
@@ -272,6 +273,26 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         if (runtime.ScreenWidth != planned.Width || runtime.ScreenHeight != planned.Height)
             Host(new HostEvent(HostEventKind.ScreenSize, Width: planned.Width, Height: planned.Height));
         ahead = FirstSceneBuild.Start(runtime, () => GameLaunch.Start(runtime, gameOptions));
+    }
+
+    /// <summary>
+    /// Waits for a first scene still being built beside a window that failed before it could
+    /// take the scene, so that the runtime is not disposed under the build. What the build threw
+    /// goes unsaid: the window's own failure is the one reported.
+    /// </summary>
+    internal void AbandonFirstScene()
+    {
+        if (ahead is not { } building)
+            return;
+        ahead = null;
+        try
+        {
+            building.Join(audio);
+        }
+        catch (Exception)
+        {
+            // See above.
+        }
     }
 
     // A software GL compiles the code of each drawing state the first time it is drawn with, and

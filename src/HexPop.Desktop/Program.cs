@@ -40,6 +40,11 @@ public static class Program
                 return 2;
             options = options with { Scene = replay.Scene, Level = replay.Level, Seed = replay.Seed, Dev = replay.Development };
         }
+        // The sound kit is the longest part of what a first scene waits for, and needs nothing the
+        // window or the runtime set: it is synthesised from here, except for the empty scene, the
+        // yardstick of the host by itself.
+        if ((options.Scene ?? GameOptions.FirstScene) is not (HostBenchScene.Name or GameScenes.Empty))
+            SynthesiseSoundsInBackground();
         if (replay is not null && options.Headless)
         {
             if (!HostOptionsParser.Scenes.Any(s => s.Name == replay.Scene))
@@ -105,10 +110,7 @@ public static class Program
         // The art is painted while the window and its GL context open; the empty scene, the
         // yardstick of what the host costs by itself, paints none.
         if (gameOptions.Scene != HostBenchScene.Name && gameOptions.Scene != GameScenes.Empty)
-        {
             ArtKit.PaintInBackground();
-            SynthesiseSoundsInBackground();
-        }
         logSink.Info($"HexPop starting: scene '{gameOptions.Scene}', window {options.WindowWidth}x{options.WindowHeight}{(options.FullScreen ? " full screen" : "")}, data in {dataDir}");
         HexPopWindow? window = null;
         try
@@ -133,6 +135,7 @@ public static class Program
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // No display, no usable OpenGL, or a fault in the host itself: said once, plainly, and logged.
+            window?.AbandonFirstScene();
             logSink.Error($"The window failed: {e}");
             Console.Error.WriteLine($"hexpop: the window could not run: {e.GetType().Name}: {e.Message}");
             return 1;
@@ -149,10 +152,8 @@ public static class Program
         }
     }
 
-    // Every scene of the game takes its clips from the sound kit as it is built; synthesised from
-    // here, they are ready by the time the first scene asks, and the first scene's build no longer
-    // waits for them. The kit depends on nothing the window sets, and a fault in it is thrown
-    // again to the scene that asks for a clip, as it would be without this.
+    // Every scene of the game takes its clips from the sound kit as it is built. A fault in the
+    // kit is thrown again to the scene that asks for a clip, as it would be without this.
     private static void SynthesiseSoundsInBackground() =>
         ThreadPool.QueueUserWorkItem(static _ =>
         {
