@@ -235,6 +235,8 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         }
         if (HexPop.Game.Art.ArtKit.PaintingTook is { } painting)
             StartupTimings.Note($"the art kit took {painting.TotalMilliseconds:0} ms to paint");
+        if (Program.SoundsReadyAt is { } sounds)
+            StartupTimings.Note($"the sound kit was ready at {sounds.TotalMilliseconds:0} ms");
     }
 
     private void OpenAudio()

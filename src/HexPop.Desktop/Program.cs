@@ -152,6 +152,11 @@ public static class Program
         }
     }
 
+    private static long soundsReadyAt;
+
+    /// <summary>When the sound kit synthesised from the start was ready, for the start-up timings; null before, or with them off.</summary>
+    internal static TimeSpan? SoundsReadyAt => Interlocked.Read(ref soundsReadyAt) is > 0 and var ticks ? TimeSpan.FromTicks(ticks) : null;
+
     // Every scene of the game takes its clips from the sound kit as it is built. A fault in the
     // kit is thrown again to the scene that asks for a clip, as it would be without this.
     private static void SynthesiseSoundsInBackground() =>
@@ -160,6 +165,8 @@ public static class Program
             try
             {
                 _ = SoundKit.Music;
+                if (StartupTimings.On)
+                    soundsReadyAt = ProcessClock.SinceProcessStart().Ticks;
             }
             catch (Exception)
             {
