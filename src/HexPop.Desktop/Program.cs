@@ -166,7 +166,7 @@ public static class Program
             {
                 _ = SoundKit.Music;
                 if (StartupTimings.On)
-                    soundsReadyAt = ProcessClock.SinceProcessStart().Ticks;
+                    Interlocked.Exchange(ref soundsReadyAt, ProcessClock.SinceProcessStart().Ticks);
             }
             catch (Exception)
             {
