@@ -565,6 +565,10 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         if (TimeToFirstFrame is null)
         {
             StartupTimings.Mark("first frame drawn");
+            // Collections stop every thread of the start, the scene's build and the kits' painting included.
+            if (StartupTimings.On)
+                StartupTimings.Note(string.Create(CultureInfo.InvariantCulture,
+                    $"{GC.CollectionCount(0)} collections by then ({GC.CollectionCount(1)} of generation 1, {GC.CollectionCount(2)} of generation 2), {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms paused"));
             // Measured before anything else the first frame may do, such as saving a screenshot.
             TimeToFirstFrame = ProcessClock.SinceProcessStart();
             runtime.LogSink.Info($"First frame drawn {TimeToFirstFrame.Value.TotalMilliseconds:0} ms after the process started");
