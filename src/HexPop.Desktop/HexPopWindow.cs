@@ -62,6 +62,8 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private PartialPresent? partialPresent;
     private bool presentedPart;
     private MonoGameAudioSink? audio;
+    // The first scene, while it is built beside the window's opening (see BuildFirstSceneAhead).
+    private FirstSceneBuild? ahead;
     private SdlEventWatch? sdlEvents;
     private bool minimised;
     private bool unfocused;
@@ -202,19 +204,39 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         GraphicsDevice.Present();
         if (Environment.GetEnvironmentVariable(WholeFramesVariable) is not { Length: > 0 })
             partialPresent = PartialPresent.TryOpen();
-        UpdateView();
-        if (recordTo is not null)
-            recorder = new InputRecorder(runtime, RecordingStart(), recordTo);
         StartupTimings.Mark("drawing, fonts and audio ready");
-        // The empty scene is the yardstick of what the host costs by itself: it opens without the
-        // game's content, whose templates would paint the whole art kit.
-        if (gameOptions.Scene == HexPop.Game.Scenes.GameScenes.Empty)
-            runtime.LoadSceneNow(gameOptions.Scene);
+        if (ahead is { } building)
+        {
+            WarmDrawing();
+            StartupTimings.Mark("drawing warmed");
+            ahead = null;
+            var took = building.Join(audio);
+            StartupTimings.Mark("first scene built");
+            StartupTimings.Note($"the first scene took {took.TotalMilliseconds:0} ms to build, beside the window");
+            var builtFor = (runtime.ScreenWidth, runtime.ScreenHeight);
+            UpdateView();
+            if (builtFor != (runtime.ScreenWidth, runtime.ScreenHeight))
+                runtime.LogSink.Info($"The first scene was built for a {builtFor.ScreenWidth}x{builtFor.ScreenHeight} view; the window opened at {runtime.ScreenWidth}x{runtime.ScreenHeight}");
+        }
         else
-            GameLaunch.Start(runtime, gameOptions);
-        StartupTimings.Mark("first scene built");
+        {
+            if (audio is not null)
+                runtime.Audio = audio;
+            UpdateView();
+            if (recordTo is not null)
+                recorder = new InputRecorder(runtime, RecordingStart(), recordTo);
+            // The empty scene is the yardstick of what the host costs by itself: it opens without the
+            // game's content, whose templates would paint the whole art kit.
+            if (gameOptions.Scene == HexPop.Game.Scenes.GameScenes.Empty)
+                runtime.LoadSceneNow(gameOptions.Scene);
+            else
+                GameLaunch.Start(runtime, gameOptions);
+            StartupTimings.Mark("first scene built");
+        }
         if (HexPop.Game.Art.ArtKit.PaintingTook is { } painting)
             StartupTimings.Note($"the art kit took {painting.TotalMilliseconds:0} ms to paint");
+        if (Program.SoundsReadyAt is { } sounds)
+            StartupTimings.Note($"the sound kit was ready at {sounds.TotalMilliseconds:0} ms");
     }
 
     private void OpenAudio()
@@ -233,7 +255,78 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         }
         if (said.Length > 0)
             runtime.LogSink.Info($"The sound library said: {said.ReplaceLineEndings(" | ")}");
-        runtime.Audio = audio;
+    }
+
+    /// <summary>
+    /// Starts building the first scene on a thread of its own, so that it is built while the
+    /// window and its GL context open; <see cref="LoadContent"/> waits for it. Called once, after
+    /// the constructor and before <c>Run</c>. The empty scene (the yardstick of the host's own
+    /// cost) and recorded and replayed runs (which note the saves and the screen before the game
+    /// touches either) are built in <see cref="LoadContent"/>, as every run once was.
+    /// </summary>
+    internal void BuildFirstSceneAhead()
+    {
+        if (ahead is not null || recordTo is not null || replayer is not null || gameOptions.Scene == HexPop.Game.Scenes.GameScenes.Empty)
+            return;
+        // The scene is built at the view of the back buffer asked for (a remembered size and full
+        // screen included), which is the one the device opens with; LoadContent still tells the
+        // runtime if the device opened another.
+        var planned = Letterbox.Fit(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
+        if (runtime.ScreenWidth != planned.Width || runtime.ScreenHeight != planned.Height)
+            Host(new HostEvent(HostEventKind.ScreenSize, Width: planned.Width, Height: planned.Height));
+        ahead = FirstSceneBuild.Start(runtime, () => GameLaunch.Start(runtime, gameOptions));
+    }
+
+    /// <summary>
+    /// Waits for a first scene still being built beside a window that failed before it could
+    /// take the scene, so that the runtime is not disposed under the build. What the build threw
+    /// goes unsaid: the window's own failure is the one reported.
+    /// </summary>
+    internal void AbandonFirstScene()
+    {
+        if (ahead is not { } building)
+            return;
+        ahead = null;
+        try
+        {
+            building.Join(audio);
+        }
+        catch (Exception)
+        {
+            // See above.
+        }
+    }
+
+    // A software GL compiles the code of each drawing state the first time it is drawn with, and
+    // the first frame would wait for that: drawn once here, into a target of a few pixels and into
+    // the window's back buffer (cleared again, so no pixel of it is ever seen), with the states a
+    // frame uses, while the first scene is still being built.
+    private void WarmDrawing()
+    {
+        const int WarmPixels = 8;
+        var device = GraphicsDevice;
+        using var target = new RenderTarget2D(device, WarmPixels, WarmPixels, mipMap: false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        using var texture = new Microsoft.Xna.Framework.Graphics.Texture2D(device, 2, 2, false, SurfaceFormat.Color);
+        texture.SetData([XnaColor.White, XnaColor.Transparent, XnaColor.Red, XnaColor.Blue]);
+        var square = new XnaRectangle(0, 0, WarmPixels, WarmPixels);
+        device.SetRenderTarget(target);
+        device.Clear(XnaColor.Black);
+        // The view's layers: a bake or the camera's colour, opaque, then the blended draws.
+        foreach (var (blend, sampler) in (ReadOnlySpan<(BlendState, SamplerState)>)[(BlendState.Opaque, SamplerState.LinearClamp), (BlendState.Opaque, SamplerState.PointClamp), (BlendState.AlphaBlend, SamplerState.LinearClamp)])
+        {
+            batch.Begin(SpriteSortMode.Deferred, blend, sampler, DepthStencilState.None, RasterizerState.CullNone);
+            batch.Draw(texture, square, XnaColor.White);
+            batch.End();
+        }
+        device.SetRenderTarget(null);
+        // The picture copied out to the window.
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Draw(target, XnaVector2.Zero, null, XnaColor.White, 0f, XnaVector2.Zero, 1f, SpriteEffects.FlipVertically, 0f);
+        batch.End();
+        // Reading a pixel back waits until the GL has drawn, so the compiling is done here.
+        var pixel = new XnaColor[1];
+        device.GetBackBufferData(new XnaRectangle(0, 0, 1, 1), pixel, 0, 1);
+        device.Clear(XnaColor.Black);
     }
 
     protected override void Update(GameTime gameTime)
@@ -472,6 +565,10 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         if (TimeToFirstFrame is null)
         {
             StartupTimings.Mark("first frame drawn");
+            // Collections stop every thread of the start, the scene's build and the kits' painting included.
+            if (StartupTimings.On)
+                StartupTimings.Note(string.Create(CultureInfo.InvariantCulture,
+                    $"{GC.CollectionCount(0)} collections by then ({GC.CollectionCount(1)} of generation 1, {GC.CollectionCount(2)} of generation 2), {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms paused"));
             // Measured before anything else the first frame may do, such as saving a screenshot.
             TimeToFirstFrame = ProcessClock.SinceProcessStart();
             runtime.LogSink.Info($"First frame drawn {TimeToFirstFrame.Value.TotalMilliseconds:0} ms after the process started");

@@ -2,6 +2,7 @@ using HexPop.Engine;
 using HexPop.Game;
 using HexPop.Game.Art;
 using HexPop.Game.Scenes;
+using HexPop.Game.Sound;
 
 namespace HexPop.Desktop;
 
@@ -39,6 +40,11 @@ public static class Program
                 return 2;
             options = options with { Scene = replay.Scene, Level = replay.Level, Seed = replay.Seed, Dev = replay.Development };
         }
+        // The sound kit is the longest part of what a first scene waits for, and needs nothing the
+        // window or the runtime set: it is synthesised from here, except for the empty scene, the
+        // yardstick of the host by itself.
+        if ((options.Scene ?? GameOptions.FirstScene) is not (HostBenchScene.Name or GameScenes.Empty))
+            SynthesiseSoundsInBackground();
         if (replay is not null && options.Headless)
         {
             if (!HostOptionsParser.Scenes.Any(s => s.Name == replay.Scene))
@@ -112,6 +118,7 @@ public static class Program
             StartupTimings.Mark("runtime and log ready");
             window = new HexPopWindow(options, runtime, gameOptions, record, replay);
             StartupTimings.Mark("window built");
+            window.BuildFirstSceneAhead();
             window.Run();
             if (replay is not null)
                 Console.Out.WriteLine($"hexpop: replay of {options.ReplayPath} ended after {runtime.Input.FramesBegun} of {replay.Frames} frames: {window.ReplayOutcome}");
@@ -128,6 +135,7 @@ public static class Program
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // No display, no usable OpenGL, or a fault in the host itself: said once, plainly, and logged.
+            window?.AbandonFirstScene();
             logSink.Error($"The window failed: {e}");
             Console.Error.WriteLine($"hexpop: the window could not run: {e.GetType().Name}: {e.Message}");
             return 1;
@@ -143,6 +151,28 @@ public static class Program
                 window?.Dispose();
         }
     }
+
+    private static long soundsReadyAt;
+
+    /// <summary>When the sound kit synthesised from the start was ready, for the start-up timings; null before, or with them off.</summary>
+    internal static TimeSpan? SoundsReadyAt => Interlocked.Read(ref soundsReadyAt) is > 0 and var ticks ? TimeSpan.FromTicks(ticks) : null;
+
+    // Every scene of the game takes its clips from the sound kit as it is built. A fault in the
+    // kit is thrown again to the scene that asks for a clip, as it would be without this.
+    private static void SynthesiseSoundsInBackground() =>
+        ThreadPool.QueueUserWorkItem(static _ =>
+        {
+            try
+            {
+                _ = SoundKit.Music;
+                if (StartupTimings.On)
+                    Interlocked.Exchange(ref soundsReadyAt, ProcessClock.SinceProcessStart().Ticks);
+            }
+            catch (Exception)
+            {
+                // Thrown again, to the scene, by the kit itself.
+            }
+        });
 
     private static int WriteIcons(string folder)
     {

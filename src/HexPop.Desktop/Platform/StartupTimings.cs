@@ -14,6 +14,9 @@ internal static class StartupTimings
     public const string Variable = "HEXPOP_STARTUP_TIMES";
 
     private static readonly bool on = Environment.GetEnvironmentVariable(Variable) is { Length: > 0 };
+
+    /// <summary>Whether the timings are being logged, for steps measured on other threads.</summary>
+    public static bool On => on;
     private static readonly Stopwatch sinceLast = new();
     private static readonly List<string> marks = [];
     private static Action<string>? log;
