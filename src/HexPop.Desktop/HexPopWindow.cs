@@ -430,6 +430,12 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             StartupTimings.Mark("first frame's logic run");
         var device = GraphicsDevice;
         var pp = device.PresentationParameters;
+        // The framework clears a back buffer whose contents it may discard each time it is bound
+        // again, and a frame binds it after drawing into the picture or the bake: a software
+        // renderer then fills the whole window on every thread it has, every frame. Nothing needs
+        // that clear (a whole frame writes every pixel; a part of one writes only its rectangle),
+        // so the back buffer keeps what it holds. Set each frame: a new device brings new parameters.
+        pp.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         var camera = Camera.Main;
         var background = ViewMapping.Premultiply(camera is null ? Engine.Color.Black : camera.BackgroundColor with { A = 1f });
         var uploads = textures.Reuploads;
