@@ -58,8 +58,11 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private bool frameDrawn;
 
     // A frame that changed only a small part of the view puts only that part on screen, where the
-    // GL allows, rather than swapping the whole window; the window keeps showing the rest.
+    // GL allows, rather than swapping the whole window; the window keeps showing the rest. Straight
+    // from the picture where the window takes pixels from us, else through the back buffer.
     private PartialPresent? partialPresent;
+    private WindowPut? windowPut;
+    private bool windowPutTried;
     private bool presentedPart;
     private MonoGameAudioSink? audio;
     private SdlEventWatch? sdlEvents;
@@ -542,6 +545,16 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             // Drawing: the draws that miss the scissor are left out, in view pixels as they were written.
             DrawView(background, baked, !baked, scissored, mirror, new XnaRectangle(damage.X - view.X, damage.Y - view.Y, damage.Width, damage.Height));
         }
+        if (onlyDamage && partialPresent is not null && WindowPutOnce() is { } windowPut)
+        {
+            // Read from the picture as it stands: copying the part into the back buffer first
+            // would cost a software renderer a second pass on all its threads. The back buffer
+            // falls behind; the next frame that is not a part copies the whole picture into it.
+            windowPut.Present(damage.X, damage.Y, damage.Width, damage.Height, height);
+            presentedPart = true;
+            device.SetRenderTarget(null);
+            return;
+        }
         device.SetRenderTarget(null);
         device.Viewport = new Viewport(0, 0, width, height);
         // Only the damage is copied out and put on screen: the window keeps showing the rest,
@@ -559,6 +572,17 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             partialPresent!.Present(damage.X, damage.Y, damage.Width, damage.Height, height);
             presentedPart = true;
         }
+    }
+
+    // Opened on the first part to put on screen, with the window's GL context current.
+    private WindowPut? WindowPutOnce()
+    {
+        if (!windowPutTried)
+        {
+            windowPutTried = true;
+            windowPut = WindowPut.TryOpen();
+        }
+        return windowPut;
     }
 
     // The view's layers into the viewport set: the bake or a quad of the camera's colour, then the blended draws.
@@ -729,6 +753,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     {
         audio?.Dispose();
         sdlEvents?.Dispose();
+        windowPut?.Dispose();
         bake?.Dispose();
         picture?.Dispose();
         textures?.Dispose();
