@@ -32,6 +32,9 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     // comparing the two.
     private const string WholeFramesVariable = "HEXPOP_WHOLE_FRAMES";
 
+    // Set, the framework waits for each step in its own way, spinning on the clock: for comparing.
+    private const string FrameworkWaitVariable = "HEXPOP_FRAMEWORK_WAIT";
+
     private readonly HostOptions options;
     private readonly Runtime runtime;
     private readonly GameOptions gameOptions;
@@ -64,6 +67,9 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private WindowPut? windowPut;
     private bool windowPutTried;
     private bool presentedPart;
+    private readonly FramePacer pacer = new();
+    private bool? pacing;
+    private long wakeAt;
     private MonoGameAudioSink? audio;
     private SdlEventWatch? sdlEvents;
     private bool minimised;
@@ -241,6 +247,9 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        pacing ??= IsFixedTimeStep && FramePacer.Supported && Environment.GetEnvironmentVariable(FrameworkWaitVariable) is not { Length: > 0 };
+        if (pacing == true)
+            wakeAt = pacer.StepBegun(Stopwatch.GetTimestamp(), TargetElapsedTime.Ticks * Stopwatch.Frequency / TimeSpan.TicksPerSecond);
         if (runtime.QuitRequested)
         {
             Exit();
@@ -272,7 +281,12 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         // Nothing new was drawn: skip the presenting of the unchanged back buffer too; a part
         // already put on screen needs no swap either.
         if (!frameDrawn || presentedPart)
+        {
             SuppressDraw();
+            // No present follows: the frame ends here.
+            if (pacing == true)
+                FramePacer.SleepUntil(wakeAt);
+        }
 
         if (options.Bench && benchClock.IsRunning && benchClock.Elapsed.TotalSeconds >= BenchSeconds)
         {
@@ -611,6 +625,8 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (pacing == true)
+            FramePacer.SleepUntil(wakeAt);
         // A screenshot run ends once its picture is taken and the frame is on screen, so the
         // time to the first frame is measured even in a run of one frame.
         if (ScreenshotSaved || (options.IsScreenshot && ExitCode != 0))
