@@ -284,8 +284,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         {
             SuppressDraw();
             // No present follows: the frame ends here.
-            if (pacing == true)
-                FramePacer.SleepUntil(wakeAt);
+            SleepToNextStep();
         }
 
         if (options.Bench && benchClock.IsRunning && benchClock.Elapsed.TotalSeconds >= BenchSeconds)
@@ -588,6 +587,13 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         }
     }
 
+    // A window out of focus is left to the framework, which sleeps longer between its frames then.
+    private void SleepToNextStep()
+    {
+        if (pacing == true && IsActive)
+            FramePacer.SleepUntil(wakeAt);
+    }
+
     // Opened on the first part to put on screen, with the window's GL context current.
     private WindowPut? WindowPutOnce()
     {
@@ -625,8 +631,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        if (pacing == true)
-            FramePacer.SleepUntil(wakeAt);
+        SleepToNextStep();
         // A screenshot run ends once its picture is taken and the frame is on screen, so the
         // time to the first frame is measured even in a run of one frame.
         if (ScreenshotSaved || (options.IsScreenshot && ExitCode != 0))
