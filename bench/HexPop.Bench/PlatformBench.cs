@@ -9,7 +9,8 @@ namespace HexPop.Bench;
 /// (<c>DISPLAY</c>), the empty scene, level 1 in play with no input, level 1 with a shot a second
 /// (real clicks through the X server), the menu and the map in turn, each three times interleaved, and reads the
 /// time to the first frame from the game's log, and the peak resident memory and the CPU over a
-/// 10 s window from /proc; then runs <see cref="StutterCheck"/> headless, and prints the four goals
+/// 10 s window from /proc (and the empty scene once more with the framework's own frame wait, for
+/// comparison with the floor as it was); then runs <see cref="StutterCheck"/> headless, and prints the four goals
 /// as a table. The shots need <c>xdotool</c> on the path. Run under a virtual screen with
 /// <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/HexPop.Bench -- platform</c>
 /// after <c>dotnet build src/HexPop.Desktop -c Release</c>.
@@ -27,7 +28,12 @@ internal static partial class PlatformBench
     /// A scene to launch, with the CPU ratio it must keep to the empty scene's; a level is played
     /// (its goal dialog closed by its Play button) and may be shot at once a second.
     /// </summary>
-    private sealed record Scene(string Label, string[] Args, double CpuGoal, bool Plays = false, bool Shoots = false);
+    private sealed record Scene(string Label, string[] Args, double CpuGoal, bool Plays = false, bool Shoots = false, string? Variable = null);
+
+    // The empty scene again with the framework waiting for each frame in its own way, spinning on
+    // the clock as it did before the window slept through its waits: the floor the goals were
+    // first measured against, shown beside the ratios for comparison; the goals keep the empty scene.
+    private static readonly Scene FrameworkWaitFloor = new("empty scene, framework's wait", ["--scene", "empty"], 1.0, Variable: "HEXPOP_FRAMEWORK_WAIT");
 
     private static readonly Scene[] Scenes =
     [
@@ -36,6 +42,7 @@ internal static partial class PlatformBench
         new("level 1, a shot a second", ["--scene", "game", "--level", "1"], 1.8, Plays: true, Shoots: true),
         new("menu", ["--scene", "menu"], 1.5),
         new("map", ["--scene", "map"], 1.5),
+        FrameworkWaitFloor,
     ];
 
     // Where the shots aim, in window pixels of the 600x960 window: above the launch line, spread
@@ -80,24 +87,26 @@ internal static partial class PlatformBench
 
         var empty = Median(samples[Scenes[0].Label]);
         var rows = new List<string[]> { new[] { "goal", "empty scene", "scene", "ratio / difference", "goal", "met" } };
-        foreach (var scene in Scenes.Skip(1).Where(s => !s.Shoots))
+        var floor = Median(samples[FrameworkWaitFloor.Label]);
+        var measured = Scenes.Skip(1).Where(s => s != FrameworkWaitFloor).ToArray();
+        foreach (var scene in measured.Where(s => !s.Shoots))
         {
             var m = Median(samples[scene.Label]);
             rows.Add(Row($"1 start: first frame, {scene.Label}", $"{empty.FirstFrameMs:0} ms", $"{m.FirstFrameMs:0} ms",
                 $"{m.FirstFrameMs / empty.FirstFrameMs:0.00}x", "<= 1.3x and <= 1000 ms",
                 m.FirstFrameMs <= 1.3 * empty.FirstFrameMs && m.FirstFrameMs <= 1000));
         }
-        foreach (var scene in Scenes.Skip(1))
+        foreach (var scene in measured)
         {
             var m = Median(samples[scene.Label]);
             rows.Add(Row($"2 memory: peak RSS, {scene.Label}", $"{empty.PeakRssMiB:0.0} MiB", $"{m.PeakRssMiB:0.0} MiB",
                 $"+{m.PeakRssMiB - empty.PeakRssMiB:0.0} MiB", "<= empty + 30 MiB", m.PeakRssMiB <= empty.PeakRssMiB + 30));
         }
-        foreach (var scene in Scenes.Skip(1))
+        foreach (var scene in measured)
         {
             var m = Median(samples[scene.Label]);
             rows.Add(Row($"3 CPU over 10 s, {scene.Label}", $"{empty.CpuPercent:0} %", $"{m.CpuPercent:0} %",
-                $"{m.CpuPercent / empty.CpuPercent:0.00}x", string.Create(CultureInfo.InvariantCulture, $"<= {scene.CpuGoal:0.0}x"),
+                $"{m.CpuPercent / empty.CpuPercent:0.00}x ({m.CpuPercent / floor.CpuPercent:0.00}x of {floor.CpuPercent:0} %, the framework's wait)", string.Create(CultureInfo.InvariantCulture, $"<= {scene.CpuGoal:0.0}x"),
                 m.CpuPercent <= scene.CpuGoal * empty.CpuPercent));
         }
         rows.AddRange(StutterRows(stutter));
@@ -165,6 +174,8 @@ internal static partial class PlatformBench
                 start.ArgumentList.Add(a);
             foreach (var a in new[] { "--window", "600x960", "--data-dir", dataDir, "--seed", "1" })
                 start.ArgumentList.Add(a);
+            if (scene.Variable is not null)
+                start.Environment[scene.Variable] = "1";
             using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
             process.OutputDataReceived += (_, _) => { };
             process.ErrorDataReceived += (_, _) => { };

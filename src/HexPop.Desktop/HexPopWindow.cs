@@ -32,6 +32,9 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     // comparing the two.
     private const string WholeFramesVariable = "HEXPOP_WHOLE_FRAMES";
 
+    // Set, the framework waits for each step in its own way, spinning on the clock: for comparing.
+    private const string FrameworkWaitVariable = "HEXPOP_FRAMEWORK_WAIT";
+
     private readonly HostOptions options;
     private readonly Runtime runtime;
     private readonly GameOptions gameOptions;
@@ -58,9 +61,15 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private bool frameDrawn;
 
     // A frame that changed only a small part of the view puts only that part on screen, where the
-    // GL allows, rather than swapping the whole window; the window keeps showing the rest.
+    // GL allows, rather than swapping the whole window; the window keeps showing the rest. Straight
+    // from the picture where the window takes pixels from us, else through the back buffer.
     private PartialPresent? partialPresent;
+    private WindowPut? windowPut;
+    private bool windowPutTried;
     private bool presentedPart;
+    private readonly FramePacer pacer = new();
+    private bool? pacing;
+    private long wakeAt;
     private MonoGameAudioSink? audio;
     // The first scene, while it is built beside the window's opening (see BuildFirstSceneAhead).
     private FirstSceneBuild? ahead;
@@ -331,6 +340,9 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        pacing ??= IsFixedTimeStep && FramePacer.Supported && Environment.GetEnvironmentVariable(FrameworkWaitVariable) is not { Length: > 0 };
+        if (pacing == true)
+            wakeAt = pacer.StepBegun(Stopwatch.GetTimestamp(), TargetElapsedTime.Ticks * Stopwatch.Frequency / TimeSpan.TicksPerSecond);
         if (runtime.QuitRequested)
         {
             Exit();
@@ -362,7 +374,11 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         // Nothing new was drawn: skip the presenting of the unchanged back buffer too; a part
         // already put on screen needs no swap either.
         if (!frameDrawn || presentedPart)
+        {
             SuppressDraw();
+            // No present follows: the frame ends here.
+            SleepToNextStep();
+        }
 
         if (options.Bench && benchClock.IsRunning && benchClock.Elapsed.TotalSeconds >= BenchSeconds)
         {
@@ -523,6 +539,12 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             StartupTimings.Mark("first frame's logic run");
         var device = GraphicsDevice;
         var pp = device.PresentationParameters;
+        // The framework clears a back buffer whose contents it may discard each time it is bound
+        // again, and a frame binds it after drawing into the picture or the bake: a software
+        // renderer then fills the whole window on every thread it has, every frame. Nothing needs
+        // that clear (a whole frame writes every pixel; a part of one writes only its rectangle),
+        // so the back buffer keeps what it holds. Set each frame: a new device brings new parameters.
+        pp.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         var camera = Camera.Main;
         var background = ViewMapping.Premultiply(camera is null ? Engine.Color.Black : camera.BackgroundColor with { A = 1f });
         var uploads = textures.Reuploads;
@@ -633,6 +655,16 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             // Drawing: the draws that miss the scissor are left out, in view pixels as they were written.
             DrawView(background, baked, !baked, scissored, mirror, new XnaRectangle(damage.X - view.X, damage.Y - view.Y, damage.Width, damage.Height));
         }
+        if (onlyDamage && partialPresent is not null && WindowPutOnce() is { } windowPut)
+        {
+            // Read from the picture as it stands: copying the part into the back buffer first
+            // would cost a software renderer a second pass on all its threads. The back buffer
+            // falls behind; the next frame that is not a part copies the whole picture into it.
+            windowPut.Present(damage.X, damage.Y, damage.Width, damage.Height, height);
+            presentedPart = true;
+            device.SetRenderTarget(null);
+            return;
+        }
         device.SetRenderTarget(null);
         device.Viewport = new Viewport(0, 0, width, height);
         // Only the damage is copied out and put on screen: the window keeps showing the rest,
@@ -650,6 +682,24 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             partialPresent!.Present(damage.X, damage.Y, damage.Width, damage.Height, height);
             presentedPart = true;
         }
+    }
+
+    // A window out of focus is left to the framework, which sleeps longer between its frames then.
+    private void SleepToNextStep()
+    {
+        if (pacing == true && IsActive)
+            FramePacer.SleepUntil(wakeAt);
+    }
+
+    // Opened on the first part to put on screen, with the window's GL context current.
+    private WindowPut? WindowPutOnce()
+    {
+        if (!windowPutTried)
+        {
+            windowPutTried = true;
+            windowPut = WindowPut.TryOpen();
+        }
+        return windowPut;
     }
 
     // The view's layers into the viewport set: the bake or a quad of the camera's colour, then the blended draws.
@@ -678,6 +728,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        SleepToNextStep();
         // A screenshot run ends once its picture is taken and the frame is on screen, so the
         // time to the first frame is measured even in a run of one frame.
         if (ScreenshotSaved || (options.IsScreenshot && ExitCode != 0))
@@ -820,6 +871,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     {
         audio?.Dispose();
         sdlEvents?.Dispose();
+        windowPut?.Dispose();
         bake?.Dispose();
         picture?.Dispose();
         textures?.Dispose();
