@@ -29,6 +29,28 @@ public sealed class Texture2D
         pixels = new byte[width * height * 4];
     }
 
+    /// <summary>
+    /// An image over <paramref name="rgba"/> (R, G, B, A bytes, bottom row first), which becomes the
+    /// texture's own pixels rather than being copied: the caller must not write it afterwards.
+    /// </summary>
+    public static Texture2D FromRgba(int width, int height, byte[] rgba, string name = "")
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        if (width is < 1 or > MaxSize || height is < 1 or > MaxSize)
+            throw new ArgumentOutOfRangeException(nameof(width), $"a texture is 1 to {MaxSize} pixels on each side, not {width}×{height}");
+        if (rgba.Length != width * height * 4)
+            throw new ArgumentException($"{rgba.Length} bytes given for a {width}×{height} texture, which takes {width * height * 4}", nameof(rgba));
+        return new Texture2D(width, height, rgba, name);
+    }
+
+    private Texture2D(int width, int height, byte[] rgba, string name)
+    {
+        Width = width;
+        Height = height;
+        Name = name;
+        pixels = rgba;
+    }
+
     public string Name { get; set; }
 
     public int Width { get; private set; }
@@ -127,7 +149,7 @@ public sealed class Texture2D
         texture = null;
         if (!TryDecode(data, out var width, out var height, out var rgba, out error))
             return false;
-        texture = new Texture2D(width, height) { pixels = rgba };
+        texture = new Texture2D(width, height, rgba, "");
         return true;
     }
 

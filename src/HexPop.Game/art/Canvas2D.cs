@@ -31,7 +31,8 @@ internal sealed class Canvas2D
     // Fills larger than this many pixels split their rows across threads.
     private const int ParallelArea = 96 * 1024;
 
-    private readonly float[] pixels;
+    // Lent by PaintBuffers for the canvas's life and handed back by ToTexture; may be longer than the canvas.
+    private float[] pixels;
     private readonly float halfWidth;
     private readonly float halfHeight;
 
@@ -42,7 +43,7 @@ internal sealed class Canvas2D
         Height = Math.Max(1, (int)MathF.Round(heightUnits * pixelsPerUnit));
         halfWidth = Width / pixelsPerUnit * 0.5f;
         halfHeight = Height / pixelsPerUnit * 0.5f;
-        pixels = new float[Width * Height * 4];
+        pixels = PaintBuffers.Shared.RentFloats(Width * Height * 4);
     }
 
     public int Width { get; }
@@ -134,10 +135,14 @@ internal sealed class Canvas2D
 
     /// <summary>
     /// The pixels as a texture with straight alpha. Fully transparent pixels take the colour of
-    /// their covered neighbours, so bilinear filtering at the edge never blends in black.
+    /// their covered neighbours, so bilinear filtering at the edge never blends in black. This
+    /// ends the canvas: its pixels go to the next canvas painted.
     /// </summary>
     public Texture2D ToTexture(string name)
     {
+        if (pixels.Length == 0)
+            throw new InvalidOperationException("this canvas was made into a texture already");
+        // Written once, straight into the array the texture keeps.
         var rgba = new byte[Width * Height * 4];
         Rows([MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
@@ -153,11 +158,14 @@ internal sealed class Canvas2D
                 rgba[i + 3] = ToByte(a);
             }
         });
+        PaintBuffers.Shared.Return(pixels);
+        pixels = [];
         // Two passes reach as far as bilinear filtering reads at any scale the game draws at.
-        BleedEdges(rgba);
-        BleedEdges(rgba);
-        var texture = new Texture2D(Width, Height, name);
-        texture.SetRgba(rgba);
+        var before = PaintBuffers.Shared.RentBytes(rgba.Length);
+        BleedEdges(rgba, before);
+        BleedEdges(rgba, before);
+        PaintBuffers.Shared.Return(before);
+        var texture = Texture2D.FromRgba(Width, Height, rgba, name);
         texture.Apply();
         return texture;
     }
@@ -200,9 +208,9 @@ internal sealed class Canvas2D
 
     // Gives every empty pixel next to a covered one the average colour of its covered
     // neighbours, leaving it transparent. Rows only read the alpha written before the pass.
-    private void BleedEdges(byte[] rgba)
+    private void BleedEdges(byte[] rgba, byte[] source)
     {
-        var source = (byte[])rgba.Clone();
+        Buffer.BlockCopy(rgba, 0, source, 0, rgba.Length);
         Rows([MethodImpl(MethodImplOptions.AggressiveOptimization)] (y) =>
         {
             for (var x = 0; x < Width; x++)

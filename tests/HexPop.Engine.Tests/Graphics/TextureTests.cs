@@ -54,6 +54,17 @@ public sealed class TextureTests
     }
 
     [Fact]
+    public void ATextureMadeFromBytesReadsThemAndRefusesAWrongLength()
+    {
+        byte[] rgba = [255, 0, 0, 255, 0, 0, 255, 128];
+        var t = Texture2D.FromRgba(2, 1, rgba, "pair");
+        Assert.Equal(Color.Red, t.GetPixel(0, 0));
+        Assert.Equal(Color.FromBytes(0, 0, 255, 128), t.GetPixel(1, 0));
+        Assert.Throws<ArgumentException>(() => Texture2D.FromRgba(2, 2, rgba));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Texture2D.FromRgba(0, 1, []));
+    }
+
+    [Fact]
     public void ApplyBumpsTheVersionAndPixelWritesAloneDoNot()
     {
         var t = new Texture2D(2, 2);

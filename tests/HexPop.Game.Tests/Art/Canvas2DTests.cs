@@ -71,6 +71,24 @@ public sealed class Canvas2DTests
     }
 
     [Fact]
+    public void ACanvasPaintedInAnEarlierCanvasesPixelsStartsClear()
+    {
+        using var keep = PaintBuffers.Shared.Keep();
+        var first = new Canvas2D(1f, 1f, 32f);
+        first.Fill(first.Whole(), new Color(1f, 0f, 0f));
+        _ = first.ToTexture("first");
+        // Smaller, so it takes the first one's longer arrays, rows landing on what was painted.
+        var second = new Canvas2D(0.5f, 0.5f, 32f);
+        second.Fill(Shape.Circle(0f, 0f, 0.05f), Color.White);
+        var texture = second.ToTexture("second");
+
+        Assert.Equal(Color.Clear, texture.GetPixel(0, 0));
+        Assert.Equal(Color.Clear, texture.GetPixel(15, 15));
+        Assert.Equal(Color.White, texture.GetPixel(8, 8));
+        Assert.Throws<InvalidOperationException>(() => second.ToTexture("again"));
+    }
+
+    [Fact]
     public void GradientsBlendBetweenStopsAndHoldTheirEnds()
     {
         var gradient = new Gradient((0.2f, Color.Black), (0.6f, Color.White));
