@@ -8,11 +8,17 @@ namespace HexPop.Desktop;
 /// The GPU copies of the engine's textures: each is uploaded the first time it is drawn and again
 /// only when its <see cref="EngineTexture.Version"/> moves. Uploads are premultiplied, to match the
 /// premultiplied blending of every draw. Textures not drawn for a while are released, so pictures
-/// the game drops (downloaded icons, rebuilt art) do not hold GPU memory for the whole run.
+/// the game drops (downloaded icons, rebuilt art) do not hold GPU memory for the whole run. A large
+/// texture that can paint itself again gives up its own pixels once uploaded, so the picture is
+/// held once, on the GPU's side; that upload is kept, as uploading it again would mean painting it
+/// again in the middle of a frame.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     private const int FramesBeforeRelease = 600;
+
+    // Smaller pictures keep their pixels: little to gain, and the game reads some of them (a ball's colour).
+    private const int DiscardBytes = 128 * 1024;
     private const int SweepInterval = 300;
 
     private readonly GraphicsDevice device;
@@ -72,7 +78,8 @@ internal sealed class TextureCache : IDisposable
         }
         if (reuse)
             Reuploads++;
-        entries[texture] = new Entry(gpu, texture.Version, opaque) { LastUsed = frame };
+        var discarded = stride * texture.Height >= DiscardBytes && texture.DiscardPixels();
+        entries[texture] = new Entry(gpu, texture.Version, opaque) { LastUsed = frame, Kept = discarded || (entry?.Kept ?? false) };
         return gpu;
     }
 
@@ -84,7 +91,7 @@ internal sealed class TextureCache : IDisposable
             return;
         stale.Clear();
         foreach (var (texture, entry) in entries)
-            if (frame - entry.LastUsed > FramesBeforeRelease)
+            if (frame - entry.LastUsed > FramesBeforeRelease && !entry.Kept)
                 stale.Add(texture);
         foreach (var texture in stale)
         {
@@ -153,5 +160,8 @@ internal sealed class TextureCache : IDisposable
         public bool Opaque { get; } = opaque;
 
         public int LastUsed { get; set; }
+
+        /// <summary>Never released: the texture let its own pixels go after this upload.</summary>
+        public bool Kept { get; init; }
     }
 }

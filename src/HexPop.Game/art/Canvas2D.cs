@@ -141,20 +141,32 @@ internal sealed class Canvas2D
     /// bands side by side, each by a run of the painter over a canvas that holds only its rows: every
     /// pixel comes out as it would on the whole canvas, from a few bands' worth of float pixels
     /// instead of the whole picture's. So a painter must paint the same each time it is run.
+    /// The texture can paint itself again in the same way, so a host that uploads it may let its
+    /// pixels go (see <see cref="Texture2D.DiscardPixels"/>).
     /// </summary>
     public static Texture2D Paint(float widthUnits, float heightUnits, float pixelsPerUnit, Action<Canvas2D> paint, string name)
     {
         ArgumentNullException.ThrowIfNull(paint);
         var width = Math.Max(1, (int)MathF.Round(widthUnits * pixelsPerUnit));
         var height = Math.Max(1, (int)MathF.Round(heightUnits * pixelsPerUnit));
+        byte[] Painted() => PaintRgba(widthUnits, heightUnits, pixelsPerUnit, width, height, paint);
+        var texture = Texture2D.FromRgba(width, height, Painted(), name, Painted);
+        texture.Apply();
+        return texture;
+    }
+
+    private static byte[] PaintRgba(float widthUnits, float heightUnits, float pixelsPerUnit, int width, int height, Action<Canvas2D> paint)
+    {
+        var rgba = new byte[width * height * 4];
         if (width * height <= BandArea)
         {
             var whole = new Canvas2D(widthUnits, heightUnits, pixelsPerUnit);
             paint(whole);
-            return whole.ToTexture(name);
+            whole.Finish(rgba);
+            BleedEdges(rgba, width, height);
+            return rgba;
         }
         var bandRows = Math.Max(1, BandArea / width);
-        var rgba = new byte[width * height * 4];
         // The bands hand their floats on to each other, even when no kit is being painted.
         using (PaintBuffers.Shared.Keep())
         {
@@ -164,8 +176,9 @@ internal sealed class Canvas2D
                 paint(canvas);
                 canvas.Finish(rgba);
             });
-            return Finished(width, height, rgba, name);
+            BleedEdges(rgba, width, height);
         }
+        return rgba;
     }
 
     /// <summary>Covers the whole canvas.</summary>
@@ -218,14 +231,19 @@ internal sealed class Canvas2D
 
     private static Texture2D Finished(int width, int height, byte[] rgba, string name)
     {
-        // Two passes reach as far as bilinear filtering reads at any scale the game draws at.
+        BleedEdges(rgba, width, height);
+        var texture = Texture2D.FromRgba(width, height, rgba, name);
+        texture.Apply();
+        return texture;
+    }
+
+    // Two passes reach as far as bilinear filtering reads at any scale the game draws at.
+    private static void BleedEdges(byte[] rgba, int width, int height)
+    {
         var before = PaintBuffers.Shared.RentBytes(rgba.Length);
         BleedEdges(rgba, before, width, height);
         BleedEdges(rgba, before, width, height);
         PaintBuffers.Shared.Return(before);
-        var texture = Texture2D.FromRgba(width, height, rgba, name);
-        texture.Apply();
-        return texture;
     }
 
     private int Index(int x, int y) => ((((y - firstRow) * Width) + x) * 4);

@@ -111,6 +111,9 @@ public sealed class Canvas2DTests
 
         Assert.Equal((expected.Width, expected.Height), (banded.Width, banded.Height));
         Assert.True(expected.Rgba.SequenceEqual(banded.Rgba));
+        // Let go once uploaded, it paints the same pixels again when read.
+        Assert.True(banded.DiscardPixels());
+        Assert.True(expected.Rgba.SequenceEqual(banded.Rgba));
     }
 
     [Fact]
