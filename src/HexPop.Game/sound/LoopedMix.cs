@@ -6,9 +6,8 @@ namespace HexPop.Game.Sound;
 
 /// <summary>
 /// A looping mix of rendered buffers laid at places round the loop, made into a clip without ever
-/// holding the whole mix as floats: it is rendered a stretch at a time, once for its offset, once
-/// for its peak and once into the clip's 16-bit samples, with the loudness levels measured on the
-/// way. A buffer that runs past the end carries on at the start, so tails cross the seam. Each
+/// holding the whole mix as floats: it is rendered a stretch at a time, once for its offset and
+/// peak and once into the clip's 16-bit samples, with the loudness levels measured on the way. A buffer that runs past the end carries on at the start, so tails cross the seam. Each
 /// sample sums its buffers in the order they were laid, as a mix into one float buffer would, so
 /// the clip comes out the same to the bit.
 /// </summary>
@@ -44,18 +43,19 @@ internal sealed class LoopedMix
     public AudioClip ToClip(string name, float peak)
     {
         var sum = 0.0;
+        var (lowest, highest) = (float.MaxValue, float.MinValue);
         for (var from = 0; from < Length; from += stretch.Length)
         {
             foreach (var s in Render(from))
+            {
                 sum += s;
+                lowest = MathF.Min(lowest, s);
+                highest = MathF.Max(highest, s);
+            }
         }
         var mean = sum / Length;
-        var max = 0.0;
-        for (var from = 0; from < Length; from += stretch.Length)
-        {
-            foreach (var s in Render(from))
-                max = Math.Max(max, Math.Abs(s - mean));
-        }
+        // The farthest sample from the mean is the lowest or the highest, so no second pass is needed.
+        var max = Math.Max(Math.Abs(highest - mean), Math.Abs(lowest - mean));
         if (max <= 1e-9)
             throw new InvalidOperationException($"the sound '{name}' came out silent");
         var scale = peak / max;
