@@ -18,7 +18,12 @@ public static class Program
         }
         if (args is ["memory", ..])
         {
-            ManagedMemory.Run();
+            ManagedMemory.Run(args);
+            return 0;
+        }
+        if (args is ["fingerprints", ..])
+        {
+            Fingerprints.Run(args);
             return 0;
         }
         if (args is ["platform", ..])

@@ -8,11 +8,17 @@ namespace HexPop.Desktop;
 /// The GPU copies of the engine's textures: each is uploaded the first time it is drawn and again
 /// only when its <see cref="EngineTexture.Version"/> moves. Uploads are premultiplied, to match the
 /// premultiplied blending of every draw. Textures not drawn for a while are released, so pictures
-/// the game drops (downloaded icons, rebuilt art) do not hold GPU memory for the whole run.
+/// the game drops (downloaded icons, rebuilt art) do not hold GPU memory for the whole run. A large
+/// texture that can paint itself again gives up its own pixels once uploaded, so the picture is
+/// held once, on the GPU's side; that upload is kept, as uploading it again would mean painting it
+/// again in the middle of a frame.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     private const int FramesBeforeRelease = 600;
+
+    // Smaller pictures keep their pixels: little to gain, and the game reads some of them (a ball's colour).
+    private const int DiscardBytes = 128 * 1024;
     private const int SweepInterval = 300;
 
     private readonly GraphicsDevice device;
@@ -20,9 +26,11 @@ internal sealed class TextureCache : IDisposable
     private readonly List<EngineTexture> stale = [];
     private int frame;
 
-    // One upload buffer for every texture, grown to the largest: a fresh copy per upload was
-    // garbage the size of the whole art kit on the first frame.
-    private byte[] scratch = [];
+    // Textures go up a band of rows at a time through one small buffer: a fresh copy per upload
+    // was garbage the size of the whole art kit on the first frame, and one buffer the size of the
+    // largest texture stayed held for the whole run.
+    private const int UploadBand = 16 * EngineTexture.MaxSize;
+    private readonly byte[] scratch = new byte[UploadBand];
 
     public TextureCache(GraphicsDevice device)
     {
@@ -58,14 +66,20 @@ internal sealed class TextureCache : IDisposable
         }
         var reuse = entry is not null && entry.Gpu.Width == texture.Width && entry.Gpu.Height == texture.Height;
         var gpu = reuse ? entry!.Gpu : Replace(entry, texture);
-        var length = texture.Width * texture.Height * 4;
-        if (scratch.Length < length)
-            scratch = new byte[length];
-        var opaque = Premultiply(texture, scratch);
-        gpu.SetData(scratch, 0, length);
+        var stride = texture.Width * 4;
+        // A row of the widest texture there can be is a quarter of the buffer.
+        var band = UploadBand / stride;
+        var opaque = true;
+        for (var top = 0; top < texture.Height; top += band)
+        {
+            var rows = Math.Min(band, texture.Height - top);
+            opaque &= Premultiply(texture, top, rows, scratch);
+            gpu.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, top, texture.Width, rows), scratch, 0, rows * stride);
+        }
         if (reuse)
             Reuploads++;
-        entries[texture] = new Entry(gpu, texture.Version, opaque) { LastUsed = frame };
+        var discarded = stride * texture.Height >= DiscardBytes && texture.DiscardPixels();
+        entries[texture] = new Entry(gpu, texture.Version, opaque) { LastUsed = frame, Kept = discarded || (entry?.Kept ?? false) };
         return gpu;
     }
 
@@ -77,7 +91,7 @@ internal sealed class TextureCache : IDisposable
             return;
         stale.Clear();
         foreach (var (texture, entry) in entries)
-            if (frame - entry.LastUsed > FramesBeforeRelease)
+            if (frame - entry.LastUsed > FramesBeforeRelease && !entry.Kept)
                 stale.Add(texture);
         foreach (var texture in stale)
         {
@@ -101,15 +115,21 @@ internal sealed class TextureCache : IDisposable
     }
 
     /// <summary>Writes the texture premultiplied and top row first into <paramref name="into"/>; true when every pixel is opaque.</summary>
-    internal static bool Premultiply(EngineTexture texture, byte[] into)
+    internal static bool Premultiply(EngineTexture texture, byte[] into) => Premultiply(texture, 0, texture.Height, into);
+
+    /// <summary>
+    /// As <see cref="Premultiply(EngineTexture, byte[])"/>, for <paramref name="rows"/> rows from
+    /// row <paramref name="top"/>, counted from the top as the GPU counts them.
+    /// </summary>
+    internal static bool Premultiply(EngineTexture texture, int top, int rows, byte[] into)
     {
         var source = texture.Rgba;
         var stride = texture.Width * 4;
         var height = texture.Height;
-        for (var y = 0; y < height; y++)
-            source.Slice(y * stride, stride).CopyTo(into.AsSpan((height - 1 - y) * stride, stride));
+        for (var r = 0; r < rows; r++)
+            source.Slice((height - 1 - (top + r)) * stride, stride).CopyTo(into.AsSpan(r * stride, stride));
         var opaque = true;
-        var length = stride * height;
+        var length = stride * rows;
         for (var i = 0; i < length; i += 4)
         {
             var a = into[i + 3];
@@ -140,5 +160,8 @@ internal sealed class TextureCache : IDisposable
         public bool Opaque { get; } = opaque;
 
         public int LastUsed { get; set; }
+
+        /// <summary>Never released: the texture let its own pixels go after this upload.</summary>
+        public bool Kept { get; init; }
     }
 }

@@ -59,22 +59,42 @@ public sealed class AudioClip
     /// </summary>
     public static AudioClip Create(string name, ReadOnlySpan<float> samples, int sampleRate, int channels = 1)
     {
-        if (sampleRate is < 1000 or > 192000)
-            throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "sample rates are 1000 to 192000 per second");
-        if (channels is not (1 or 2))
-            throw new ArgumentOutOfRangeException(nameof(channels), channels, "clips are mono or stereo");
+        Check(sampleRate, channels);
         if (samples.Length % channels != 0)
             throw new ArgumentException($"{samples.Length} samples do not make whole frames of {channels} channels", nameof(samples));
         var bytes = new byte[samples.Length * 2];
         for (var i = 0; i < samples.Length; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(i * 2, 2), ToPcm(samples[i]));
+            BinaryPrimitives.WriteInt16LittleEndian(bytes.AsSpan(i * 2, 2), ToPcm16(samples[i]));
         return new AudioClip(name ?? "", bytes, sampleRate, channels);
     }
 
-    private static short ToPcm(float sample)
+    /// <summary>
+    /// A clip over <paramref name="pcm"/> (signed 16-bit little-endian, channels interleaved), which
+    /// becomes the clip's own rather than being copied: the caller must not write it afterwards.
+    /// For sounds made straight into PCM, a stretch at a time, with no float copy of the whole.
+    /// </summary>
+    public static AudioClip FromPcm16(string name, byte[] pcm, int sampleRate, int channels = 1)
+    {
+        ArgumentNullException.ThrowIfNull(pcm);
+        Check(sampleRate, channels);
+        if (pcm.Length % (2 * channels) != 0)
+            throw new ArgumentException($"{pcm.Length} bytes do not make whole 16-bit frames of {channels} channels", nameof(pcm));
+        return new AudioClip(name ?? "", pcm, sampleRate, channels);
+    }
+
+    /// <summary>A sample in −1..1 as <see cref="Create"/> stores it: clipped, rounded, anything not finite as silence.</summary>
+    public static short ToPcm16(float sample)
     {
         var s = float.IsFinite(sample) ? Math.Clamp(sample, -1f, 1f) : 0f;
         return (short)MathF.Round(s * short.MaxValue);
+    }
+
+    private static void Check(int sampleRate, int channels)
+    {
+        if (sampleRate is < 1000 or > 192000)
+            throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, "sample rates are 1000 to 192000 per second");
+        if (channels is not (1 or 2))
+            throw new ArgumentOutOfRangeException(nameof(channels), channels, "clips are mono or stereo");
     }
 
     public override string ToString() => $"{Name} ({Length:0.###} s)";

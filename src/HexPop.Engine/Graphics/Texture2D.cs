@@ -9,14 +9,20 @@ namespace HexPop.Engine;
 /// An RGBA image held in memory, 8 bits a channel, so pixels can be read and drawn without a GPU.
 /// Row 0 is the bottom row, as world y points up. Pixel writes stay in memory until
 /// <see cref="Apply"/>, which bumps <see cref="Version"/>: a host re-uploads a texture only when
-/// its version has moved.
+/// its version has moved. A texture that can paint its pixels again lets a host that keeps its own
+/// copy drop them (see <see cref="DiscardPixels"/>); they are painted again when next read.
 /// </summary>
 public sealed class Texture2D
 {
     /// <summary>Images wider or taller than this are refused when decoded.</summary>
     public const int MaxSize = 4096;
 
-    private byte[] pixels;
+    // Null once discarded; readers take the array into a local, as a host may discard it meanwhile.
+    private byte[]? pixels;
+
+    // Makes the pixels the texture was created with, for as long as nothing has written to it.
+    private Func<byte[]>? repaint;
+    private readonly Lock repainting = new();
 
     /// <summary>A transparent black image.</summary>
     public Texture2D(int width, int height, string name = "")
@@ -27,6 +33,30 @@ public sealed class Texture2D
         Height = height;
         Name = name;
         pixels = new byte[width * height * 4];
+    }
+
+    /// <summary>
+    /// An image over <paramref name="rgba"/> (R, G, B, A bytes, bottom row first), which becomes the
+    /// texture's own pixels rather than being copied: the caller must not write it afterwards.
+    /// <paramref name="repaint"/>, when given, makes the same bytes again, so the pixels may be
+    /// discarded once a host has its own copy.
+    /// </summary>
+    public static Texture2D FromRgba(int width, int height, byte[] rgba, string name = "", Func<byte[]>? repaint = null)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        if (width is < 1 or > MaxSize || height is < 1 or > MaxSize)
+            throw new ArgumentOutOfRangeException(nameof(width), $"a texture is 1 to {MaxSize} pixels on each side, not {width}×{height}");
+        if (rgba.Length != width * height * 4)
+            throw new ArgumentException($"{rgba.Length} bytes given for a {width}×{height} texture, which takes {width * height * 4}", nameof(rgba));
+        return new Texture2D(width, height, rgba, name) { repaint = repaint };
+    }
+
+    private Texture2D(int width, int height, byte[] rgba, string name)
+    {
+        Width = width;
+        Height = height;
+        Name = name;
+        pixels = rgba;
     }
 
     public string Name { get; set; }
@@ -41,7 +71,54 @@ public sealed class Texture2D
     public int Version { get; private set; }
 
     /// <summary>The pixels as R, G, B, A bytes, bottom row first.</summary>
-    public ReadOnlySpan<byte> Rgba => pixels;
+    public ReadOnlySpan<byte> Rgba => Pixels;
+
+    /// <summary>Whether the pixels are not held now, to be painted again when read.</summary>
+    public bool PixelsDiscarded => pixels is null;
+
+    /// <summary>
+    /// Lets the pixels go, for a host that has uploaded them and keeps that copy: the texture paints
+    /// them again if they are read. Only a texture made with a repaint and never written since
+    /// can; the result says whether this one did.
+    /// </summary>
+    public bool DiscardPixels()
+    {
+        lock (repainting)
+        {
+            if (repaint is null)
+                return false;
+            pixels = null;
+            return true;
+        }
+    }
+
+    private byte[] Pixels => pixels ?? Repainted();
+
+    private byte[] Repainted()
+    {
+        lock (repainting)
+        {
+            if (pixels is { } held)
+                return held;
+            var painted = repaint!();
+            if (painted.Length != Width * Height * 4)
+                throw new InvalidOperationException($"texture '{Name}' was painted again as {painted.Length} bytes, not {Width * Height * 4}");
+            pixels = painted;
+            return painted;
+        }
+    }
+
+    // Every write goes through here: written to, the texture is no longer what its repaint makes.
+    private byte[] Writable()
+    {
+        var held = Pixels;
+        if (repaint is not null)
+        {
+            lock (repainting)
+                repaint = null;
+        }
+        return held;
+    }
 
     /// <summary>Publishes the pixel writes made so far to whoever draws this texture.</summary>
     public void Apply() => Version++;
@@ -50,7 +127,8 @@ public sealed class Texture2D
     public Color GetPixel(int x, int y)
     {
         var i = Index(Math.Clamp(x, 0, Width - 1), Math.Clamp(y, 0, Height - 1));
-        return Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+        var held = Pixels;
+        return Color.FromBytes(held[i], held[i + 1], held[i + 2], held[i + 3]);
     }
 
     /// <summary>Writes one pixel; a write outside the image is ignored.</summary>
@@ -58,17 +136,18 @@ public sealed class Texture2D
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
             return;
-        Write(Index(x, y), color);
+        Write(Writable(), Index(x, y), color);
     }
 
     /// <summary>Every pixel, bottom row first, left to right.</summary>
     public Color[] GetPixels()
     {
         var colors = new Color[Width * Height];
+        var held = Pixels;
         for (var p = 0; p < colors.Length; p++)
         {
             var i = p * 4;
-            colors[p] = Color.FromBytes(pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]);
+            colors[p] = Color.FromBytes(held[i], held[i + 1], held[i + 2], held[i + 3]);
         }
         return colors;
     }
@@ -78,22 +157,25 @@ public sealed class Texture2D
     {
         if (colors.Length != Width * Height)
             throw new ArgumentException($"{colors.Length} colours given for a {Width}×{Height} texture", nameof(colors));
+        var held = Writable();
         for (var p = 0; p < colors.Length; p++)
-            Write(p * 4, colors[p]);
+            Write(held, p * 4, colors[p]);
     }
 
     /// <summary>Replaces every pixel from R, G, B, A bytes, bottom row first (the fast path for generated art).</summary>
     public void SetRgba(ReadOnlySpan<byte> rgba)
     {
-        if (rgba.Length != pixels.Length)
-            throw new ArgumentException($"{rgba.Length} bytes given for a {Width}×{Height} texture, which takes {pixels.Length}", nameof(rgba));
-        rgba.CopyTo(pixels);
+        var length = Width * Height * 4;
+        if (rgba.Length != length)
+            throw new ArgumentException($"{rgba.Length} bytes given for a {Width}×{Height} texture, which takes {length}", nameof(rgba));
+        rgba.CopyTo(Writable());
     }
 
     public void Fill(Color color)
     {
-        for (var i = 0; i < pixels.Length; i += 4)
-            Write(i, color);
+        var held = Writable();
+        for (var i = 0; i < held.Length; i += 4)
+            Write(held, i, color);
     }
 
     /// <summary>
@@ -127,7 +209,7 @@ public sealed class Texture2D
         texture = null;
         if (!TryDecode(data, out var width, out var height, out var rgba, out error))
             return false;
-        texture = new Texture2D(width, height) { pixels = rgba };
+        texture = new Texture2D(width, height, rgba, "");
         return true;
     }
 
@@ -142,9 +224,13 @@ public sealed class Texture2D
             Log.Error($"Texture '{Name}': {error}");
             return false;
         }
-        Width = width;
-        Height = height;
-        pixels = rgba;
+        lock (repainting)
+        {
+            repaint = null;
+            Width = width;
+            Height = height;
+            pixels = rgba;
+        }
         Apply();
         return true;
     }
@@ -203,7 +289,7 @@ public sealed class Texture2D
     }
 
     /// <summary>The pixels as R, G, B, A bytes, top row first (the order GPUs and image files use).</summary>
-    public byte[] ToRgbaTopDown() => FlipRows(pixels, Width, Height);
+    public byte[] ToRgbaTopDown() => FlipRows(Pixels, Width, Height);
 
     // Image files and GPUs go top row first; the engine goes bottom row first.
     private static byte[] FlipRows(byte[] source, int width, int height)
@@ -217,7 +303,7 @@ public sealed class Texture2D
 
     private int Index(int x, int y) => (y * Width + x) * 4;
 
-    private void Write(int i, Color color)
+    private static void Write(byte[] pixels, int i, Color color)
     {
         var (r, g, b, a) = color.ToBytes();
         pixels[i] = r;

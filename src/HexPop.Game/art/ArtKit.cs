@@ -60,10 +60,15 @@ public static class ArtKit
         if (!sprites.IsValueCreated)
         {
             paintingInBackground.TrySetResult();
-            ThreadPool.QueueUserWorkItem(static _ =>
+            // Sprites a scene asks for while the host opens its window hand their canvases on too.
+            var keep = PaintBuffers.Shared.Keep();
+            ThreadPool.QueueUserWorkItem(_ =>
             {
-                hostResolution.Task.Wait(resolutionWait);
-                PaintAll(sprites.Value);
+                using (keep)
+                {
+                    hostResolution.Task.Wait(resolutionWait);
+                    PaintAll(sprites.Value);
+                }
             });
         }
     }
@@ -107,13 +112,20 @@ public static class ArtKit
         // Largest first, so the big canvases do not start last and hold up the rest.
         var order = kit.Values.OrderByDescending(p => p.Recipe.Width * p.Recipe.Height * p.Recipe.PixelsPerUnit * p.Recipe.PixelsPerUnit)
             .Select(p => p.Sprite).ToArray();
-        // The two big canvases (panel and background) come first, side by side, and are collected
-        // before the rest: their float pixels are most of the kit's drawing memory.
+        // The two big pictures (panel and background) come first, side by side. Every canvas hands
+        // its float pixels on to the next (big pictures are painted in bands), so the kit's drawing
+        // memory is a few canvases, not one a sprite.
         const int big = 2;
-        Parallel.ForEach(order.Take(big), p => _ = p.Value);
-        GC.Collect();
-        Parallel.ForEach(Partitioner.Create(order.Skip(big).ToArray(), loadBalance: true), p => _ = p.Value);
-        GC.Collect();
+        using (PaintBuffers.Shared.Keep())
+        {
+            Parallel.ForEach(order.Take(big), p => _ = p.Value);
+            Parallel.ForEach(Partitioner.Create(order.Skip(big).ToArray(), loadBalance: true), p => _ = p.Value);
+        }
+        // The canvases' arrays were large objects, which a plain collection neither moves nor gives
+        // back: their holes stayed committed for the rest of the run. An aggressive collection
+        // compacts them away and returns the free memory to the system (with the sound kit's
+        // collection made the same way, a level's peak was 30–40 MiB lower).
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         paintingTook.TrySetResult(clock.Elapsed);
     }
 

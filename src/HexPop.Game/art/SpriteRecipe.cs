@@ -18,9 +18,7 @@ internal sealed record SpriteRecipe(string Name, float Width, float Height, Acti
 
     public Sprite Draw()
     {
-        var canvas = new Canvas2D(Width, Height, PixelsPerUnit);
-        Paint(canvas);
-        var texture = canvas.ToTexture(Name);
+        var texture = Canvas2D.Paint(Width, Height, PixelsPerUnit, Paint, Name);
         return Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), Pivot, PixelsPerUnit, Name);
     }
 }

@@ -66,6 +66,12 @@ internal sealed class ClipLevels
         measured.AddOrUpdate(clip, new ClipLevels(blocks));
     }
 
+    /// <summary>As <see cref="Remember"/>, from the peak of each block, measured as the samples were made.</summary>
+    public static void RememberBlocks(AudioClip clip, float[] blocks) => measured.AddOrUpdate(clip, new ClipLevels(blocks));
+
+    /// <summary>The samples (of every channel together) that make one block.</summary>
+    public static int SamplesPerBlock(int sampleRate, int channels) => Math.Max(1, (int)Math.Round(sampleRate * BlockSeconds) * channels);
+
     private static float[] Measure(AudioClip clip)
     {
         var perBlock = PerBlock(clip);
@@ -81,7 +87,7 @@ internal sealed class ClipLevels
         return blocks;
     }
 
-    private static int PerBlock(AudioClip clip) => Math.Max(1, (int)Math.Round(clip.SampleRate * BlockSeconds) * clip.Channels);
+    private static int PerBlock(AudioClip clip) => SamplesPerBlock(clip.SampleRate, clip.Channels);
 
     /// <summary>The peak of block <paramref name="b"/>; 0 outside the clip.</summary>
     public float At(int b) => b >= 0 && b < blocks.Length ? blocks[b] : 0f;

@@ -4,8 +4,9 @@ namespace HexPop.Game.Sound;
 
 /// <summary>
 /// Renders <see cref="MusicScore"/>: a bell-like melody with a soft echo, a round plucked bass,
-/// gentle chords and a light kick and shaker. Everything is rendered into a looping buffer, so
-/// tails that run past the end land on the start and the seam is seamless.
+/// gentle chords and a light kick and shaker. Everything is laid into a looping mix, so tails that
+/// run past the end land on the start and the seam is seamless; the mix is made into the clip's
+/// samples a stretch at a time, never held whole as floats.
 /// </summary>
 internal static class MusicTrack
 {
@@ -18,7 +19,7 @@ internal static class MusicTrack
     {
         var eighth = MusicScore.Eighth;
         var bar = MusicScore.Bar;
-        var song = new SampleBuffer(MusicScore.Bars * bar, loops: true);
+        var song = new LoopedMix(MusicScore.Bars * bar);
         // The backing of a bar depends on its chord alone, so each chord's bar is rendered once and laid down wherever it falls.
         var backing = new Dictionary<string, SampleBuffer>(StringComparer.Ordinal);
         var tones = new Dictionary<(string, int), SampleBuffer>();

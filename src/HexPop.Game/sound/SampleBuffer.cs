@@ -4,8 +4,8 @@ using HexPop.Engine;
 namespace HexPop.Game.Sound;
 
 /// <summary>
-/// A mono mix being synthesised at <see cref="Rate"/>. Voices are added into it; a looping buffer
-/// wraps what runs past its end around to its start, so a track's tails carry across the seam.
+/// A mono mix being synthesised at <see cref="Rate"/>. Voices are added into it; what runs past
+/// its end is cut (a looping track is laid in a <see cref="LoopedMix"/>).
 /// The kit is rendered once per process, so the sample loops are compiled optimised from their
 /// first call rather than waiting for the runtime to notice they are hot.
 /// </summary>
@@ -16,15 +16,9 @@ internal sealed class SampleBuffer
     // Envelopes are rendered into this scratch span, one voice at a time.
     private float[] scratch = [];
 
-    public SampleBuffer(double seconds, bool loops = false)
-    {
-        Data = new float[Math.Max(1, (int)Math.Round(seconds * Rate))];
-        Loops = loops;
-    }
+    public SampleBuffer(double seconds) => Data = new float[Math.Max(1, (int)Math.Round(seconds * Rate))];
 
     public float[] Data { get; }
-
-    public bool Loops { get; }
 
     public int Length => Data.Length;
 
@@ -34,9 +28,7 @@ internal sealed class SampleBuffer
 
     public void Add(int index, double value)
     {
-        if (Loops)
-            Data[((index % Data.Length) + Data.Length) % Data.Length] += (float)value;
-        else if ((uint)index < (uint)Data.Length)
+        if ((uint)index < (uint)Data.Length)
             Data[index] += (float)value;
     }
 
@@ -73,8 +65,7 @@ internal sealed class SampleBuffer
             return;
         var shape = Envelope(env);
         var data = Data;
-        var at = Index(start);
-        var idx = Loops ? ((at % data.Length) + data.Length) % data.Length : at;
+        var idx = Index(start);
         for (var i = 0; i < shape.Length; i++, idx++)
         {
             var sum = 0.0;
@@ -86,16 +77,8 @@ internal sealed class SampleBuffer
                 sum += s * gain[k];
                 gain[k] *= fade[k];
             }
-            if (Loops)
-            {
-                // Wrap by comparison, not a division per sample: the music's voices run long.
-                if (idx == data.Length)
-                    idx = 0;
-            }
-            else if (idx >= data.Length)
-            {
+            if (idx >= data.Length)
                 break;
-            }
             if (idx >= 0)
                 data[idx] += (float)(sum * shape[i]);
         }
@@ -129,25 +112,13 @@ internal sealed class SampleBuffer
     public void Mix(SampleBuffer other, double start = 0, double gain = 1)
     {
         var at = Index(start);
-        if (!Loops)
-        {
-            for (var i = Math.Max(0, -at); i < other.Length && at + i < Data.Length; i++)
-                Data[at + i] += (float)(other.Data[i] * gain);
-            return;
-        }
-        var idx = ((at % Data.Length) + Data.Length) % Data.Length;
-        var g = (float)gain;
-        foreach (var s in other.Data)
-        {
-            Data[idx] += s * g;
-            if (++idx == Data.Length)
-                idx = 0;
-        }
+        for (var i = Math.Max(0, -at); i < other.Length && at + i < Data.Length; i++)
+            Data[at + i] += (float)(other.Data[i] * gain);
     }
 
     /// <summary>
-    /// The finished clip: offset removed, scaled to <paramref name="peak"/>, and (unless it loops)
-    /// faded over its first and last milliseconds so that it starts and ends at silence.
+    /// The finished clip: offset removed, scaled to <paramref name="peak"/>, and faded over its
+    /// first and last milliseconds so that it starts and ends at silence.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public AudioClip ToClip(string name, float peak)
@@ -164,42 +135,12 @@ internal sealed class SampleBuffer
         var scale = peak / max;
         for (var i = 0; i < Data.Length; i++)
             Data[i] = (float)((Data[i] - mean) * scale);
-        if (!Loops)
-        {
-            Fade(0, Math.Min(Data.Length / 4, Index(0.002)), rising: true);
-            var tail = Math.Min(Data.Length / 4, Index(0.012));
-            Fade(Data.Length - tail, tail, rising: false);
-            return Finish(name);
-        }
-        // A loop has no silent edge to fade to, but its first play should not start with a step
-        // from silence: begin it at the zero crossing closest to the end, a few milliseconds early.
-        var start = QuietestCrossing(Data.Length - Math.Min(Data.Length / 4, Index(0.01)), Data.Length);
-        // Rotated in place by three reversals: a long track has no room for a second copy.
-        Data.AsSpan(0, start).Reverse();
-        Data.AsSpan(start).Reverse();
-        Data.AsSpan().Reverse();
-        return Finish(name);
-    }
-
-    private AudioClip Finish(string name)
-    {
+        Fade(0, Math.Min(Data.Length / 4, Index(0.002)), rising: true);
+        var tail = Math.Min(Data.Length / 4, Index(0.012));
+        Fade(Data.Length - tail, tail, rising: false);
         var clip = AudioClip.Create(name, Data, Rate);
         ClipLevels.Remember(clip, Data);
         return clip;
-    }
-
-    private int QuietestCrossing(int from, int to)
-    {
-        var best = from;
-        var bestLevel = double.MaxValue;
-        for (var i = from; i < to; i++)
-        {
-            var level = Math.Abs(Data[i]);
-            var crosses = (Data[i - 1] <= 0) != (Data[i] <= 0);
-            if (crosses && level < bestLevel)
-                (best, bestLevel) = (i, level);
-        }
-        return best;
     }
 
     private void Fade(int from, int count, bool rising)

@@ -38,8 +38,10 @@ public static class SoundKit
         var byName = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         foreach (var clip in combo.Concat(effects))
             byName.Add(clip.Name, clip);
-        // The render buffers are several times the finished clips; collected now, they never add to the next allocations' peak.
-        GC.Collect();
+        // The render buffers are several times the finished clips; collected now, they never add to
+        // the next allocations' peak. Aggressively, so that the large ones' memory goes back to the
+        // system rather than staying committed as holes in the large object heap.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return new Kit(byName, combo);
     }
 

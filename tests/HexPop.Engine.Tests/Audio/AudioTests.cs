@@ -116,5 +116,12 @@ public sealed class AudioTests
         Assert.Throws<ArgumentException>(() => AudioClip.Create("odd", new float[3], 8000, channels: 2));
         Assert.Throws<ArgumentOutOfRangeException>(() => AudioClip.Create("slow", new float[3], 10));
         Assert.Throws<ArgumentOutOfRangeException>(() => AudioClip.Create("many", new float[6], 8000, channels: 3));
+
+        // Made straight from PCM: the same samples, whole frames only.
+        var fromPcm = AudioClip.FromPcm16("q", pcm, 8000, channels: 2);
+        Assert.Equal((3, 3f / 8000), (fromPcm.Frames, fromPcm.Length));
+        Assert.Equal(16384, fromPcm.Sample(5));
+        Assert.Throws<ArgumentException>(() => AudioClip.FromPcm16("odd", new byte[6], 8000, channels: 2));
+        Assert.Throws<ArgumentOutOfRangeException>(() => AudioClip.FromPcm16("slow", new byte[4], 10));
     }
 }

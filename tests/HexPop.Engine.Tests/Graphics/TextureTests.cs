@@ -54,6 +54,47 @@ public sealed class TextureTests
     }
 
     [Fact]
+    public void ATextureMadeFromBytesReadsThemAndRefusesAWrongLength()
+    {
+        byte[] rgba = [255, 0, 0, 255, 0, 0, 255, 128];
+        var t = Texture2D.FromRgba(2, 1, rgba, "pair");
+        Assert.Equal(Color.Red, t.GetPixel(0, 0));
+        Assert.Equal(Color.FromBytes(0, 0, 255, 128), t.GetPixel(1, 0));
+        Assert.Throws<ArgumentException>(() => Texture2D.FromRgba(2, 2, rgba));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Texture2D.FromRgba(0, 1, []));
+    }
+
+    [Fact]
+    public void DiscardedPixelsArePaintedAgainOnceWhenReadUntilTheTextureIsWritten()
+    {
+        var paintings = 0;
+        byte[] Paint()
+        {
+            paintings++;
+            return [10, 20, 30, 255, 40, 50, 60, 128];
+        }
+        var t = Texture2D.FromRgba(2, 1, Paint(), "painted", Paint);
+
+        Assert.True(t.DiscardPixels());
+        Assert.True(t.PixelsDiscarded);
+        Assert.Equal(Color.FromBytes(40, 50, 60, 128), t.GetPixel(1, 0));
+        Assert.Equal(Color.FromBytes(10, 20, 30, 255), t.GetPixelBilinear(0f, 0f));
+        Assert.Equal(2, paintings);
+
+        // Written to, it is no longer what its painting makes, so it keeps its pixels.
+        Assert.True(t.DiscardPixels());
+        t.SetPixel(0, 0, Color.Red);
+        Assert.False(t.DiscardPixels());
+        Assert.Equal(Color.Red, t.GetPixel(0, 0));
+        Assert.Equal(Color.FromBytes(40, 50, 60, 128), t.GetPixel(1, 0));
+        Assert.False(new Texture2D(1, 1).DiscardPixels());
+
+        var wrong = Texture2D.FromRgba(1, 1, new byte[4], "wrong", () => new byte[8]);
+        wrong.DiscardPixels();
+        Assert.Throws<InvalidOperationException>(() => wrong.GetPixel(0, 0));
+    }
+
+    [Fact]
     public void ApplyBumpsTheVersionAndPixelWritesAloneDoNot()
     {
         var t = new Texture2D(2, 2);

@@ -71,6 +71,52 @@ public sealed class Canvas2DTests
     }
 
     [Fact]
+    public void ACanvasPaintedInAnEarlierCanvasesPixelsStartsClear()
+    {
+        using var keep = PaintBuffers.Shared.Keep();
+        var first = new Canvas2D(1f, 1f, 32f);
+        first.Fill(first.Whole(), new Color(1f, 0f, 0f));
+        _ = first.ToTexture("first");
+        // Smaller, so it takes the first one's longer arrays, rows landing on what was painted.
+        var second = new Canvas2D(0.5f, 0.5f, 32f);
+        second.Fill(Shape.Circle(0f, 0f, 0.05f), Color.White);
+        var texture = second.ToTexture("second");
+
+        Assert.Equal(Color.Clear, texture.GetPixel(0, 0));
+        Assert.Equal(Color.Clear, texture.GetPixel(15, 15));
+        Assert.Equal(Color.White, texture.GetPixel(8, 8));
+        Assert.Throws<InvalidOperationException>(() => second.ToTexture("again"));
+    }
+
+    [Theory]
+    [InlineData(2f, 2f, 100f)] // three bands, the last one short
+    [InlineData(0.9f, 3.1f, 90f)] // narrow and tall: many bands
+    public void APicturePaintedInBandsMatchesOnePaintedWhole(float width, float height, float ppu)
+    {
+        static void Painter(Canvas2D canvas)
+        {
+            var e = canvas.Extent;
+            canvas.Fill(canvas.Whole(), Paint.Vertical(e.Y, -e.Y, Gradient.Even(new Color(0.2f, 0.4f, 0.9f), new Color(0.9f, 0.8f, 0.3f, 0.6f))));
+            canvas.Shadow(Shape.Circle(0f, 0f, e.X * 0.6f), new Vector2(0.05f, -0.08f), 0.1f, new Color(0f, 0f, 0f, 0.5f));
+            canvas.Fill(Shape.Circle(0f, 0f, e.X * 0.6f), Color.White, feather: 0.03f);
+            canvas.Fill(Shape.RoundedRect(new Vector2(0f, e.Y * 0.3f), new Vector2(e.X, e.Y * 0.8f), 0.1f, 20f), new Color(1f, 0f, 0f), 0.7f, blend: Blend.Inside);
+            canvas.Stroke(Shape.Circle(0.1f, -0.2f, e.X * 0.3f), 0.05f, Color.White, blend: Blend.Add);
+            canvas.Fill(Shape.Circle(-e.X * 0.5f, e.Y * 0.9f, 0.2f), Color.White, blend: Blend.Erase);
+        }
+
+        var whole = new Canvas2D(width, height, ppu);
+        Painter(whole);
+        var expected = whole.ToTexture("whole");
+        var banded = Canvas2D.Paint(width, height, ppu, Painter, "banded");
+
+        Assert.Equal((expected.Width, expected.Height), (banded.Width, banded.Height));
+        Assert.True(expected.Rgba.SequenceEqual(banded.Rgba));
+        // Let go once uploaded, it paints the same pixels again when read.
+        Assert.True(banded.DiscardPixels());
+        Assert.True(expected.Rgba.SequenceEqual(banded.Rgba));
+    }
+
+    [Fact]
     public void GradientsBlendBetweenStopsAndHoldTheirEnds()
     {
         var gradient = new Gradient((0.2f, Color.Black), (0.6f, Color.White));

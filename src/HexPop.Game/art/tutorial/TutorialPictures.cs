@@ -159,10 +159,13 @@ public static class TutorialPictures
 
     private static Sprite Paint(string name, (Vector2 Size, Action<Canvas2D> Paint) painter)
     {
-        var canvas = new Canvas2D(painter.Size.X, painter.Size.Y, PixelsPerUnit);
-        PictureKit.Frame(canvas);
-        PictureKit.PaintWith(name.EndsWith(SymbolsSuffix, StringComparison.Ordinal), () => painter.Paint(canvas));
-        var texture = canvas.ToTexture(name);
+        var symbols = name.EndsWith(SymbolsSuffix, StringComparison.Ordinal);
+        // Each band is painted on a thread of its own, which must know to stamp the symbols.
+        var texture = Canvas2D.Paint(painter.Size.X, painter.Size.Y, PixelsPerUnit, canvas =>
+        {
+            PictureKit.Frame(canvas);
+            PictureKit.PaintWith(symbols, () => painter.Paint(canvas));
+        }, name);
         return Sprite.Create(texture, PixelsPerUnit, name);
     }
 }
