@@ -61,8 +61,10 @@ internal sealed class GridBroadPhase : IBroadPhase
             length *= 2;
         if (length != nodes.Length)
             Array.Resize(ref nodes, length);
-        // Switching the field's cells off frees all their ids at once.
+        // Switching the field's cells off frees all their ids at once; scrolling the field moves
+        // all its proxies at once.
         freeIds.EnsureCapacity(proxies);
+        moveBuffer.EnsureCapacity(proxies);
     }
 
     /// <summary>Makes the lists of the cells that a proxy covering <paramref name="aabb"/> would go into.</summary>

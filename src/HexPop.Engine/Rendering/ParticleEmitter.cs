@@ -16,7 +16,14 @@ public sealed class ParticleEmitter : Renderer
 {
     private const float MinDuration = 0.01f;
 
-    private readonly List<Particle> particles = [];
+    // Every burst and splash makes new emitters: each takes the particle list of one that was
+    // removed, rather than allocating its own, and holds the shared empty one until it first emits.
+    [ThreadStatic]
+    private static Stack<List<Particle>>? spareLists;
+    private const int MaxSpareLists = 256;
+    private static readonly List<Particle> NoParticles = [];
+
+    private List<Particle> particles = NoParticles;
     private float cycleTime;
     private float emitDebt;
     private bool emitting;
@@ -88,6 +95,19 @@ public sealed class ParticleEmitter : Renderer
 
     /// <summary>Seconds into the current cycle.</summary>
     public float Time => cycleTime;
+
+    protected internal override void OnDestroy()
+    {
+        base.OnDestroy();
+        var list = particles;
+        particles = NoParticles;
+        if (ReferenceEquals(list, NoParticles))
+            return;
+        list.Clear();
+        var spare = spareLists ??= new Stack<List<Particle>>();
+        if (spare.Count < MaxSpareLists)
+            spare.Push(list);
+    }
 
     protected internal override void OnEnable()
     {
@@ -197,9 +217,12 @@ public sealed class ParticleEmitter : Renderer
     private void Spawn(int count)
     {
         count = Math.Min(count, MaxParticles - particles.Count);
+        if (count <= 0)
+            return;
+        if (ReferenceEquals(particles, NoParticles))
+            particles = spareLists is { Count: > 0 } spare ? spare.Pop() : [];
         // One array for a burst rather than one per doubling.
-        if (count > 0)
-            particles.EnsureCapacity(particles.Count + count);
+        particles.EnsureCapacity(particles.Count + count);
         for (var i = 0; i < count; i++)
         {
             var lifetime = StartLifetime.Sample();

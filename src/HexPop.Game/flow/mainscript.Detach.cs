@@ -66,10 +66,13 @@ public sealed partial class mainscript
         HeldBalls.Reset();
         // The pass's own copy: it waits between candidates, and a pass started by a later shot
         // replaces fixedBalls while this one keeps walking its own. It stays fixedBalls after the
-        // pass, until a later pass takes it over.
-        var candidates = spareSnapshots.Count > 0 ? spareSnapshots.Pop() : [];
+        // pass, until a later pass takes it over. A new one has room for twice the objects there
+        // are: bursts, splashes and popups come and go around every shot, and a copy sized to the
+        // count would grow at the next pass.
+        var all = SceneObject.All;
+        var candidates = spareSnapshots.Count > 0 ? spareSnapshots.Pop() : new List<SceneObject>(2 * all.Count);
         candidates.Clear();
-        candidates.AddRange(SceneObject.All);
+        candidates.AddRange(all);
         fixedBalls = candidates;
         for (var i = 0; i < candidates.Count; i++)
         {

@@ -59,8 +59,11 @@ public sealed class Pot : Behaviour
         var body = other.GetComponent<Rigidbody2D>();
         if (body != null)
             body.IsKinematic = true;
-        foreach (var collider in other.GetComponents<Collider2D>())
-            collider.Enabled = false;
+        // Walked in place: a list of them would be made at every landing.
+        var components = other.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider2D collider && collider != null)
+                collider.Enabled = false;
         PlaySplash();
     }
 

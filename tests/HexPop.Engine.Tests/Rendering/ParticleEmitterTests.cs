@@ -140,4 +140,50 @@ public sealed class ParticleEmitterTests
             Assert.InRange(degrees, 59.99f, 120.01f);
         });
     }
+
+    // Emitters take the particle lists of removed ones: nothing of the old effect may come along,
+    // and two live emitters never share one list.
+    [Fact]
+    public void AnEmitterMadeAfterOneWasRemovedHoldsOnlyItsOwnParticles()
+    {
+        using var scope = new EngineScope();
+        var old = Spawn(e =>
+        {
+            e.Burst = 12;
+            e.Rate = 0;
+            e.StartLifetime = 10;
+        });
+        scope.Frames(30);
+        EngineObject.Destroy(old.SceneObject);
+        scope.Frames(1);
+        Assert.Equal(0, old.ParticleCount);
+
+        var silent = Spawn(e =>
+        {
+            e.Burst = 0;
+            e.Rate = 0;
+        });
+        var first = Spawn(e =>
+        {
+            e.Burst = 3;
+            e.Rate = 0;
+            e.StartLifetime = 10;
+        });
+        var second = Spawn(e =>
+        {
+            e.Burst = 2;
+            e.Rate = 0;
+            e.StartLifetime = 10;
+        });
+        Assert.Equal(0, silent.ParticleCount);
+        Assert.Equal(3, first.ParticleCount);
+        Assert.All(first.Particles, p => Assert.Equal(0f, p.Age));
+
+        second.Emit(4);
+        silent.Emit(1);
+        Assert.Equal(3, first.ParticleCount);
+        Assert.Equal(6, second.ParticleCount);
+        Assert.Equal(1, silent.ParticleCount);
+        Assert.Equal(0, old.ParticleCount);
+    }
 }
