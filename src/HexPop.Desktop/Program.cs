@@ -116,6 +116,7 @@ public static class Program
         try
         {
             StartupTimings.Mark("runtime and log ready");
+            WindowClass.Apply();
             window = new HexPopWindow(options, runtime, gameOptions, record, replay);
             StartupTimings.Mark("window built");
             window.BuildFirstSceneAhead();
