@@ -46,7 +46,7 @@ internal static class StartupTimings
         var took = sinceLast.IsRunning ? sinceLast.Elapsed.TotalMilliseconds : since;
         sinceLast.Restart();
         Note(string.Create(CultureInfo.InvariantCulture,
-            $"{step} at {since:0} ms (+{took:0} ms; {JitInfo.GetCompiledMethodCount()} methods compiled in {JitInfo.GetCompilationTime().TotalMilliseconds:0} ms, {GC.CollectionCount(2)} full collections, {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms paused)"));
+            $"{step} at {since:0} ms (+{took:0} ms; {JitInfo.GetCompiledMethodCount()} methods compiled in {JitInfo.GetCompilationTime().TotalMilliseconds:0} ms, {JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:0} ms of it on this thread, {GC.CollectionCount(2)} full collections, {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms paused)"));
     }
 
     /// <summary>A line of its own among the marks, such as a step measured elsewhere.</summary>
