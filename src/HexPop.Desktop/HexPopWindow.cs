@@ -167,6 +167,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     {
         // The framework has made the window and its GL device by now.
         StartupTimings.Mark("GL device made");
+        StartOpeningAudio();
         Window.Title = replay is null ? "HexPop" : "HexPop (replay)";
         Window.AllowUserResizing = true;
         if (placement is not null)
@@ -268,9 +269,11 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     }
 
     // The sound device needs nothing of the window's, and finding one (or finding there is none)
-    // took 20-30 ms of the main thread: it is opened on a thread of its own from before the
-    // window opens. Its own thread, as the thread pool is busy painting the art kit then. The log
-    // line is made there too: the first use of the text searches costs the JIT about 10 ms.
+    // took 20-30 ms of the main thread: it is opened on a thread of its own while the drawing is
+    // set up, once the GL context exists, whose making is what prints to standard error if
+    // anything does (the capture below takes all the process writes there meanwhile). Its own
+    // thread, as the thread pool is busy painting the art kit then. The log line is made there
+    // too: the first use of the text searches costs the JIT about 10 ms.
     private void StartOpeningAudio()
     {
         if (options.Mute || audioOpening is not null)
@@ -295,15 +298,13 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
 
     /// <summary>
     /// Starts building the first scene on a thread of its own, so that it is built while the
-    /// window and its GL context open, and opening the sound device on another (for every run
-    /// not muted); <see cref="LoadContent"/> waits for both. Called once, after
+    /// window and its GL context open; <see cref="LoadContent"/> waits for it. Called once, after
     /// the constructor and before <c>Run</c>. The empty scene (the yardstick of the host's own
     /// cost) and recorded and replayed runs (which note the saves and the screen before the game
     /// touches either) are built in <see cref="LoadContent"/>, as every run once was.
     /// </summary>
     internal void BuildFirstSceneAhead()
     {
-        StartOpeningAudio();
         if (ahead is not null || recordTo is not null || replayer is not null || gameOptions.Scene == HexPop.Game.Scenes.GameScenes.Empty)
             return;
         // The scene is built at the view of the back buffer asked for (a remembered size and full
