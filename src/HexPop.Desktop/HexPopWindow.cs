@@ -71,6 +71,8 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private bool? pacing;
     private long wakeAt;
     private MonoGameAudioSink? audio;
+    // The sound device, while it is opened beside the window (see StartOpeningAudio).
+    private Task<(MonoGameAudioSink? Sink, string? Said)>? audioOpening;
     // The first scene, while it is built beside the window's opening (see BuildFirstSceneAhead).
     private FirstSceneBuild? ahead;
     private SdlEventWatch? sdlEvents;
@@ -163,6 +165,9 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        // The framework has made the window and its GL device by now.
+        StartupTimings.Mark("GL device made");
+        StartOpeningAudio();
         Window.Title = replay is null ? "HexPop" : "HexPop (replay)";
         Window.AllowUserResizing = true;
         if (placement is not null)
@@ -198,6 +203,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         canvases = new CanvasDrawer(textures, text);
         bake = new BakedBackground(GraphicsDevice);
         draws = new DrawList(GraphicsDevice);
+        StartupTimings.Mark("drawing and fonts ready");
         // A replay's input comes from the recording: what the devices report goes nowhere.
         input = replayer is null ? runtime.Input : new InputState();
         // After SDL's own set-up, which installs a handler of its own that still ends the process.
@@ -205,7 +211,9 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         sdlEvents = SdlEventWatch.TryStart();
         if (sdlEvents is null)
             runtime.LogSink.Info("Mouse buttons are polled once a frame; a very short click may be missed");
+        StartupTimings.Mark("event watch ready");
         OpenAudio();
+        StartupTimings.Mark("audio open");
         // The window opens at the framework's default size and is resized before the first
         // frame, but its GL surface keeps the old height for two frames unless a present makes it
         // take the new one: those frames showed the top of the view black.
@@ -248,22 +256,44 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             StartupTimings.Note($"the sound kit was ready at {sounds.TotalMilliseconds:0} ms");
     }
 
+    // Waits for the sound device opened beside the window (see StartOpeningAudio) and says how it went.
     private void OpenAudio()
     {
         if (options.Mute)
             return;
-        // With no device the sound libraries print their own errors to the terminal; they are kept
-        // for the log's one line instead.
-        var problem = "";
-        var said = StderrCapture.Around(() => audio = MonoGameAudioSink.TryOpen(runtime.LogSink.Info, out problem));
-        if (audio is null)
-        {
-            var detail = said.Length == 0 ? "" : $"; the sound library said: {said.ReplaceLineEndings(" | ")}";
-            runtime.LogSink.Info($"No audio device ({problem}){detail}; the game runs silent");
+        StartOpeningAudio();
+        var (sink, said) = audioOpening!.GetAwaiter().GetResult();
+        audio = sink;
+        if (said is not null)
+            runtime.LogSink.Info(said);
+    }
+
+    // The sound device needs nothing of the window's, and finding one (or finding there is none)
+    // took 20-30 ms of the main thread: it is opened on a thread of its own while the drawing is
+    // set up, once the GL context exists, whose making is what prints to standard error if
+    // anything does (the capture below takes all the process writes there meanwhile). Its own
+    // thread, as the thread pool is busy painting the art kit then. The log line is made there
+    // too: the first use of the text searches costs the JIT about 10 ms.
+    private void StartOpeningAudio()
+    {
+        if (options.Mute || audioOpening is not null)
             return;
-        }
-        if (said.Length > 0)
-            runtime.LogSink.Info($"The sound library said: {said.ReplaceLineEndings(" | ")}");
+        var info = runtime.LogSink.Info;
+        audioOpening = Task.Factory.StartNew(() =>
+        {
+            // With no device the sound libraries print their own errors to the terminal; they are
+            // kept for the log's one line instead.
+            var problem = "";
+            MonoGameAudioSink? sink = null;
+            var said = StderrCapture.Around(() => sink = MonoGameAudioSink.TryOpen(info, out problem));
+            StartupTimings.Ended("opening the sound device");
+            if (sink is null)
+            {
+                var detail = said.Length == 0 ? "" : $"; the sound library said: {said.ReplaceLineEndings(" | ")}";
+                return (sink, $"No audio device ({problem}){detail}; the game runs silent");
+            }
+            return (sink, said.Length > 0 ? $"The sound library said: {said.ReplaceLineEndings(" | ")}" : null);
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <summary>
@@ -287,12 +317,25 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     }
 
     /// <summary>
-    /// Waits for a first scene still being built beside a window that failed before it could
-    /// take the scene, so that the runtime is not disposed under the build. What the build threw
-    /// goes unsaid: the window's own failure is the one reported.
+    /// Waits for a first scene still being built (and a sound device still being opened) beside a
+    /// window that failed before it could take them, so that the runtime is not disposed under the
+    /// build. What either threw goes unsaid: the window's own failure is the one reported.
     /// </summary>
     internal void AbandonFirstScene()
     {
+        // Not torn down under the thread still opening it.
+        if (audio is null && audioOpening is { } opening)
+        {
+            audioOpening = null;
+            try
+            {
+                audio = opening.GetAwaiter().GetResult().Sink;
+            }
+            catch (Exception)
+            {
+                // See above.
+            }
+        }
         if (ahead is not { } building)
             return;
         ahead = null;

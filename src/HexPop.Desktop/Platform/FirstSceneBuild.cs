@@ -74,5 +74,6 @@ internal sealed class FirstSceneBuild
             fault = ExceptionDispatchInfo.Capture(e);
         }
         took = clock.Elapsed;
+        StartupTimings.Ended("the first scene's build");
     }
 }
