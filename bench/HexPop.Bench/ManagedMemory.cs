@@ -9,7 +9,8 @@ namespace HexPop.Bench;
 /// What the game keeps on the managed heap, stage by stage, each after a full collection, beside
 /// what each stage allocated on the way and the most the heap had committed by its end: the sound
 /// kit, the art kit painted for a 600x960 window, and level 1 started and run for two seconds.
-/// Transient garbage is what grows the heap (and the process) far past what stays live. Run with
+/// Transient garbage is what grows the heap (and the process) far past what stays live; the holes
+/// it leaves among the large objects stay committed until a collection compacts them. Run with
 /// <c>dotnet run -c Release --project bench/HexPop.Bench -- memory</c>; add <c>textures</c> for
 /// the kit's largest textures.
 /// </summary>
@@ -56,9 +57,11 @@ internal static class ManagedMemory
     {
         var now = Live();
         var total = GC.GetTotalAllocatedBytes(precise: true);
-        var committed = GC.GetGCMemoryInfo(GCKind.Any).TotalCommittedBytes;
+        var info = GC.GetGCMemoryInfo(GCKind.Any);
+        // The large-object heap is the fourth generation: a plain collection leaves its holes in place.
+        var large = info.GenerationInfo[3];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{now / 1048576.0,7:0.0} MiB live (+{(now - last) / 1048576.0:0.0}), {(total - allocated) / 1048576.0,6:0.0} MiB allocated, {committed / 1048576.0,6:0.0} MiB committed  {stage}"));
+            $"{now / 1048576.0,7:0.0} MiB live (+{(now - last) / 1048576.0:0.0}), {(total - allocated) / 1048576.0,6:0.0} MiB allocated, {info.TotalCommittedBytes / 1048576.0,6:0.0} MiB committed, large objects {large.SizeAfterBytes / 1048576.0,5:0.0} MiB with {large.FragmentationAfterBytes / 1048576.0,5:0.0} free  {stage}"));
         last = now;
         allocated = total;
     }

@@ -1,3 +1,4 @@
+using System.Runtime;
 using Microsoft.Xna.Framework.Graphics;
 using EngineTexture = HexPop.Engine.Texture2D;
 using GpuTexture = Microsoft.Xna.Framework.Graphics.Texture2D;
@@ -79,6 +80,13 @@ internal sealed class TextureCache : IDisposable
         if (reuse)
             Reuploads++;
         var discarded = stride * texture.Height >= DiscardBytes && texture.DiscardPixels();
+        if (discarded)
+        {
+            // The pixels let go are a large object: a plain collection leaves their hole in the
+            // large-object heap, committed for the rest of the run. The next full collection (a
+            // scene's load ends with one) compacts that heap, which gives the memory back.
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        }
         entries[texture] = new Entry(gpu, texture.Version, opaque) { LastUsed = frame, Kept = discarded || (entry?.Kept ?? false) };
         return gpu;
     }
@@ -95,15 +103,23 @@ internal sealed class TextureCache : IDisposable
                 stale.Add(texture);
         foreach (var texture in stale)
         {
-            entries[texture].Gpu.Dispose();
+            Release(entries[texture].Gpu);
             entries.Remove(texture);
         }
     }
 
     private GpuTexture Replace(Entry? old, EngineTexture texture)
     {
-        old?.Gpu.Dispose();
+        if (old is not null)
+            Release(old.Gpu);
+        MemoryTrace.GpuTexture(1, 4L * texture.Width * texture.Height);
         return new GpuTexture(device, texture.Width, texture.Height, mipmap: false, SurfaceFormat.Color);
+    }
+
+    private static void Release(GpuTexture gpu)
+    {
+        MemoryTrace.GpuTexture(-1, -4L * gpu.Width * gpu.Height);
+        gpu.Dispose();
     }
 
     // The engine keeps straight alpha, bottom row first; the GPU wants premultiplied, top row first.
@@ -146,7 +162,7 @@ internal sealed class TextureCache : IDisposable
     public void Dispose()
     {
         foreach (var entry in entries.Values)
-            entry.Gpu.Dispose();
+            Release(entry.Gpu);
         entries.Clear();
         White.Dispose();
     }

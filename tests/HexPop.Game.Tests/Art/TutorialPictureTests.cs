@@ -79,4 +79,19 @@ public sealed class TutorialPictureTests
         Assert.True(TutorialPictures.TryPainted(painted, out var again));
         Assert.Same(painted, again);
     }
+
+    [Fact]
+    public void HintsPaintedInTurnOnAWorkerAreEachAsPaintedAlone()
+    {
+        // The worker's pictures hand their canvases on to each other; painted again on its own
+        // (its pixels let go and read back), each must come out the same to the byte.
+        TutorialPictures.PaintHintsInBackground(symbols: true);
+        foreach (var placeholder in TutorialPictures.HintPlaceholders())
+        {
+            var texture = TutorialPictures.Ready(placeholder, symbols: true).Texture;
+            var inTurn = texture.Rgba.ToArray();
+            Assert.True(texture.DiscardPixels());
+            Assert.Equal(inTurn, texture.Rgba.ToArray());
+        }
+    }
 }

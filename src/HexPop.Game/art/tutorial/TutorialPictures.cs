@@ -132,11 +132,20 @@ public static class TutorialPictures
         Painted.GetOrAdd(name, key => new Lazy<Sprite>(() => Paint(key, painter), LazyThreadSafetyMode.ExecutionAndPublication));
 
     // Each picture goes to a worker once; one needed before its turn is painted by whoever asks first.
+    // The pictures of one queue hand their canvases on to each other: each alone would make its
+    // bands' floats anew, large objects that stay garbage until the next full collection.
     private static void Queue(List<Lazy<Sprite>> entries)
     {
         var fresh = entries.Where(e => !e.IsValueCreated && Queued.TryAdd(e, 0)).ToList();
         if (fresh.Count > 0)
-            Task.Run(() => fresh.ForEach(e => _ = e.Value));
+        {
+            var keep = PaintBuffers.Shared.Keep();
+            Task.Run(() =>
+            {
+                using (keep)
+                    fresh.ForEach(e => _ = e.Value);
+            });
+        }
     }
 
     /// <summary>Whether the picture has been painted already.</summary>
