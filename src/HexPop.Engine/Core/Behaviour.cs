@@ -106,6 +106,17 @@ public abstract class Behaviour : Component
         return runtime.Routines.Restart(this, previous, body);
     }
 
+    /// <summary>
+    /// A routine of <paramref name="body"/> that has not run and counts as finished, for
+    /// <see cref="RestartRoutine"/> to start later with nothing left to allocate then: made
+    /// while a behaviour is set up, it keeps the routine's first run out of a busy frame.
+    /// </summary>
+    public Routine PrepareRoutine(IEnumerator body)
+    {
+        var runtime = SceneObject.runtime ?? Runtime.Require();
+        return runtime.Routines.Prepare(this, body);
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null && ReferenceEquals(routine.Owner, this))

@@ -58,6 +58,13 @@ internal sealed class RoutineScheduler(Runtime runtime)
         return previous;
     }
 
+    /// <summary>A finished routine of <paramref name="body"/> that never ran, with room for it in its owner's list.</summary>
+    public Routine Prepare(Behaviour owner, IEnumerator body)
+    {
+        owner.routines.EnsureCapacity(owner.routines.Count + 1);
+        return new Routine(this, owner, body) { IsDone = true, finished = true };
+    }
+
     /// <summary>Runs the routine to its next wait and files it under that wait.</summary>
     private void Resume(Routine routine)
     {
