@@ -27,6 +27,7 @@ internal sealed class GridBroadPhase : IBroadPhase
     // Lists of cells that emptied, for the next cell a shape moves into: a spider walking or the
     // field's border scrolling enters cells nothing was in, and each would get a list of its own.
     private readonly Stack<List<int>> spareCellLists = new();
+    private int cellListsMade;
     private readonly List<int> oversized = [];
     private readonly List<int> moveBuffer = [];
     private readonly List<long> pairBuffer = [];
@@ -341,7 +342,15 @@ internal sealed class GridBroadPhase : IBroadPhase
         }
     }
 
-    private List<int> NewCellList() => spareCellLists.Count > 0 ? spareCellLists.Pop() : new List<int>(CellListCapacity);
+    private List<int> NewCellList()
+    {
+        if (spareCellLists.Count > 0)
+            return spareCellLists.Pop();
+        // Room to take every list back at once (the field's cells all switched off after a shot)
+        // without growing the stack then.
+        spareCellLists.EnsureCapacity(++cellListsMade);
+        return new List<int>(CellListCapacity);
+    }
 
     private static AABB Fatten(AABB aabb, AVector2 displacement)
     {
