@@ -13,7 +13,8 @@ public abstract class Behaviour : Component
     private bool enabled = true;
     internal bool started;
     internal bool startQueued;
-    internal readonly List<Routine> routines = [];
+    // Made with the first routine: most behaviours (colliders, renderers, every effect's emitters) never run one.
+    internal List<Routine>? routines;
 
     public bool Enabled
     {
@@ -125,6 +126,8 @@ public abstract class Behaviour : Component
 
     public void StopAllRoutines()
     {
+        if (routines is not { Count: > 0 })
+            return;
         // A snapshot, as stopping removes from the list; pooled, as every destroyed object stops its routines.
         var running = ListPool<Routine>.Rent();
         running.AddRange(routines);

@@ -35,7 +35,7 @@ internal sealed class RoutineScheduler(Runtime runtime)
             routine.IsDone = true;
             return routine;
         }
-        owner.routines.Add(routine);
+        (owner.routines ??= []).Add(routine);
         Resume(routine);
         return routine;
     }
@@ -53,7 +53,7 @@ internal sealed class RoutineScheduler(Runtime runtime)
             return Start(owner, body);
         previous.finished = false;
         previous.IsDone = false;
-        owner.routines.Add(previous);
+        (owner.routines ??= []).Add(previous);
         Resume(previous);
         return previous;
     }
@@ -61,7 +61,8 @@ internal sealed class RoutineScheduler(Runtime runtime)
     /// <summary>A finished routine of <paramref name="body"/> that never ran, with room for it in its owner's list.</summary>
     public Routine Prepare(Behaviour owner, IEnumerator body)
     {
-        owner.routines.EnsureCapacity(owner.routines.Count + 1);
+        var routines = owner.routines ??= [];
+        routines.EnsureCapacity(routines.Count + 1);
         return new Routine(this, owner, body) { IsDone = true, finished = true };
     }
 
@@ -135,7 +136,7 @@ internal sealed class RoutineScheduler(Runtime runtime)
         if (routine.IsDone)
             return;
         routine.IsDone = true;
-        routine.Owner.routines.Remove(routine);
+        routine.Owner.routines?.Remove(routine);
         if (routine.waiters is null)
             return;
         var waiters = routine.waiters;
