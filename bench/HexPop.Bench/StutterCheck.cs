@@ -119,6 +119,9 @@ internal static class StutterCheck
                     shots++;
                 }
             }
+            // A release no physics step has seen yet (its own frame ran none) launches the ball in
+            // this frame, though the player already counts it as over: a shot frame, not an idle one.
+            var launching = idle && Input.PointerUpForPhysics;
             var g0 = GC.CollectionCount(0);
             var g1 = GC.CollectionCount(1);
             var g2 = GC.CollectionCount(2);
@@ -144,7 +147,7 @@ internal static class StutterCheck
                 tally.WorstMs = ms;
                 tally.WorstAt = string.Create(CultureInfo.InvariantCulture, $"level {level} seed {seed} frame {frame}{(GC.CollectionCount(0) > g0 ? " (with a collection)" : "")}");
             }
-            if (inShot)
+            if (inShot || launching)
             {
                 tally.ShotBytes.Add(bytes);
                 if (bytes > ShotBytesListed)

@@ -15,7 +15,8 @@ public sealed class Animation : Behaviour
     // A clip of this many or more loops in one frame is too short to cycle; its events run once a frame.
     private const int MaxLoopsPerFrame = 64;
 
-    private readonly HashSet<string> missingPaths = new(StringComparer.Ordinal);
+    // Made with the first missing child: every score popup and dialog copies an animation.
+    private HashSet<string>? missingPaths;
     private AnimationClip? current;
     private float elapsed;
     private bool playing;
@@ -215,7 +216,7 @@ public sealed class Animation : Behaviour
             var target = track.Path.Length == 0 ? Transform : Transform.Find(track.Path);
             if (target is null)
             {
-                if (missingPaths.Add(track.Path))
+                if ((missingPaths ??= new HashSet<string>(StringComparer.Ordinal)).Add(track.Path))
                     Log.Error($"Animation '{clip.Name}' on '{Name}': no child at '{track.Path}'");
                 continue;
             }

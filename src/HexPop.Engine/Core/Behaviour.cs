@@ -13,7 +13,8 @@ public abstract class Behaviour : Component
     private bool enabled = true;
     internal bool started;
     internal bool startQueued;
-    internal readonly List<Routine> routines = [];
+    // Made with the first routine: most behaviours (colliders, renderers, every effect's emitters) never run one.
+    internal List<Routine>? routines;
 
     public bool Enabled
     {
@@ -106,6 +107,17 @@ public abstract class Behaviour : Component
         return runtime.Routines.Restart(this, previous, body);
     }
 
+    /// <summary>
+    /// A routine of <paramref name="body"/> that has not run and counts as finished, for
+    /// <see cref="RestartRoutine"/> to start later with nothing left to allocate then: made
+    /// while a behaviour is set up, it keeps the routine's first run out of a busy frame.
+    /// </summary>
+    public Routine PrepareRoutine(IEnumerator body)
+    {
+        var runtime = SceneObject.runtime ?? Runtime.Require();
+        return runtime.Routines.Prepare(this, body);
+    }
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null && ReferenceEquals(routine.Owner, this))
@@ -114,6 +126,8 @@ public abstract class Behaviour : Component
 
     public void StopAllRoutines()
     {
+        if (routines is not { Count: > 0 })
+            return;
         // A snapshot, as stopping removes from the list; pooled, as every destroyed object stops its routines.
         var running = ListPool<Routine>.Rent();
         running.AddRange(routines);

@@ -82,8 +82,11 @@ internal static class Instantiator
             copy.AttachWithoutLifecycle(instance);
             map[c] = instance;
         }
-        foreach (var child in source.Transform.Children)
+        // By index: a foreach over the read-only view boxes its enumerator, for every object copied.
+        var children = source.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child.destroyed)
                 continue;
             var childCopy = CreateTree(runtime, child.SceneObject, map);
@@ -97,8 +100,9 @@ internal static class Instantiator
         foreach (var c in obj.ComponentList)
             if (c is not Transform)
                 runtime.Lifecycle.ComponentAdded(c);
-        foreach (var child in obj.Transform.Children)
-            RegisterTree(runtime, child.SceneObject);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            RegisterTree(runtime, children[i].SceneObject);
     }
 
     private static void CopySettings(Component from, Component to, Dictionary<EngineObject, EngineObject> map)

@@ -77,8 +77,10 @@ public sealed partial class Runtime
     {
         so.dying = true;
         SceneObject.HierarchyChanged();
-        foreach (var child in so.Transform.Children)
-            MarkDying(child.SceneObject);
+        // By index: a foreach over the read-only view boxes its enumerator, for every object destroyed.
+        var children = so.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            MarkDying(children[i].SceneObject);
     }
 
     // Walks snapshots, as the callbacks may change the lists; pooled, as a shot destroys many objects.

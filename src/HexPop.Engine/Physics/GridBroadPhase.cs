@@ -24,6 +24,10 @@ internal sealed class GridBroadPhase : IBroadPhase
     private const int CellListCapacity = 16;
 
     private readonly Dictionary<long, List<int>> cells = [];
+    // Lists of cells that emptied, for the next cell a shape moves into: a spider walking or the
+    // field's border scrolling enters cells nothing was in, and each would get a list of its own.
+    private readonly Stack<List<int>> spareCellLists = new();
+    private int cellListsMade;
     private readonly List<int> oversized = [];
     private readonly List<int> moveBuffer = [];
     private readonly List<long> pairBuffer = [];
@@ -79,7 +83,7 @@ internal sealed class GridBroadPhase : IBroadPhase
             {
                 var key = Key(x, y);
                 if (!cells.ContainsKey(key))
-                    cells[key] = new List<int>(CellListCapacity);
+                    cells[key] = NewCellList();
             }
         }
     }
@@ -310,7 +314,7 @@ internal sealed class GridBroadPhase : IBroadPhase
             {
                 var key = Key(x, y);
                 if (!cells.TryGetValue(key, out var list))
-                    cells[key] = list = new List<int>(CellListCapacity);
+                    cells[key] = list = NewCellList();
                 list.Add(id);
             }
         }
@@ -325,9 +329,27 @@ internal sealed class GridBroadPhase : IBroadPhase
             return;
         }
         for (var x = node.X0; x <= node.X1; x++)
+        {
             for (var y = node.Y0; y <= node.Y1; y++)
-                if (cells.TryGetValue(Key(x, y), out var list))
-                    list.Remove(id);
+            {
+                var key = Key(x, y);
+                if (!cells.TryGetValue(key, out var list) || !list.Remove(id) || list.Count > 0)
+                    continue;
+                // An empty cell finds nothing, as a missing one: its list goes back for reuse.
+                cells.Remove(key);
+                spareCellLists.Push(list);
+            }
+        }
+    }
+
+    private List<int> NewCellList()
+    {
+        if (spareCellLists.Count > 0)
+            return spareCellLists.Pop();
+        // Room to take every list back at once (the field's cells all switched off after a shot)
+        // without growing the stack then.
+        spareCellLists.EnsureCapacity(++cellListsMade);
+        return new List<int>(CellListCapacity);
     }
 
     private static AABB Fatten(AABB aabb, AVector2 displacement)

@@ -386,7 +386,6 @@ internal sealed class PhysicsWorld : IDisposable
 
     private void Build(Collider2D c, bool switchedOn = true)
     {
-        ReleaseFixture(c);
         var t = c.Transform;
         var version = t.WorldVersion;
         var lossy = t.LossyScale;
@@ -394,26 +393,36 @@ internal sealed class PhysicsWorld : IDisposable
         var rb = c.SceneObject.GetComponent<Rigidbody2D>();
         if (rb != null && rb.body is null)
             rb = null;
+        c.localCenter = c.Offset * scale;
         Body body;
-        if (rb is not null)
+        Fixture fixture;
+        if (rb is null && switchedOn && ReshapeOnItsBody(c, scale) is { } reshaped)
         {
-            body = rb.body!;
+            body = c.body!;
+            fixture = reshaped;
         }
         else
         {
-            var p = t.Position;
-            body = world.CreateBody(new AVector2(p.X, p.Y), Angle(t.Rotation), BodyType.Static);
-            body.Tag = c;
-            // Off before the fixture exists, so it never enters the broad phase.
-            body.Enabled = switchedOn;
+            ReleaseFixture(c);
+            if (rb is not null)
+            {
+                body = rb.body!;
+            }
+            else
+            {
+                var p = t.Position;
+                body = world.CreateBody(new AVector2(p.X, p.Y), Angle(t.Rotation), BodyType.Static);
+                body.Tag = c;
+                // Off before the fixture exists, so it never enters the broad phase.
+                body.Enabled = switchedOn;
+            }
+            var spare = c.spareFixture ?? TakeKept(c);
+            c.spareFixture = null;
+            fixture = spare is not null && SpareFixture.PutOn(body, spare, c, scale, c.localCenter)
+                ? spare
+                : body.CreateFixture(c.CreateShape(scale, c.localCenter, 1f));
+            builtFixtures++;
         }
-        c.localCenter = c.Offset * scale;
-        var spare = c.spareFixture ?? TakeKept(c);
-        c.spareFixture = null;
-        var fixture = spare is not null && SpareFixture.PutOn(body, spare, c, scale, c.localCenter)
-            ? spare
-            : body.CreateFixture(c.CreateShape(scale, c.localCenter, 1f));
-        builtFixtures++;
         if (!switchedOn)
         {
             body.GetTransform(out var pose);
@@ -435,6 +444,33 @@ internal sealed class PhysicsWorld : IDisposable
             rb.colliders.Add(c);
             rb.RefreshMass();
         }
+    }
+
+    /// <summary>
+    /// A switched-on static shape built anew (a spider squashed as it is hit is rescaled every
+    /// frame) keeps its own body and fixture: the fixture is taken off, the body moved to the
+    /// transform, and the fixture put back reshaped, so the old shape's contacts end and the new
+    /// one's begin as with a new body, without the kilobyte and more a new body costs. Null, and
+    /// nothing changed, when the shape must be built the ordinary way.
+    /// </summary>
+    private Fixture? ReshapeOnItsBody(Collider2D c, Vector2 scale)
+    {
+        if (c.fixture is not { } fixture || c.body is not { } body || c.rigidbody is not null || world.IsLocked
+            || !body.Enabled || body.BodyType != BodyType.Static || body.FixtureList.Count != 1)
+            return null;
+        body.Remove(fixture);
+        var t = c.Transform;
+        var p = t.Position;
+        var position = new AVector2(p.X, p.Y);
+        body.SetTransformIgnoreContacts(ref position, Angle(t.Rotation));
+        if (SpareFixture.PutOn(body, fixture, c, scale, c.localCenter))
+            return fixture;
+        // No shape of that size in place: the body goes, as it would have, and a new one is built.
+        c.fixture = null;
+        c.body = null;
+        builtFixtures--;
+        world.Remove(body);
+        return null;
     }
 
     private void ReleaseFixture(Collider2D c)

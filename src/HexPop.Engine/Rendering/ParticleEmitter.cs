@@ -19,7 +19,7 @@ public sealed class ParticleEmitter : Renderer
     // Every burst and splash makes new emitters: each takes the particle list of one that was
     // removed, rather than allocating its own, and holds the shared empty one until it first emits.
     [ThreadStatic]
-    private static Stack<List<Particle>>? spareLists;
+    private static List<List<Particle>>? spareLists;
     private const int MaxSpareLists = 256;
     private static readonly List<Particle> NoParticles = [];
 
@@ -104,9 +104,9 @@ public sealed class ParticleEmitter : Renderer
         if (ReferenceEquals(list, NoParticles))
             return;
         list.Clear();
-        var spare = spareLists ??= new Stack<List<Particle>>();
+        var spare = spareLists ??= [];
         if (spare.Count < MaxSpareLists)
-            spare.Push(list);
+            spare.Add(list);
     }
 
     protected internal override void OnEnable()
@@ -220,7 +220,7 @@ public sealed class ParticleEmitter : Renderer
         if (count <= 0)
             return;
         if (ReferenceEquals(particles, NoParticles))
-            particles = spareLists is { Count: > 0 } spare ? spare.Pop() : [];
+            particles = TakeSpareList(particles.Count + count);
         // One array for a burst rather than one per doubling.
         particles.EnsureCapacity(particles.Count + count);
         for (var i = 0; i < count; i++)
@@ -251,6 +251,34 @@ public sealed class ParticleEmitter : Renderer
             });
         }
     }
+
+    // Of the last few spare lists, the smallest with room for the whole burst (else the last):
+    // effects of several sizes hand their lists on, and a glint's list of five taken for a
+    // burst of twelve would be grown at once, while a big list taken for a small burst is
+    // missed by the next big one.
+    private static List<Particle> TakeSpareList(int needed)
+    {
+        var spare = spareLists;
+        if (spare is not { Count: > 0 })
+            return [];
+        var last = spare.Count - 1;
+        var pick = last;
+        var fit = int.MaxValue;
+        for (var i = last; i >= 0 && i > last - SpareListsSearched; i--)
+        {
+            var capacity = spare[i].Capacity;
+            if (capacity >= needed && capacity < fit)
+            {
+                pick = i;
+                fit = capacity;
+            }
+        }
+        var list = spare[pick];
+        spare.RemoveAt(pick);
+        return list;
+    }
+
+    private const int SpareListsSearched = 8;
 
     /// <summary>Where a particle is in the world.</summary>
     public Vector3 GetWorldPosition(in Particle particle) => WorldSpace ? particle.Position : Transform.TransformPoint(particle.Position);

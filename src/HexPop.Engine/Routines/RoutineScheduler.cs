@@ -35,7 +35,7 @@ internal sealed class RoutineScheduler(Runtime runtime)
             routine.IsDone = true;
             return routine;
         }
-        owner.routines.Add(routine);
+        (owner.routines ??= []).Add(routine);
         Resume(routine);
         return routine;
     }
@@ -53,9 +53,17 @@ internal sealed class RoutineScheduler(Runtime runtime)
             return Start(owner, body);
         previous.finished = false;
         previous.IsDone = false;
-        owner.routines.Add(previous);
+        (owner.routines ??= []).Add(previous);
         Resume(previous);
         return previous;
+    }
+
+    /// <summary>A finished routine of <paramref name="body"/> that never ran, with room for it in its owner's list.</summary>
+    public Routine Prepare(Behaviour owner, IEnumerator body)
+    {
+        var routines = owner.routines ??= [];
+        routines.EnsureCapacity(routines.Count + 1);
+        return new Routine(this, owner, body) { IsDone = true, finished = true };
     }
 
     /// <summary>Runs the routine to its next wait and files it under that wait.</summary>
@@ -84,19 +92,19 @@ internal sealed class RoutineScheduler(Runtime runtime)
             switch (routine.body.Current)
             {
                 case null:
-                    frameWaiters.Add(new Entry(routine, runtime.frameCount, double.MinValue, null));
+                    Add(frameWaiters, new Entry(routine, runtime.frameCount, double.MinValue, null));
                     return;
                 case SecondsWait s:
-                    frameWaiters.Add(new Entry(routine, runtime.frameCount, runtime.time + s.Duration, null));
+                    Add(frameWaiters, new Entry(routine, runtime.frameCount, runtime.time + s.Duration, null));
                     return;
                 case EndOfFrameWait:
-                    endOfFrameWaiters.Add(routine);
+                    Add(endOfFrameWaiters, routine);
                     return;
                 case PhysicsStepWait:
-                    physicsWaiters.Add(new Entry(routine, runtime.physicsStepCount, 0, null));
+                    Add(physicsWaiters, new Entry(routine, runtime.physicsStepCount, 0, null));
                     return;
                 case CustomWait w:
-                    frameWaiters.Add(new Entry(routine, runtime.frameCount, double.MinValue, w));
+                    Add(frameWaiters, new Entry(routine, runtime.frameCount, double.MinValue, w));
                     return;
                 case Routine inner:
                     if (WaitFor(routine, inner))
@@ -107,10 +115,22 @@ internal sealed class RoutineScheduler(Runtime runtime)
                         return;
                     break;
                 default:
-                    frameWaiters.Add(new Entry(routine, runtime.frameCount, double.MinValue, null));
+                    Add(frameWaiters, new Entry(routine, runtime.frameCount, double.MinValue, null));
                     return;
             }
         }
+    }
+
+    // A wait list's first room holds a whole ripple (every rippling ball waits for the next physics
+    // step at once, up to 50 of them), so the frames after a level's first snaps do not grow the
+    // lists four, eight, sixteen ... at a time.
+    private const int FirstRoom = 128;
+
+    private static void Add<T>(List<T> list, T item)
+    {
+        if (list.Count == list.Capacity)
+            list.Capacity = Math.Max(FirstRoom, list.Capacity * 2);
+        list.Add(item);
     }
 
     /// <summary>True when <paramref name="outer"/> now waits; false when the inner one is already over.</summary>
@@ -128,7 +148,7 @@ internal sealed class RoutineScheduler(Runtime runtime)
         if (routine.IsDone)
             return;
         routine.IsDone = true;
-        routine.Owner.routines.Remove(routine);
+        routine.Owner.routines?.Remove(routine);
         if (routine.waiters is null)
             return;
         var waiters = routine.waiters;
@@ -154,7 +174,7 @@ internal sealed class RoutineScheduler(Runtime runtime)
             if (due)
                 Resume(e.Routine);
             else
-                frameWaiters.Add(e);
+                Add(frameWaiters, e);
         }
         batch.Clear();
         frameSpare = batch;
@@ -172,7 +192,7 @@ internal sealed class RoutineScheduler(Runtime runtime)
             if (e.QueuedAt < runtime.physicsStepCount)
                 Resume(e.Routine);
             else
-                physicsWaiters.Add(e);
+                Add(physicsWaiters, e);
         }
         batch.Clear();
         physicsSpare = batch;

@@ -7,7 +7,23 @@ namespace HexPop.Engine;
 public static class Wait
 {
     /// <summary>Resumes in the first later frame whose game time has reached the wait's end (step 5 of the frame).</summary>
-    public static SecondsWait Seconds(float seconds) => new(seconds);
+    public static SecondsWait Seconds(float seconds)
+    {
+        // A wait is read once, when it is yielded, and never changes, so one of each length
+        // serves every routine: most lengths are constants, waited on again and again.
+        var waits = byLength ??= [];
+        if (waits.TryGetValue(seconds, out var wait))
+            return wait;
+        wait = new SecondsWait(seconds);
+        if (waits.Count < MaxLengthsKept)
+            waits[seconds] = wait;
+        return wait;
+    }
+
+    // Per thread, as runtimes run side by side on their own threads; bounded, for lengths worked out at run time.
+    [ThreadStatic]
+    private static Dictionary<float, SecondsWait>? byLength;
+    private const int MaxLengthsKept = 128;
 
     /// <summary>Resumes after drawing, at the end of this frame (or of the next, when yielded there).</summary>
     public static readonly EndOfFrameWait EndOfFrame = new();

@@ -49,8 +49,11 @@ public sealed partial class creatorBall
         var container = Meshes != null ? Meshes : SceneObject.Find(ObjectNames.Balls);
         if (container != null)
         {
-            foreach (var child in container.Transform.Children)
+            // By index: a foreach over the read-only view boxes its enumerator.
+            var children = container.Transform.Children;
+            for (var i = 0; i < children.Count; i++)
             {
+                var child = children[i];
                 var y = child.Position.Y;
                 if (!inGameCheck)
                 {

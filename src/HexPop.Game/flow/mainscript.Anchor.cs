@@ -117,9 +117,11 @@ public sealed partial class mainscript
         var field = SceneObject.Find(ObjectNames.Balls);
         if (field == null)
             return false;
-        foreach (var child in field.Transform.Children)
+        // By index: a foreach over the read-only view boxes its enumerator.
+        var children = field.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var piece = child.SceneObject;
+            var piece = children[i].SceneObject;
             if (piece.Tag is Tags.NoColour or AnchorTag)
                 continue;
             if (piece.GetComponent<ball>() is { Destroyed: false })

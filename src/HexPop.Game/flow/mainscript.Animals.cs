@@ -36,8 +36,11 @@ public sealed partial class mainscript
     {
         if (creatorBall == null)
             return;
-        foreach (var holder in creatorBall.Animals)
+        // By index, every frame: a foreach over the read-only view boxes its enumerator.
+        var animals = creatorBall.Animals;
+        for (var i = 0; i < animals.Count; i++)
         {
+            var holder = animals[i];
             if (animalsOut.Contains(holder))
                 continue;
             if (holder == null)

@@ -109,6 +109,10 @@ public sealed partial class ball : Behaviour
         // Room for every neighbour now: the first linking after a level's first shot would
         // otherwise grow the list of every field ball at once.
         nearBalls.EnsureCapacity(MaxNearBalls);
+        // The ripple's body and routine are made with the ball: a ball's first ripple comes in the
+        // frames after a snap, a dozen balls or more at once.
+        rippleMove = new RippleMove(this);
+        rippleMoveRun = PrepareRoutine(rippleMove);
         meshPos = new Vector3(-1000, -1000, -10);
         dropTarget = Transform.Position;
         Meshes = SceneObject.Find(ObjectNames.Balls);

@@ -36,8 +36,10 @@ public sealed class KeyboardPlay : Behaviour
             Aim(aim);
         if (Input.GetKeyDown(Key.Tab) || Input.GetKeyDown(Key.S))
             Press(SceneObject.Find(Button.SwapName));
-        foreach (var (key, boost) in BoostKeys)
+        // By index, every frame: a foreach over the read-only view boxes its enumerator.
+        for (var i = 0; i < BoostKeys.Count; i++)
         {
+            var (key, boost) = BoostKeys[i];
             if (!Input.GetKeyDown(key))
                 continue;
             foreach (var button in SceneObject.FindObjectsOfType<BoostButton>())
