@@ -688,7 +688,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private void SleepToNextStep()
     {
         if (pacing == true && IsActive)
-            FramePacer.SleepUntil(wakeAt);
+            FramePacer.SleepUntil(FramePacer.StepClock.TryDue(this, out var due) ? due : wakeAt);
     }
 
     // Opened on the first part to put on screen, with the window's GL context current.
