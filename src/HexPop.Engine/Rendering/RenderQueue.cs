@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace HexPop.Engine;
 
 /// <summary>
@@ -14,15 +12,6 @@ public static class RenderQueue
     [ThreadStatic]
     private static List<(long Key, float Z, int Index, Behaviour Item)>? scratch;
 
-    // The last sort's order, as positions in what was collected: a scene that did not change
-    // collects the same items in the same order frame after frame, and that order, checked, is
-    // this frame's sorted order too, with no sort.
-    [ThreadStatic]
-    private static int[]? lastOrder;
-
-    [ThreadStatic]
-    private static int lastCount;
-
     public static void CollectWorld(Runtime runtime, List<Behaviour> into)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -30,89 +19,40 @@ public static class RenderQueue
         into.Clear();
         var keyed = scratch ??= [];
         keyed.Clear();
-        // Seen as spans where they can be: the lists are exposed as interfaces, whose calls cost
-        // more than the tests made on what is in them.
+        // Index loops: the lists are seen through interfaces, whose enumerators would be boxed.
         var objects = runtime.Objects;
-        if (objects is List<SceneObject> list)
+        for (var i = 0; i < objects.Count; i++)
         {
-            foreach (var obj in CollectionsMarshal.AsSpan(list))
-                Collect(obj, keyed);
+            var obj = objects[i];
+            if (obj.destroyed || !obj.ActiveInHierarchy)
+                continue;
+            var components = obj.Components;
+            for (var j = 0; j < components.Count; j++)
+            {
+                var c = components[j];
+                if (c.destroyed || c is not Behaviour { Enabled: true } b)
+                    continue;
+                long key;
+                if (b is Renderer r)
+                    key = r.SortKey;
+                else if (b is Text t && t.Canvas is null)
+                    key = t.SortKey;
+                else
+                    continue;
+                keyed.Add((key, obj.Transform.Position.Z, keyed.Count, b));
+            }
         }
-        else
+        keyed.Sort(static (a, b) =>
         {
-            for (var i = 0; i < objects.Count; i++)
-                Collect(objects[i], keyed);
-        }
-        var items = CollectionsMarshal.AsSpan(keyed);
-        if (!StillInOrder(items))
-        {
-            items.Sort(static (a, b) => Compare(a, b));
-            var order = lastOrder is { } o && o.Length >= items.Length ? o : new int[Math.Max(items.Length, 2 * (lastOrder?.Length ?? 0))];
-            for (var k = 0; k < items.Length; k++)
-                order[k] = items[k].Index;
-            lastOrder = order;
-            lastCount = items.Length;
-            foreach (var k in items)
-                into.Add(k.Item);
-        }
-        else
-        {
-            foreach (var k in lastOrder.AsSpan(0, items.Length))
-                into.Add(items[k].Item);
-        }
+            var byKey = a.Key.CompareTo(b.Key);
+            if (byKey != 0)
+                return byKey;
+            var byDepth = b.Z.CompareTo(a.Z);
+            return byDepth != 0 ? byDepth : a.Index.CompareTo(b.Index);
+        });
+        foreach (var k in keyed)
+            into.Add(k.Item);
         keyed.Clear();
-    }
-
-    private static void Collect(SceneObject obj, List<(long Key, float Z, int Index, Behaviour Item)> keyed)
-    {
-        if (obj.destroyed || !obj.ActiveInHierarchy)
-            return;
-        foreach (var c in CollectionsMarshal.AsSpan(obj.ComponentList))
-        {
-            if (c.destroyed)
-                continue;
-            long key;
-            if (c is Renderer r)
-            {
-                if (!r.Enabled)
-                    continue;
-                key = r.SortKey;
-            }
-            else if (c is Text t)
-            {
-                if (!t.Enabled || t.Canvas is not null)
-                    continue;
-                key = t.SortKey;
-            }
-            else
-            {
-                continue;
-            }
-            keyed.Add((key, obj.Transform.Position.Z, keyed.Count, (Behaviour)c));
-        }
-    }
-
-    // Keys are unique (the index is in them), so an order in which each item comes strictly
-    // after the one before is the one order a sort gives.
-    private static bool StillInOrder(ReadOnlySpan<(long Key, float Z, int Index, Behaviour Item)> items)
-    {
-        if (lastOrder is not { } order || lastCount != items.Length)
-            return false;
-        for (var k = 1; k < items.Length; k++)
-        {
-            if (Compare(items[order[k - 1]], items[order[k]]) >= 0)
-                return false;
-        }
-        return true;
-    }
-
-    private static int Compare(in (long Key, float Z, int Index, Behaviour Item) a, in (long Key, float Z, int Index, Behaviour Item) b)
-    {
-        var byKey = a.Key.CompareTo(b.Key);
-        if (byKey != 0)
-            return byKey;
-        var byDepth = b.Z.CompareTo(a.Z);
-        return byDepth != 0 ? byDepth : a.Index.CompareTo(b.Index);
     }
 
     /// <summary>The active, enabled root canvases (see <see cref="Canvas.IsRoot"/>), back to front.</summary>

@@ -15,22 +15,5 @@ public abstract class Renderer : Behaviour
     public int SortingOrder { get; set; }
 
     /// <summary>Layer, then order, in one number: renderers draw in ascending key.</summary>
-    public long SortKey
-    {
-        get
-        {
-            // Looked up again only when the layer, the order or the project's table of layers is another
-            // than the last time: every renderer is asked every frame. Settings are copied past the setters, so
-            // the values themselves are compared.
-            var (table, name, order) = (SortingLayers.Version, SortingLayerName, SortingOrder);
-            if (!ReferenceEquals(table, keyTable) || !ReferenceEquals(name, keyName) || order != keyOrder)
-                (sortKey, keyTable, keyName, keyOrder) = (SortingLayers.Key(name, order), table, name, order);
-            return sortKey;
-        }
-    }
-
-    private long sortKey;
-    private object? keyTable;
-    private string? keyName;
-    private int keyOrder;
+    public long SortKey => SortingLayers.Key(SortingLayerName, SortingOrder);
 }

@@ -29,9 +29,6 @@ public static class SortingLayers
         table = new Table([.. names]);
     }
 
-    /// <summary>The table now in use, as an identity: another after each <see cref="Configure"/> or <see cref="Reset"/>.</summary>
-    internal static object Version => table;
-
     /// <summary>Puts back the engine's own table.</summary>
     public static void Reset() => table = new Table(initialNames);
 
