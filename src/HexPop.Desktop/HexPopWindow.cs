@@ -58,6 +58,13 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private DrawList draws = null!;
     private (Letterbox View, XnaColor Background, bool Baked) lastFrameLook;
     private bool redraw = true;
+
+    // A new size reaches the window's GL surface only once the desktop has applied it, which may
+    // be a few frames after the back buffer took it (leaving full screen, a resize): a frame swapped
+    // before then lands on the old surface, and the parts put on screen after it leave it there
+    // until a refresh. So the frames after a new view are all swapped whole, each one a copy.
+    private const int SettleFrames = 30;
+    private int settling;
     private bool frameDrawn;
 
     // A frame that changed only a small part of the view puts only that part on screen, where the
@@ -614,6 +621,8 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         // redraws the whole view, as a new bake or a new view does.
         var frameLook = (view, background, baked);
         var whole = bakeDrawn || textures.Reuploads != uploads || frameLook != lastFrameLook || options.IsScreenshot || options.Bench;
+        if (frameLook.view != lastFrameLook.View)
+            settling = SettleFrames;
         lastFrameLook = frameLook;
         var damage = draws.Damage();
         damage.Offset(view.X, view.Y);
@@ -622,7 +631,8 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         var damaged = damage.Width > 0 && damage.Height > 0;
         frameDrawn = whole || redraw || damaged;
         var onlyDamage = !whole && !redraw && damaged;
-        redraw = framesRun % RefreshFrames == 0;
+        redraw = framesRun % RefreshFrames == 0 || settling > 0;
+        settling = Math.Max(0, settling - 1);
         if (frameDrawn)
             Submit(pp, background, baked, whole, damaged ? damage : XnaRectangle.Empty, onlyDamage);
         textures.EndFrame();
@@ -731,7 +741,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private void SleepToNextStep()
     {
         if (pacing == true && IsActive)
-            FramePacer.SleepUntil(wakeAt);
+            FramePacer.SleepUntil(FramePacer.StepClock.TryDue(this, out var due) ? due : wakeAt);
     }
 
     // Opened on the first part to put on screen, with the window's GL context current.

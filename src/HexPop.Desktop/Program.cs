@@ -117,6 +117,7 @@ public static class Program
         {
             StartupTimings.Mark("runtime and log ready");
             WindowClass.Apply();
+            RasteriserThreads.Apply();
             MemoryTrace.StartIfAsked(dataDir);
             window = new HexPopWindow(options, runtime, gameOptions, record, replay);
             StartupTimings.Mark("window built");
