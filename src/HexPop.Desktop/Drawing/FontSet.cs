@@ -32,9 +32,11 @@ internal sealed class FontSet : IDisposable
     {
         using var stream = assembly.GetManifestResourceStream(name)
             ?? throw new InvalidOperationException($"the game assembly holds no font '{name}'");
-        using var copy = new MemoryStream();
-        stream.CopyTo(copy);
-        return copy.ToArray();
+        // Read straight into an array of the resource's length: a growing copy made some 4 MiB of
+        // large objects for the collector at start-up, for two fonts under 1 MiB.
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
     }
 
     public void Dispose()

@@ -46,10 +46,12 @@ internal sealed unsafe class WindowPut : IDisposable
     private readonly uint depth;
     private IntPtr gc;
 
-    // The rows as GL reads them (bottom row first), then top row first as the X server takes them.
-    private byte* readBack;
+    // The rows as GL reads them (bottom row first), turned in place to top row first as the X
+    // server takes them, through one spare row: a second copy of the part would cost as much again.
     private byte* rows;
+    private byte* spareRow;
     private int capacity;
+    private int rowCapacity;
 
     private WindowPut(IntPtr gl, IntPtr x11, IntPtr display, IntPtr window, IntPtr visual, uint depth, IntPtr gc)
     {
@@ -136,15 +138,18 @@ internal sealed unsafe class WindowPut : IDisposable
         var size = stride * height;
         if (size > capacity)
         {
-            NativeMemory.Free(readBack);
             NativeMemory.Free(rows);
-            readBack = (byte*)NativeMemory.Alloc((nuint)size);
             rows = (byte*)NativeMemory.Alloc((nuint)size);
             capacity = size;
         }
-        readPixels(x, windowHeight - y - height, width, height, GlBgra, GlUnsignedByte, readBack);
-        for (var row = 0; row < height; row++)
-            Buffer.MemoryCopy(readBack + ((height - 1 - row) * stride), rows + (row * stride), stride, stride);
+        if (stride > rowCapacity)
+        {
+            NativeMemory.Free(spareRow);
+            spareRow = (byte*)NativeMemory.Alloc((nuint)stride);
+            rowCapacity = stride;
+        }
+        readPixels(x, windowHeight - y - height, width, height, GlBgra, GlUnsignedByte, rows);
+        TurnRows(new Span<byte>(rows, size), new Span<byte>(spareRow, stride), stride);
         var image = (byte*)createImage(display, visual, depth, ZPixmap, 0, rows, (uint)width, (uint)height, 32, stride);
         if (image == null)
             return;
@@ -155,6 +160,19 @@ internal sealed unsafe class WindowPut : IDisposable
         flush(display);
     }
 
+    /// <summary>Reverses the order of the rows of <paramref name="stride"/> bytes in <paramref name="rows"/>, through <paramref name="spare"/>.</summary>
+    internal static void TurnRows(Span<byte> rows, Span<byte> spare, int stride)
+    {
+        for (int top = 0, bottom = (rows.Length / stride) - 1; top < bottom; top++, bottom--)
+        {
+            var upper = rows.Slice(top * stride, stride);
+            var lower = rows.Slice(bottom * stride, stride);
+            upper.CopyTo(spare);
+            lower.CopyTo(upper);
+            spare[..stride].CopyTo(lower);
+        }
+    }
+
     public void Dispose()
     {
         if (gc != IntPtr.Zero)
@@ -162,9 +180,9 @@ internal sealed unsafe class WindowPut : IDisposable
             freeGc(display, gc);
             gc = IntPtr.Zero;
         }
-        NativeMemory.Free(readBack);
         NativeMemory.Free(rows);
-        readBack = rows = null;
-        capacity = 0;
+        NativeMemory.Free(spareRow);
+        rows = spareRow = null;
+        capacity = rowCapacity = 0;
     }
 }

@@ -105,6 +105,19 @@ internal static class Instantiator
             RegisterTree(runtime, children[i].SceneObject);
     }
 
+    /// <summary>
+    /// Makes the copier of a template's component now, while the scene is built, rather than at the
+    /// first copy, which often falls in a level's first frame: each is compiled code of its own.
+    /// </summary>
+    internal static void Prepare(Component template)
+    {
+        if (template is Transform)
+            return;
+        var settings = settingsByType.GetOrAdd(template.GetType(), SplitSettings);
+        // Copying a component's plain settings onto itself changes nothing, and compiles the copier here.
+        settings.CopyPlain?.Invoke(template, template);
+    }
+
     private static void CopySettings(Component from, Component to, Dictionary<EngineObject, EngineObject> map)
     {
         var settings = settingsByType.GetOrAdd(from.GetType(), SplitSettings);

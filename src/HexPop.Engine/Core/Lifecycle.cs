@@ -144,9 +144,14 @@ internal sealed class Lifecycle(Runtime runtime)
     private static void Collect(SceneObject o, List<SceneObject> into)
     {
         into.Add(o);
-        foreach (var child in o.Transform.Children)
+        // By index: a foreach over the read-only view boxes its enumerator, for every object switched on or off.
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
             if (child.SceneObject.ActiveSelf && !child.destroyed)
                 Collect(child.SceneObject, into);
+        }
     }
 
     /// <summary>A component is being destroyed: OnDisable, OnDestroy (if it woke), its routines and calls end.</summary>

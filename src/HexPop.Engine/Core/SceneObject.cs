@@ -138,6 +138,8 @@ public sealed class SceneObject : EngineObject
         components.Add(component);
         if (!IsTemplate)
             runtime?.Lifecycle.ComponentAdded(component);
+        else
+            Instantiator.Prepare(component);
         return component;
     }
 
@@ -200,9 +202,11 @@ public sealed class SceneObject : EngineObject
         var own = GetComponent<T>();
         if (own is not null)
             return own;
-        foreach (var child in Transform.Children)
+        // By index, here and below: a foreach over the read-only view boxes its enumerator at every level.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
                 return found;
         }
@@ -223,8 +227,9 @@ public sealed class SceneObject : EngineObject
         foreach (var c in components)
             if (c is T t && !c.destroyed)
                 found.Add(t);
-        foreach (var child in Transform.Children)
-            child.SceneObject.CollectInChildren(found, includeInactive);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].SceneObject.CollectInChildren(found, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
