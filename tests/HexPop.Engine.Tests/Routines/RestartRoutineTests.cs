@@ -98,4 +98,29 @@ public sealed class RestartRoutineTests
         // One turn now and one in the frame: a stale wait of the old run would add another.
         Assert.Equal(["t0", "t1"], runner.Log);
     }
+
+    // A routine made ahead of its first run must not run, hold a place in a wait list or keep a
+    // waiter waiting until it is restarted, and then run as one started fresh.
+    [Fact]
+    public void APreparedRoutineWaitsUnrunUntilRestartedAndThenRunsInTheSameObject()
+    {
+        using var host = new HeadlessHost();
+        var runner = new SceneObject("r").AddComponent<Runner>();
+        var body = new ThreeTurns(runner.Log, "t");
+        var prepared = runner.PrepareRoutine(body);
+
+        runner.StartRoutine(runner.WaitFor(prepared));
+        host.Step(2);
+        Assert.True(prepared.IsDone);
+        Assert.Equal(["waiter on"], runner.Log);
+        Assert.Equal(0, host.Runtime.Routines.WaitingCount);
+        runner.Log.Clear();
+
+        var run = runner.RestartRoutine(prepared, body.Begin());
+        Assert.Same(prepared, run);
+        Assert.False(run.IsDone);
+        host.Step(3);
+        Assert.Equal(["t0", "t1", "t2"], runner.Log);
+        Assert.True(run.IsDone);
+    }
 }
