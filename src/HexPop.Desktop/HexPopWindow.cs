@@ -78,6 +78,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private bool? pacing;
     private long wakeAt;
     private MonoGameAudioSink? audio;
+    private DrawTrace? drawTrace;
     // The sound device, while it is opened beside the window (see StartOpeningAudio).
     private Task<(MonoGameAudioSink? Sink, string? Said)>? audioOpening;
     // The first scene, while it is built beside the window's opening (see BuildFirstSceneAhead).
@@ -210,6 +211,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         canvases = new CanvasDrawer(textures, text);
         bake = new BakedBackground(GraphicsDevice);
         draws = new DrawList(GraphicsDevice);
+        drawTrace = DrawTrace.StartIfAsked(runtime.DataDirectory);
         StartupTimings.Mark("drawing and fonts ready");
         // A replay's input comes from the recording: what the devices report goes nowhere.
         input = replayer is null ? runtime.Input : new InputState();
@@ -633,8 +635,9 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         var onlyDamage = !whole && !redraw && damaged;
         redraw = framesRun % RefreshFrames == 0 || settling > 0;
         settling = Math.Max(0, settling - 1);
-        if (frameDrawn)
-            Submit(pp, background, baked, whole, damaged ? damage : XnaRectangle.Empty, onlyDamage);
+        var kind = frameDrawn ? Submit(pp, background, baked, whole, damaged ? damage : XnaRectangle.Empty, onlyDamage) : FrameKind.Skipped;
+        drawTrace?.Frame(framesRun, kind, damage, draws.Count,
+            kind is FrameKind.Whole or FrameKind.Skipped || !damaged ? default : draws.Reaching(new XnaRectangle(damage.X - view.X, damage.Y - view.Y, damage.Width, damage.Height)));
         textures.EndFrame();
 
         if (TimeToFirstFrame is null)
@@ -656,7 +659,8 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             SaveScreenshot(options.ScreenshotPath!);
     }
 
-    private void Submit(PresentationParameters pp, XnaColor background, bool baked, bool whole, XnaRectangle damage, bool onlyDamage)
+    // Returns how the frame reached the screen, for the draw trace.
+    private FrameKind Submit(PresentationParameters pp, XnaColor background, bool baked, bool whole, XnaRectangle damage, bool onlyDamage)
     {
         var device = GraphicsDevice;
         var (width, height) = (pp.BackBufferWidth, pp.BackBufferHeight);
@@ -673,7 +677,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
                 DrawView(background, false, true, RasterizerState.CullNone, Matrix.Identity);
             }
             pictureHeld = false;
-            return;
+            return FrameKind.Whole;
         }
         if (picture is null || picture.Width != width || picture.Height != height)
         {
@@ -716,7 +720,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             windowPut.Present(damage.X, damage.Y, damage.Width, damage.Height, height);
             presentedPart = true;
             device.SetRenderTarget(null);
-            return;
+            return FrameKind.PartPut;
         }
         device.SetRenderTarget(null);
         device.Viewport = new Viewport(0, 0, width, height);
@@ -734,7 +738,9 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         {
             partialPresent!.Present(damage.X, damage.Y, damage.Width, damage.Height, height);
             presentedPart = true;
+            return FrameKind.Part;
         }
+        return whole ? FrameKind.Whole : FrameKind.Copy;
     }
 
     // A window out of focus is left to the framework, which sleeps longer between its frames then.
@@ -925,6 +931,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         audio?.Dispose();
         sdlEvents?.Dispose();
         windowPut?.Dispose();
+        drawTrace?.Dispose();
         bake?.Dispose();
         picture?.Dispose();
         textures?.Dispose();

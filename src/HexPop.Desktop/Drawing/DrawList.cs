@@ -149,6 +149,22 @@ internal sealed class DrawList(GraphicsDevice device) : IFontStashRenderer
         }
     }
 
+    /// <summary>
+    /// How many of this frame's draws can reach <paramref name="clip"/> (those a part inside it
+    /// draws again), and the pixels of the clip their reaches cover, summed over the draws.
+    /// </summary>
+    public (int Draws, long Pixels) Reaching(XnaRectangle clip)
+    {
+        var (count, pixels) = (0, 0L);
+        foreach (var c in commands)
+        {
+            var reach = XnaRectangle.Intersect(Cover(c).ToRectangle(), clip);
+            if (reach.Width > 0 && reach.Height > 0)
+                (count, pixels) = (count + 1, pixels + ((long)reach.Width * reach.Height));
+        }
+        return (count, pixels);
+    }
+
     /// <summary>Whether a draw can write a pixel of <paramref name="clip"/>, its filtered edge included.</summary>
     internal static bool Reaches(in Command draw, XnaRectangle clip) => Cover(draw).ToRectangle().Intersects(clip);
 

@@ -94,4 +94,41 @@ public class DrawListTests
             XnaVector2.Zero, XnaVector2.One, SpriteEffects.None, 0f);
         Assert.Equal(reaches, DrawList.Reaches(draw, new XnaRectangle(20, 0, 10, 10)));
     }
+
+    [Fact]
+    public void WhatADamageDrawsAgainCountsTheDrawsThatReachItAndThePixelsTheyCoverThere()
+    {
+        var list = new DrawList(null!);
+        // Reaches (a pixel past each edge) at x -1..11, 14..26 and 21..33 against a clip at x 20..30, y 0..10.
+        Quads(list, 0f, 15f, 22f);
+        var clip = new XnaRectangle(20, 0, 10, 10);
+
+        Assert.Equal((2, (6 * 10) + (9 * 10)), list.Reaching(clip));
+        Assert.Equal((0, 0L), list.Reaching(new XnaRectangle(100, 100, 10, 10)));
+    }
+
+    [Fact]
+    public void TheDrawTraceSumsUpEachSecondAndStartsTheNextAfresh()
+    {
+        var log = new StringWriter();
+        var trace = new DrawTrace(log);
+        var part = new XnaRectangle(10, 20, 30, 40);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            if (frame == 5)
+                trace.Frame(frame, FrameKind.PartPut, part, 7, (3, 900));
+            else if (frame == 6)
+                trace.Frame(frame, FrameKind.Part, part, 7, (1, 100));
+            else
+                trace.Frame(frame, FrameKind.Skipped, XnaRectangle.Empty, 7, default);
+        }
+
+        var lines = log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(["5 part-put 10 20 30 40 7 | 3 900", "6 part 10 20 30 40 7 | 1 100"], lines.Where(l => char.IsDigit(l[0])));
+        Assert.Equal(
+        [
+            "second to 59: 60 frames, 58 skipped, 0 whole, 1 part, 1 part-put, 0 copy; per part: damage 1200 px, 2.0 draws covering 500 px",
+            "second to 119: 60 frames, 60 skipped, 0 whole, 0 part, 0 part-put, 0 copy; per part: damage 0 px, 0.0 draws covering 0 px",
+        ], lines.Where(l => l.StartsWith("second", StringComparison.Ordinal)));
+    }
 }
