@@ -149,9 +149,10 @@ internal sealed class PhysicsWorld : IDisposable
 
     // Fixtures of colliders that left the world (a ball landed in a pot), for the next new
     // collider of their kind (the next launcher ball) to take, as a collider takes its own.
-    private readonly Stack<Fixture> keptPolygons = new();
-    private readonly Stack<Fixture> keptCircles = new();
+    // Full-sized from the start: growing them would allocate in the frames that keep fixtures.
     private const int MaxKept = 32;
+    private readonly Stack<Fixture> keptPolygons = new(MaxKept);
+    private readonly Stack<Fixture> keptCircles = new(MaxKept);
 
     private void Keep(Fixture spare)
     {
@@ -500,6 +501,14 @@ internal sealed class PhysicsWorld : IDisposable
         builtFixtures--;
         if (rb is null)
         {
+            // The fixture comes off first and is kept for the next new collider of its kind (every
+            // burst ball's goes, and a butterfly or a bonus takes one): taking the body's only
+            // fixture off ends its contacts in the order that removing the body would.
+            if (body.FixtureList.Count == 1)
+            {
+                body.Remove(fixture);
+                Keep(fixture);
+            }
             world.Remove(body);
             return;
         }
