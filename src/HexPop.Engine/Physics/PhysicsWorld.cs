@@ -412,7 +412,7 @@ internal sealed class PhysicsWorld : IDisposable
             else
             {
                 var p = t.Position;
-                body = world.CreateBody(new AVector2(p.X, p.Y), Angle(t.Rotation), BodyType.Static);
+                body = NewStaticBody(new AVector2(p.X, p.Y), Angle(t.Rotation));
                 body.Tag = c;
                 // Off before the fixture exists, so it never enters the broad phase.
                 body.Enabled = switchedOn;
@@ -445,6 +445,23 @@ internal sealed class PhysicsWorld : IDisposable
             rb.colliders.Add(c);
             rb.RefreshMass();
         }
+    }
+
+    // Bodies of static colliders that went, made new again for the next ones (see KeptBody):
+    // the same steps as the world's own CreateBody on a body in a new body's state.
+    private readonly Stack<Body> keptBodies = new(MaxKept);
+
+    private Body NewStaticBody(AVector2 position, float angle)
+    {
+        if (keptBodies.Count == 0)
+            return world.CreateBody(position, angle, BodyType.Static);
+        var body = keptBodies.Pop();
+        KeptBody.Renew(body);
+        body.Position = position;
+        body.Rotation = angle;
+        body.BodyType = BodyType.Static;
+        world.Add(body);
+        return body;
     }
 
     /// <summary>
@@ -510,6 +527,8 @@ internal sealed class PhysicsWorld : IDisposable
                 Keep(fixture);
             }
             world.Remove(body);
+            if (keptBodies.Count < MaxKept && KeptBody.MayKeep(body))
+                keptBodies.Push(body);
             return;
         }
         rb.colliders.Remove(c);
@@ -714,5 +733,6 @@ internal sealed class PhysicsWorld : IDisposable
         contacts.Clear();
         keptPolygons.Clear();
         keptCircles.Clear();
+        keptBodies.Clear();
     }
 }
