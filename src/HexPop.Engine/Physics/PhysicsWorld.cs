@@ -45,7 +45,11 @@ internal sealed class PhysicsWorld : IDisposable
         this.runtime = runtime;
         world = new World(broadPhase) { Gravity = AVector2.Zero };
         world.ContactManager.BeginContact = contacts.OnBeginContact;
+        ContactStock.Fill(world.ContactManager, StockedContacts);
     }
+
+    // Room for the contacts of all but the busiest shots, at about 265 bytes each.
+    private const int StockedContacts = 512;
 
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
 
