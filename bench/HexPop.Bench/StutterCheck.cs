@@ -62,6 +62,14 @@ internal static class StutterCheck
             }
         }
         tally.IdleBytes.Sort();
+        if (IdleBytesListed != long.MaxValue)
+        {
+            // The sums the listing above adds up to, for comparing two builds.
+            var allocating = tally.IdleBytes.Count(b => b > 0);
+            var large = tally.IdleBytes.Where(b => b > 1024).ToList();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"idle frames: {tally.IdleBytes.Count}, {allocating} allocate, {tally.IdleBytes.Sum()} bytes in all; {large.Count} over 1 KB with {large.Sum()} bytes"));
+        }
         return new Result(tally.Shots, tally.ShotBytes.Count, tally.IdleBytes.Count, tally.WorstMs, tally.WorstAt, tally.WorstNoGcMs, tally.WorstNoGcAt,
             tally.Gen[0], tally.Gen[1], tally.Gen[2],
             tally.IdleBytes.Count == 0 ? double.NaN : tally.IdleBytes[tally.IdleBytes.Count / 2],

@@ -68,7 +68,7 @@ internal static class Instantiator
 
     private static SceneObject CreateTree(Runtime runtime, SceneObject source, Dictionary<EngineObject, EngineObject> map)
     {
-        var copy = new SceneObject(source.Name, runtime, isTemplate: false) { Tag = source.Tag };
+        var copy = new SceneObject(source.Name, runtime, isTemplate: false, CountLive(source.ComponentList)) { Tag = source.Tag };
         copy.SetLayerSilently(source.Layer);
         copy.SetActiveSilently(source.ActiveSelf);
         copy.Transform.CopyLocalFrom(source.Transform);
@@ -83,10 +83,11 @@ internal static class Instantiator
             map[c] = instance;
         }
         // By index: a foreach over the read-only view boxes its enumerator, for every object copied.
-        var children = source.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        var from = source.Transform;
+        copy.Transform.ReserveChildren(from.ChildCount);
+        for (var i = 0; i < from.ChildCount; i++)
         {
-            var child = children[i];
+            var child = from.GetChild(i);
             if (child.destroyed)
                 continue;
             var childCopy = CreateTree(runtime, child.SceneObject, map);
@@ -95,14 +96,24 @@ internal static class Instantiator
         return copy;
     }
 
+    // The template's components that are copied (its transform stands for the copy's own).
+    private static int CountLive(List<Component> components)
+    {
+        var count = 0;
+        foreach (var c in components)
+            if (!c.destroyed)
+                count++;
+        return count;
+    }
+
     private static void RegisterTree(Runtime runtime, SceneObject obj)
     {
         foreach (var c in obj.ComponentList)
             if (c is not Transform)
                 runtime.Lifecycle.ComponentAdded(c);
-        var children = obj.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-            RegisterTree(runtime, children[i].SceneObject);
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+            RegisterTree(runtime, t.GetChild(i).SceneObject);
     }
 
     /// <summary>

@@ -145,10 +145,10 @@ internal sealed class Lifecycle(Runtime runtime)
     {
         into.Add(o);
         // By index: a foreach over the read-only view boxes its enumerator, for every object switched on or off.
-        var children = o.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        var t = o.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            var child = children[i];
+            var child = t.GetChild(i);
             if (child.SceneObject.ActiveSelf && !child.destroyed)
                 Collect(child.SceneObject, into);
         }

@@ -78,9 +78,9 @@ public sealed partial class Runtime
         so.dying = true;
         SceneObject.HierarchyChanged();
         // By index: a foreach over the read-only view boxes its enumerator, for every object destroyed.
-        var children = so.Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-            MarkDying(children[i].SceneObject);
+        var t = so.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+            MarkDying(t.GetChild(i).SceneObject);
     }
 
     // Walks snapshots, as the callbacks may change the lists; pooled, as a shot destroys many objects.
@@ -98,7 +98,8 @@ public sealed partial class Runtime
                 Lifecycle.ComponentRemoved(c);
                 c.destroyed = true;
             }
-            children.AddRange(so.Transform.Children);
+            for (var i = 0; i < so.Transform.ChildCount; i++)
+                children.Add(so.Transform.GetChild(i));
             foreach (var child in children)
                 DestroyTree(child.SceneObject);
         }

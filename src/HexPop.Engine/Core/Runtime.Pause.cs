@@ -81,9 +81,13 @@ public sealed partial class Runtime
         foreach (var c in obj.Components)
             if (c is Behaviour b)
                 liveBehaviours.Add(b);
-        foreach (var child in obj.Transform.Children)
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
             if (child.SceneObject.ActiveSelf && !child.destroyed)
                 CollectLive(child.SceneObject);
+        }
     }
 
     private static void RunLive(Behaviour b, string what, Action<Behaviour> call)

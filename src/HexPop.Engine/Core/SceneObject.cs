@@ -8,7 +8,7 @@ namespace HexPop.Engine;
 /// </summary>
 public sealed class SceneObject : EngineObject
 {
-    private readonly List<Component> components = [];
+    private readonly List<Component> components;
     private string name;
     private int layer;
     private bool activeSelf = true;
@@ -29,8 +29,11 @@ public sealed class SceneObject : EngineObject
     {
     }
 
-    internal SceneObject(string name, Runtime? runtime, bool isTemplate)
+    // componentRoom: room for this many components, the transform included. A copy knows how many
+    // it gets; a list left to grow holds room for four from its first.
+    internal SceneObject(string name, Runtime? runtime, bool isTemplate, int componentRoom = 0)
     {
+        components = componentRoom > 0 ? new List<Component>(componentRoom) : [];
         this.name = name;
         this.runtime = runtime;
         IsTemplate = isTemplate;
@@ -202,11 +205,12 @@ public sealed class SceneObject : EngineObject
         var own = GetComponent<T>();
         if (own is not null)
             return own;
-        // By index, here and below: a foreach over the read-only view boxes its enumerator at every level.
-        var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++)
+        // By index, here and below: a foreach over the read-only view boxes its enumerator at every
+        // level, and asking for the list makes one for an object without children.
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = t.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
                 return found;
         }
@@ -227,9 +231,9 @@ public sealed class SceneObject : EngineObject
         foreach (var c in components)
             if (c is T t && !c.destroyed)
                 found.Add(t);
-        var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++)
-            children[i].SceneObject.CollectInChildren(found, includeInactive);
+        var transform = Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
+            transform.GetChild(i).SceneObject.CollectInChildren(found, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

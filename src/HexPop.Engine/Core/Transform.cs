@@ -8,7 +8,10 @@ namespace HexPop.Engine;
 /// </summary>
 public sealed class Transform : Component
 {
-    private readonly List<Transform> children = [];
+    // Made with the first child, or when game code first asks for the list, which it may keep
+    // and watch: most objects (every ball, every effect's part) never have a child, and an empty
+    // list for each was 32 bytes of every copy.
+    private List<Transform>? children;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -39,20 +42,29 @@ public sealed class Transform : Component
         }
     }
 
-    public IReadOnlyList<Transform> Children => children;
+    /// <summary>The children, in order: the live list, which changes as children come and go.</summary>
+    public IReadOnlyList<Transform> Children => children ??= [];
 
-    public int ChildCount => children.Count;
+    public int ChildCount => children?.Count ?? 0;
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) => children is { } list ? list[index] : throw new ArgumentOutOfRangeException(nameof(index), index, "the transform has no children");
 
-    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
+    public int GetSiblingIndex() => parent?.children!.IndexOf(this) ?? 0;
 
     public void SetSiblingIndex(int index)
     {
         if (parent is null)
             return;
-        parent.children.Remove(this);
-        parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        var siblings = parent.children!;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+    }
+
+    /// <summary>Room for <paramref name="count"/> children, for a copy that is about to get them all.</summary>
+    internal void ReserveChildren(int count)
+    {
+        if (count > 0)
+            (children ??= new List<Transform>(count)).EnsureCapacity(count);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -75,9 +87,9 @@ public sealed class Transform : Component
         var scale = LossyScale;
         var wasActive = SceneObject.ActiveInHierarchy;
 
-        parent?.children.Remove(this);
+        parent?.children!.Remove(this);
         parent = newParent;
-        parent?.children.Add(this);
+        parent?.AddChild(this);
         SceneObject.HierarchyChanged();
 
         if (worldPositionStays)
@@ -106,6 +118,8 @@ public sealed class Transform : Component
             if (part.IsEmpty)
                 continue;
             Transform? next = null;
+            if (t.children is null)
+                return null;
             foreach (var c in t.children)
             {
                 if (!c.destroyed && part.SequenceEqual(c.Name))
@@ -267,13 +281,17 @@ public sealed class Transform : Component
             return;
         dirty = true;
         WorldVersion++;
+        if (children is null)
+            return;
         foreach (var c in children)
             c.MarkDirtyTree();
     }
 
+    private void AddChild(Transform child) => (children ??= []).Add(child);
+
     internal void DetachFromParentForDestroy()
     {
-        parent?.children.Remove(this);
+        parent?.children!.Remove(this);
         parent = null;
         SceneObject.HierarchyChanged();
     }

@@ -45,7 +45,11 @@ internal sealed class PhysicsWorld : IDisposable
         this.runtime = runtime;
         world = new World(broadPhase) { Gravity = AVector2.Zero };
         world.ContactManager.BeginContact = contacts.OnBeginContact;
+        ContactStock.Fill(world.ContactManager, StockedContacts);
     }
+
+    // Room for the contacts of all but the busiest shots, at about 265 bytes each.
+    private const int StockedContacts = 512;
 
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
 
@@ -149,9 +153,10 @@ internal sealed class PhysicsWorld : IDisposable
 
     // Fixtures of colliders that left the world (a ball landed in a pot), for the next new
     // collider of their kind (the next launcher ball) to take, as a collider takes its own.
-    private readonly Stack<Fixture> keptPolygons = new();
-    private readonly Stack<Fixture> keptCircles = new();
+    // Full-sized from the start: growing them would allocate in the frames that keep fixtures.
     private const int MaxKept = 32;
+    private readonly Stack<Fixture> keptPolygons = new(MaxKept);
+    private readonly Stack<Fixture> keptCircles = new(MaxKept);
 
     private void Keep(Fixture spare)
     {
@@ -411,7 +416,7 @@ internal sealed class PhysicsWorld : IDisposable
             else
             {
                 var p = t.Position;
-                body = world.CreateBody(new AVector2(p.X, p.Y), Angle(t.Rotation), BodyType.Static);
+                body = NewStaticBody(new AVector2(p.X, p.Y), Angle(t.Rotation));
                 body.Tag = c;
                 // Off before the fixture exists, so it never enters the broad phase.
                 body.Enabled = switchedOn;
@@ -444,6 +449,23 @@ internal sealed class PhysicsWorld : IDisposable
             rb.colliders.Add(c);
             rb.RefreshMass();
         }
+    }
+
+    // Bodies of static colliders that went, made new again for the next ones (see KeptBody):
+    // the same steps as the world's own CreateBody on a body in a new body's state.
+    private readonly Stack<Body> keptBodies = new(MaxKept);
+
+    private Body NewStaticBody(AVector2 position, float angle)
+    {
+        if (keptBodies.Count == 0)
+            return world.CreateBody(position, angle, BodyType.Static);
+        var body = keptBodies.Pop();
+        KeptBody.Renew(body);
+        body.Position = position;
+        body.Rotation = angle;
+        body.BodyType = BodyType.Static;
+        world.Add(body);
+        return body;
     }
 
     /// <summary>
@@ -500,7 +522,17 @@ internal sealed class PhysicsWorld : IDisposable
         builtFixtures--;
         if (rb is null)
         {
+            // The fixture comes off first and is kept for the next new collider of its kind (every
+            // burst ball's goes, and a butterfly or a bonus takes one): taking the body's only
+            // fixture off ends its contacts in the order that removing the body would.
+            if (body.FixtureList.Count == 1)
+            {
+                body.Remove(fixture);
+                Keep(fixture);
+            }
             world.Remove(body);
+            if (keptBodies.Count < MaxKept && KeptBody.MayKeep(body))
+                keptBodies.Push(body);
             return;
         }
         rb.colliders.Remove(c);
@@ -705,5 +737,6 @@ internal sealed class PhysicsWorld : IDisposable
         contacts.Clear();
         keptPolygons.Clear();
         keptCircles.Clear();
+        keptBodies.Clear();
     }
 }
