@@ -55,8 +55,7 @@ public sealed class Canvas : Behaviour
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Graphic g && g.Enabled && !g.destroyed)
                 into.Add(g);
-        var children = t.Children;
-        for (var i = 0; i < children.Count; i++)
-            Collect(children[i], into);
+        for (var i = 0; i < t.ChildCount; i++)
+            Collect(t.GetChild(i), into);
     }
 }
