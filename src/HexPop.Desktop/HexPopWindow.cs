@@ -49,6 +49,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private SpriteBatch batch = null!;
     private TextureCache textures = null!;
     private FontSet fonts = null!;
+    private readonly Task<FontSet> fontsLoading = FontSet.LoadInBackground(typeof(GameLaunch).Assembly);
     private WorldDrawer world = null!;
     private CanvasDrawer canvases = null!;
     private BakedBackground bake = null!;
@@ -203,7 +204,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         StartupTimings.Mark("GL device ready");
         batch = new SpriteBatch(GraphicsDevice);
         textures = new TextureCache(GraphicsDevice);
-        fonts = new FontSet(typeof(GameLaunch).Assembly);
+        fonts = fontsLoading.GetAwaiter().GetResult();
         var text = new TextDrawer(fonts);
         runtime.MakeCurrent();
         world = new WorldDrawer(textures, text);

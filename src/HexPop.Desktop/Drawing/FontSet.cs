@@ -25,6 +25,13 @@ internal sealed class FontSet : IDisposable
         bold.AddFont(Read(gameAssembly, BoldResource));
     }
 
+    /// <summary>
+    /// Reads and parses the two faces on a thread of their own: none of it needs the GL context (the
+    /// atlas is made at the first glyph drawn), and it took the main thread 6–8 ms once the context existed.
+    /// </summary>
+    public static Task<FontSet> LoadInBackground(Assembly gameAssembly) =>
+        Task.Factory.StartNew(() => new FontSet(gameAssembly), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
     public SpriteFontBase Get(bool isBold, float pixelSize) =>
         (isBold ? bold : regular).GetFont(Math.Clamp(MathF.Round(pixelSize), 1, MaxPixelSize));
 

@@ -1,0 +1,39 @@
+using System.Runtime;
+
+namespace HexPop.Desktop;
+
+/// <summary>
+/// The runtime's own start-up profile: a start writes down which methods it JIT-compiled, and the
+/// next start of the same build compiles them ahead on a background thread, from its first
+/// moment, so the main thread finds most of them ready. Ahead-of-time code cannot hold them: they
+/// are the runtime's generic collections over the game's and the engine's structs (a list of input
+/// events, a table of ball colours), the drawing library's generic uploads and the like, and the
+/// main thread compiled some 200 of them between the GL device and the first frame.
+/// <para>
+/// One profile per first scene, beside the executable, as they belong to the build: a rebuild
+/// deletes them, and the runtime plays back nothing of an assembly that changed since. A folder
+/// that cannot be written keeps no profile, and a start without one runs as it would have.
+/// </para>
+/// </summary>
+internal static class JitProfile
+{
+    /// <summary>Set, no profile is read or written: for comparing.</summary>
+    public const string OffVariable = "HEXPOP_NO_JIT_PROFILE";
+
+    public const string Extension = ".jitprofile";
+
+    /// <summary>Plays back the profile of starts in <paramref name="scene"/>, if there is one, and records this start's.</summary>
+    public static void Start(string scene)
+    {
+        if (Environment.GetEnvironmentVariable(OffVariable) is { Length: > 0 } || FileName(scene) is not { } name)
+            return;
+        ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
+        ProfileOptimization.StartProfile(name);
+    }
+
+    /// <summary>The profile's file name for a first scene, or null for a name that is no plain word (it comes from the command line).</summary>
+    internal static string? FileName(string scene) =>
+        scene.Length is > 0 and <= 40 && scene.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_')
+            ? "startup-" + scene + Extension
+            : null;
+}
