@@ -648,6 +648,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             // Measured before anything else the first frame may do, such as saving a screenshot.
             TimeToFirstFrame = ProcessClock.SinceProcessStart();
             runtime.LogSink.Info($"First frame drawn {TimeToFirstFrame.Value.TotalMilliseconds:0} ms after the process started");
+            JitProfile.FirstFrameDrawn();
             benchFramesAtStart = framesRun;
             if (options.Bench)
                 benchClock.Start();

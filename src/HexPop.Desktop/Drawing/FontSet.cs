@@ -18,7 +18,10 @@ internal sealed class FontSet : IDisposable
     public FontSet(Assembly gameAssembly)
     {
         ArgumentNullException.ThrowIfNull(gameAssembly);
-        var settings = new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 };
+        // One 512² atlas held every glyph of the menu, the map and the levels at 600×960 and at
+        // 1280×1024 (a full one is followed by another): 1 MiB of the GL's memory where a 1024² one
+        // held 4, and the same pixels on screen.
+        var settings = new FontSystemSettings { TextureWidth = 512, TextureHeight = 512 };
         regular = new FontSystem(settings);
         regular.AddFont(Read(gameAssembly, RegularResource));
         bold = new FontSystem(settings);

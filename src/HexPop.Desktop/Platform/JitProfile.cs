@@ -29,6 +29,24 @@ internal static class JitProfile
             return;
         ProfileOptimization.SetProfileRoot(AppContext.BaseDirectory);
         ProfileOptimization.StartProfile(name);
+        recording = true;
+    }
+
+    private static bool recording;
+
+    // What the first second of play compiles is kept too; what a long session compiles later is not,
+    // so the next start compiles nothing it will not soon need.
+    private static readonly TimeSpan RecordedAfterFirstFrame = TimeSpan.FromSeconds(1);
+
+    private static Timer? stopping;
+
+    /// <summary>Ends the recording a second after the first frame: the profile is written then, not only at a clean exit.</summary>
+    public static void FirstFrameDrawn()
+    {
+        if (!recording || stopping is not null)
+            return;
+        // Stopping the profile writes it: on a timer's thread, not the main thread's.
+        stopping = new Timer(static _ => ProfileOptimization.StartProfile(null), null, RecordedAfterFirstFrame, Timeout.InfiniteTimeSpan);
     }
 
     /// <summary>The profile's file name for a first scene, or null for a name that is no plain word (it comes from the command line).</summary>
