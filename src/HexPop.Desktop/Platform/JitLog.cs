@@ -6,9 +6,10 @@ namespace HexPop.Desktop;
 
 /// <summary>
 /// For whoever tunes the start: with <c>HEXPOP_STARTUP_JIT</c> set, every method the JIT compiler
-/// compiles in the first seconds is written to <c>jit.log</c> in the data folder (then, or at the exit), with the time
-/// since the process started, the thread that compiled it (the main thread marked) and its tier,
-/// so that the main thread's compiling can be placed among the start-up marks. Off, nothing listens.
+/// compiles in the first ten seconds is written to <c>jit.log</c> in the data folder (then, or at
+/// the exit), with the time since the process started, the thread that compiled it (the main
+/// thread marked) and its tier, so that the main thread's compiling can be placed among the
+/// start-up marks. Off, nothing listens.
 /// </summary>
 internal sealed class JitLog : EventListener
 {
@@ -47,7 +48,11 @@ internal sealed class JitLog : EventListener
             return;
         log.path = Path.Combine(folder, "jit.log");
         AppDomain.CurrentDomain.ProcessExit += (_, _) => log.Flush();
-        log.writer = new Timer(_ => log.Flush(), null, TimeSpan.FromSeconds(Seconds), Timeout.InfiniteTimeSpan);
+        log.writer = new Timer(_ =>
+        {
+            log.Dispose();
+            log.Flush();
+        }, null, TimeSpan.FromSeconds(Seconds), Timeout.InfiniteTimeSpan);
     }
 
     protected override void OnEventSourceCreated(EventSource source)
