@@ -49,6 +49,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private SpriteBatch batch = null!;
     private TextureCache textures = null!;
     private FontSet fonts = null!;
+    private readonly Task<FontSet> fontsLoading = FontSet.LoadInBackground(typeof(GameLaunch).Assembly);
     private WorldDrawer world = null!;
     private CanvasDrawer canvases = null!;
     private BakedBackground bake = null!;
@@ -204,7 +205,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
         StartupTimings.Mark("GL device ready");
         batch = new SpriteBatch(GraphicsDevice);
         textures = new TextureCache(GraphicsDevice);
-        fonts = new FontSet(typeof(GameLaunch).Assembly);
+        fonts = fontsLoading.GetAwaiter().GetResult();
         var text = new TextDrawer(fonts);
         runtime.MakeCurrent();
         world = new WorldDrawer(textures, text);
@@ -650,6 +651,7 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
             // Measured before anything else the first frame may do, such as saving a screenshot.
             TimeToFirstFrame = ProcessClock.SinceProcessStart();
             runtime.LogSink.Info($"First frame drawn {TimeToFirstFrame.Value.TotalMilliseconds:0} ms after the process started");
+            JitProfile.FirstFrameDrawn();
             benchFramesAtStart = framesRun;
             if (options.Bench)
                 benchClock.Start();

@@ -15,6 +15,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTimings.Mark("Main entered");
+        JitLog.StartIfAsked();
         var options = HostOptionsParser.Parse(args, out var error);
         if (options is null)
         {
@@ -40,6 +41,9 @@ public static class Program
                 return 2;
             options = options with { Scene = replay.Scene, Level = replay.Level, Seed = replay.Seed, Dev = replay.Development };
         }
+        // First, so the methods the last start compiled are compiled ahead from here on.
+        if (replay is null || !options.Headless)
+            JitProfile.Start(options.Scene ?? GameOptions.FirstScene);
         // The sound kit is the longest part of what a first scene waits for, and needs nothing the
         // window or the runtime set: it is synthesised from here, except for the empty scene, the
         // yardstick of the host by itself.
@@ -76,6 +80,7 @@ public static class Program
         if (log is null)
             return 1;
         StartupTimings.LogTo(logSink.Info);
+        JitLog.WriteTo(dataDir);
         // A recorded run needs a seed it can write down.
         if (options.RecordPath is not null && options.Seed is null)
             options = options with { Seed = Environment.TickCount };

@@ -18,12 +18,22 @@ internal sealed class FontSet : IDisposable
     public FontSet(Assembly gameAssembly)
     {
         ArgumentNullException.ThrowIfNull(gameAssembly);
-        var settings = new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 };
+        // One 512² atlas held every glyph of the menu, the map and the levels at 600×960 and at
+        // 1280×1024 (a full one is followed by another): 1 MiB of the GL's memory where a 1024² one
+        // held 4, and the same pixels on screen.
+        var settings = new FontSystemSettings { TextureWidth = 512, TextureHeight = 512 };
         regular = new FontSystem(settings);
         regular.AddFont(Read(gameAssembly, RegularResource));
         bold = new FontSystem(settings);
         bold.AddFont(Read(gameAssembly, BoldResource));
     }
+
+    /// <summary>
+    /// Reads and parses the two faces on a thread of their own: none of it needs the GL context (the
+    /// atlas is made at the first glyph drawn), and it took the main thread 6–8 ms once the context existed.
+    /// </summary>
+    public static Task<FontSet> LoadInBackground(Assembly gameAssembly) =>
+        Task.Factory.StartNew(() => new FontSet(gameAssembly), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     public SpriteFontBase Get(bool isBold, float pixelSize) =>
         (isBold ? bold : regular).GetFont(Math.Clamp(MathF.Round(pixelSize), 1, MaxPixelSize));
