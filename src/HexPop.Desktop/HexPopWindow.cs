@@ -270,12 +270,18 @@ internal sealed class HexPopWindow : Microsoft.Xna.Framework.Game
     private void OpenAudio()
     {
         if (options.Mute)
+        {
+            HexPop.Game.Sound.SoundKit.HeardByNoOne();
             return;
+        }
         StartOpeningAudio();
         var (sink, said) = audioOpening!.GetAwaiter().GetResult();
         audio = sink;
         if (said is not null)
             runtime.LogSink.Info(said);
+        // Playing silent: the music's samples would only be held.
+        if (sink is null)
+            HexPop.Game.Sound.SoundKit.HeardByNoOne();
     }
 
     // The sound device needs nothing of the window's, and finding one (or finding there is none)

@@ -7,7 +7,8 @@ namespace HexPop.Desktop;
 /// <summary>
 /// Plays the engine's sounds through MonoGame sound effects. Each clip becomes one
 /// <see cref="SoundEffect"/> the first time it plays; every source has one voice of its own
-/// (looping when the source loops) and one-shots that overlap freely. Volume changes reach the
+/// (looping when the source loops) and one-shots that overlap freely. A long clip looping, the
+/// music, is streamed instead (<see cref="StreamedVoice"/>), so the device never holds it whole. Volume changes reach the
 /// voice and the one-shots still sounding. If the device fails mid-run the sink falls silent
 /// and says so once, rather than failing every sound after it.
 /// </summary>
@@ -15,6 +16,7 @@ internal sealed class MonoGameAudioSink : IAudioSink, IDisposable
 {
     private readonly Dictionary<AudioClip, SoundEffect> effects = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, SoundEffectInstance> voices = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, StreamedVoice> streams = new(ReferenceEqualityComparer.Instance);
     private readonly List<OneShot> oneShots = [];
     private readonly Action<string> info;
     private bool failed;
@@ -63,6 +65,11 @@ internal sealed class MonoGameAudioSink : IAudioSink, IDisposable
         Guard(() =>
         {
             StopVoice(source);
+            if (source.Loop && StreamedVoice.Suits(clip))
+            {
+                streams[source] = StreamedVoice.Start(clip, Math.Clamp(volume, 0f, 1f), info);
+                return;
+            }
             var instance = Effect(clip).CreateInstance();
             instance.IsLooped = source.Loop;
             instance.Volume = Math.Clamp(volume, 0f, 1f);
@@ -80,6 +87,8 @@ internal sealed class MonoGameAudioSink : IAudioSink, IDisposable
             var v = Math.Clamp(volume, 0f, 1f);
             if (voices.TryGetValue(source, out var voice))
                 voice.Volume = v;
+            if (streams.TryGetValue(source, out var stream))
+                stream.Volume = v;
             foreach (var shot in oneShots)
                 if (ReferenceEquals(shot.Source, source) && !shot.Instance.IsDisposed)
                     shot.Instance.Volume = Math.Clamp(v * shot.Scale, 0f, 1f);
@@ -106,6 +115,11 @@ internal sealed class MonoGameAudioSink : IAudioSink, IDisposable
         {
             voice.Stop();
             voice.Dispose();
+        }
+        if (streams.Remove(source, out var stream))
+        {
+            stream.Stop();
+            stream.Dispose();
         }
     }
 
@@ -151,6 +165,9 @@ internal sealed class MonoGameAudioSink : IAudioSink, IDisposable
         foreach (var voice in voices.Values)
             voice.Dispose();
         voices.Clear();
+        foreach (var stream in streams.Values)
+            stream.Dispose();
+        streams.Clear();
         foreach (var shot in oneShots)
             shot.Instance.Dispose();
         oneShots.Clear();

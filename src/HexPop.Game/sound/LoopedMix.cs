@@ -38,9 +38,10 @@ internal sealed class LoopedMix
     /// The finished loop: offset removed and scaled to <paramref name="peak"/>, as
     /// <see cref="SampleBuffer.ToClip"/> finishes a sound, and begun at the quietest zero
     /// crossing of its last few milliseconds, so its first play does not start with a step from silence.
+    /// <paramref name="remake"/>, when given, makes the same samples again (see <see cref="AudioClip.DiscardSamples"/>).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public AudioClip ToClip(string name, float peak)
+    public AudioClip ToClip(string name, float peak, Func<byte[]>? remake = null)
     {
         var sum = 0.0;
         var (lowest, highest) = (float.MaxValue, float.MinValue);
@@ -80,7 +81,7 @@ internal sealed class LoopedMix
                     blocks[j / perBlock] = level;
             }
         }
-        var clip = AudioClip.FromPcm16(name, pcm, SampleBuffer.Rate);
+        var clip = AudioClip.FromPcm16(name, pcm, SampleBuffer.Rate, remake: remake);
         ClipLevels.RememberBlocks(clip, blocks);
         return clip;
     }

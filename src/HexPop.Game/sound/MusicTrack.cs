@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using HexPop.Engine;
 
 namespace HexPop.Game.Sound;
@@ -15,7 +16,16 @@ internal static class MusicTrack
     private static readonly Partial[] pad = [new(1, 1), new(3, 0.11), new(5, 0.04)];
     private static readonly Partial[] bass = [new(1, 1), new(2, 0.4, 1.5), new(3, 0.12, 2)];
 
-    public static AudioClip Build()
+    /// <summary>The track, which can make its samples again if a host lets them go.</summary>
+    public static AudioClip Build() => Render(SamplesAgain);
+
+    // Rendering anew is deterministic, so the samples come out the same to the bit.
+    private static byte[] SamplesAgain() =>
+        MemoryMarshal.TryGetArray(Render(remake: null).Pcm16, out var whole) && whole.Offset == 0 && whole.Count == whole.Array!.Length
+            ? whole.Array
+            : throw new InvalidOperationException("a freshly rendered track does not own its samples' array");
+
+    private static AudioClip Render(Func<byte[]>? remake)
     {
         var eighth = MusicScore.Eighth;
         var bar = MusicScore.Bar;
@@ -44,7 +54,7 @@ internal static class MusicTrack
                 backing[chord] = part = Backing(chord, (uint)backing.Count + 97);
             song.Mix(part, at);
         }
-        return song.ToClip(SoundNames.Music, MixBudget.MusicPeak);
+        return song.ToClip(SoundNames.Music, MixBudget.MusicPeak, remake);
     }
 
     private static SampleBuffer Backing(string chord, uint seed)

@@ -10,6 +10,9 @@ public static class SoundKit
 {
     private static readonly Lazy<Kit> kit = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
 
+    // What the host said of the process, which outlives every game in it, as the kit does.
+    private static readonly Hearing hearing = new();
+
     /// <summary>The six combo notes, lowest first.</summary>
     public static AudioClip[] Combo => [.. kit.Value.Combo];
 
@@ -21,6 +24,29 @@ public static class SoundKit
 
     /// <summary>The clip of that name (see <see cref="SoundNames"/>).</summary>
     public static AudioClip Get(string name) => kit.Value.Get(name);
+
+    /// <summary>
+    /// For a host that plays nothing for the rest of the process (no sound device, or muted from
+    /// the start): the music's samples, most of the kit, are let go; read again, they are rendered
+    /// again, the same to the bit. A kit still being built lets them go before its own collection;
+    /// a kit not asked for is not built for this.
+    /// </summary>
+    public static void HeardByNoOne()
+    {
+        AudioClip? music;
+        lock (hearing)
+        {
+            hearing.ByNoOne = true;
+            music = hearing.BuiltMusic;
+        }
+        if (music is null || !music.DiscardSamples())
+            return;
+        // Told after the kit was made (the host learns it has no device after the kit's own
+        // collection): the samples are a large object, and only a collection that compacts and
+        // gives memory back keeps them off the first frame's peak; a background one did not.
+        // About 8 ms of pause before the first frame, on the pool so the caller need not run it.
+        ThreadPool.QueueUserWorkItem(static _ => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true));
+    }
 
     private static Kit Build()
     {
@@ -38,11 +64,27 @@ public static class SoundKit
         var byName = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         foreach (var clip in combo.Concat(effects))
             byName.Add(clip.Name, clip);
+        var track = byName[SoundNames.Music];
+        bool silent;
+        lock (hearing)
+        {
+            hearing.BuiltMusic = track;
+            silent = hearing.ByNoOne;
+        }
+        if (silent)
+            track.DiscardSamples();
         // The render buffers are several times the finished clips; collected now, they never add to
         // the next allocations' peak. Aggressively, so that the large ones' memory goes back to the
         // system rather than staying committed as holes in the large object heap.
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return new Kit(byName, combo);
+    }
+
+    // Whether the host said nothing will be heard, and the music once built: read and written together, under its lock.
+    private sealed class Hearing
+    {
+        public bool ByNoOne;
+        public AudioClip? BuiltMusic;
     }
 
     private sealed class Kit(Dictionary<string, AudioClip> byName, AudioClip[] combo)
