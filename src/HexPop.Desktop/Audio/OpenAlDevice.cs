@@ -14,33 +14,31 @@ internal static unsafe class OpenAlDevice
         string[] names = OperatingSystem.IsWindows() ? ["soft_oal.dll", "OpenAL32.dll"]
             : OperatingSystem.IsMacOS() ? ["libopenal.dylib", "libopenal.1.dylib"]
             : ["libopenal.so", "libopenal.so.1"];
-        foreach (var name in names)
+        // The copy the framework opened the device on; another copy has no context.
+        if (!FrameworkLibrary.TryLoad(names, HasContext, out var al))
+            return false;
+        try
         {
-            // Loading what is already loaded, from where the framework loaded it, hands back the
-            // same library with its open device.
-            if (!NativeLibrary.TryLoad(name, typeof(OpenAlDevice).Assembly, DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory, out var al))
-                continue;
-            try
-            {
-                if (!NativeLibrary.TryGetExport(al, "alcGetCurrentContext", out var current)
-                    || !NativeLibrary.TryGetExport(al, "alcGetContextsDevice", out var deviceOf)
-                    || !NativeLibrary.TryGetExport(al, "alcMakeContextCurrent", out var makeCurrent)
-                    || !NativeLibrary.TryGetExport(al, "alcDestroyContext", out var destroy)
-                    || !NativeLibrary.TryGetExport(al, "alcCloseDevice", out var close))
-                    continue;
-                var context = ((delegate* unmanaged[Cdecl]<IntPtr>)current)();
-                if (context == IntPtr.Zero)
-                    return false;
-                var device = ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)deviceOf)(context);
-                ((delegate* unmanaged[Cdecl]<IntPtr, byte>)makeCurrent)(IntPtr.Zero);
-                ((delegate* unmanaged[Cdecl]<IntPtr, void>)destroy)(context);
-                return device != IntPtr.Zero && ((delegate* unmanaged[Cdecl]<IntPtr, byte>)close)(device) != 0;
-            }
-            finally
-            {
-                NativeLibrary.Free(al);
-            }
+            if (!NativeLibrary.TryGetExport(al, "alcGetCurrentContext", out var current)
+                || !NativeLibrary.TryGetExport(al, "alcGetContextsDevice", out var deviceOf)
+                || !NativeLibrary.TryGetExport(al, "alcMakeContextCurrent", out var makeCurrent)
+                || !NativeLibrary.TryGetExport(al, "alcDestroyContext", out var destroy)
+                || !NativeLibrary.TryGetExport(al, "alcCloseDevice", out var close))
+                return false;
+            var context = ((delegate* unmanaged[Cdecl]<IntPtr>)current)();
+            if (context == IntPtr.Zero)
+                return false;
+            var device = ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)deviceOf)(context);
+            ((delegate* unmanaged[Cdecl]<IntPtr, byte>)makeCurrent)(IntPtr.Zero);
+            ((delegate* unmanaged[Cdecl]<IntPtr, void>)destroy)(context);
+            return device != IntPtr.Zero && ((delegate* unmanaged[Cdecl]<IntPtr, byte>)close)(device) != 0;
         }
-        return false;
+        finally
+        {
+            NativeLibrary.Free(al);
+        }
     }
+
+    private static bool HasContext(IntPtr al) =>
+        NativeLibrary.TryGetExport(al, "alcGetCurrentContext", out var current) && ((delegate* unmanaged[Cdecl]<IntPtr>)current)() != IntPtr.Zero;
 }

@@ -19,7 +19,7 @@ internal static unsafe class Displays
     public static IReadOnlyList<DisplayArea> Usable(DisplayArea fallback)
     {
         var found = new List<DisplayArea>();
-        if (WindowIcon.TryLoadSdl(out var sdl))
+        if (FrameworkLibrary.TryLoadSdl(out var sdl))
         {
             try
             {
@@ -52,7 +52,7 @@ internal static unsafe class Displays
     /// </summary>
     public static (int Top, int Left) FrameOf(IntPtr window)
     {
-        if (window == IntPtr.Zero || !WindowIcon.TryLoadSdl(out var sdl))
+        if (window == IntPtr.Zero || !FrameworkLibrary.TryLoadSdl(out var sdl))
             return (0, 0);
         try
         {

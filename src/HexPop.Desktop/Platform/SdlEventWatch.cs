@@ -54,10 +54,9 @@ internal sealed unsafe class SdlEventWatch : IDisposable
     {
         if (Interlocked.Exchange(ref started, 1) == 1)
             return null;
-        foreach (var name in LibraryNames())
+        // The copy MonoGame set up: a watch on another copy of SDL would never see an event.
+        if (FrameworkLibrary.TryLoadSdl(out var handle))
         {
-            if (!NativeLibrary.TryLoad(name, typeof(SdlEventWatch).Assembly, DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory, out var handle))
-                continue;
             if (NativeLibrary.TryGetExport(handle, "SDL_AddEventWatch", out var add) && NativeLibrary.TryGetExport(handle, "SDL_DelEventWatch", out var del))
             {
                 var addEventWatch = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>, IntPtr, void>)add;
@@ -79,15 +78,6 @@ internal sealed unsafe class SdlEventWatch : IDisposable
             return null;
         motionSeen = false;
         return (motionX, motionY);
-    }
-
-    private static IEnumerable<string> LibraryNames()
-    {
-        if (OperatingSystem.IsWindows())
-            return ["SDL2.dll"];
-        if (OperatingSystem.IsMacOS())
-            return ["libSDL2-2.0.0.dylib", "libSDL2.dylib"];
-        return ["libSDL2-2.0.so.0", "libSDL2-2.0.so"];
     }
 
     // SDL_MouseButtonEvent: type, timestamp, windowID, which (4 bytes each), then the button.

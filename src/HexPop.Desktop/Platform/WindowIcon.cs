@@ -14,7 +14,7 @@ internal static unsafe class WindowIcon
     /// <summary>Sets the icon of the SDL window <paramref name="window"/>; false when SDL or its calls are not there.</summary>
     public static bool TrySet(IntPtr window, int size)
     {
-        if (window == IntPtr.Zero || !BitConverter.IsLittleEndian || !TryLoadSdl(out var sdl))
+        if (window == IntPtr.Zero || !BitConverter.IsLittleEndian || !FrameworkLibrary.TryLoadSdl(out var sdl))
             return false;
         try
         {
@@ -38,19 +38,5 @@ internal static unsafe class WindowIcon
         {
             NativeLibrary.Free(sdl);
         }
-    }
-
-    internal static bool TryLoadSdl(out IntPtr handle)
-    {
-        string[] names = OperatingSystem.IsWindows() ? ["SDL2.dll"]
-            : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib", "libSDL2.dylib"]
-            : ["libSDL2-2.0.so.0", "libSDL2-2.0.so"];
-        foreach (var name in names)
-        {
-            if (NativeLibrary.TryLoad(name, typeof(WindowIcon).Assembly, DllImportSearchPath.SafeDirectories | DllImportSearchPath.AssemblyDirectory, out handle))
-                return true;
-        }
-        handle = IntPtr.Zero;
-        return false;
     }
 }
