@@ -45,6 +45,17 @@ internal sealed class PhysicsScene : IDisposable
         return rb;
     }
 
+    /// <summary>A 2×2 static trigger at the origin with a still ball inside it, two steps in: its contact has begun once.</summary>
+    public (BoxCollider2D Trigger, ContactLog Log) TriggerWithBallInside(string name)
+    {
+        var trigger = Box(name, Vector2.Zero, new Vector2(2f, 2f), Layers.Bonus);
+        trigger.IsTrigger = true;
+        var ball = Ball("ball", Vector2.Zero, 0.3f, Layers.Launcher, Vector2.Zero);
+        var log = ball.SceneObject.AddComponent<ContactLog>();
+        Steps(2);
+        return (trigger, log);
+    }
+
     /// <summary>Runs frames of exactly one physics step each.</summary>
     public void Steps(int count)
     {

@@ -18,11 +18,7 @@ public sealed class StaticFixtureKeepTests : IDisposable
     public void AGoneStaticShapesFixtureServesTheNextNewShapeAsIfNew(bool switchedOffFirst, bool nextOnABody)
     {
         // A trigger a ball sits in: its contact is live when it goes.
-        var gone = PhysicsScene.Box("gone", Vector2.Zero, new Vector2(2f, 2f), Layers.Bonus);
-        gone.IsTrigger = true;
-        var ball = PhysicsScene.Ball("ball", Vector2.Zero, 0.3f, Layers.Launcher, Vector2.Zero);
-        var log = ball.SceneObject.AddComponent<ContactLog>();
-        scene.Steps(2);
+        var (gone, log) = scene.TriggerWithBallInside("gone");
         Assert.Equal(1, log.Count("trigger gone"));
         var left = gone.fixture!;
         var bodies = scene.Runtime.Physics.AetherBodyCount;

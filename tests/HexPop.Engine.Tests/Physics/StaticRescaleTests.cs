@@ -58,11 +58,7 @@ public sealed class StaticRescaleTests : IDisposable
     [Fact]
     public void EachRescaleOfAStaticTriggerBeginsItsContactAgainAsANewShapeWould()
     {
-        var trigger = PhysicsScene.Box("trigger", Vector2.Zero, new Vector2(2f, 2f), Layers.Bonus);
-        trigger.IsTrigger = true;
-        var ball = PhysicsScene.Ball("ball", Vector2.Zero, 0.3f, Layers.Launcher, Vector2.Zero);
-        var log = ball.SceneObject.AddComponent<ContactLog>();
-        scene.Steps(2);
+        var (trigger, log) = scene.TriggerWithBallInside("trigger");
         Assert.Equal(1, log.Count("trigger"));
 
         for (var i = 1; i <= 3; i++)
